@@ -1,0 +1,150 @@
+using System.Reflection;
+
+namespace Engine;
+
+/// <summary>
+/// Delivers named messages. A message reaches every component of the target object that has an
+/// operation of that name (public or not, enabled or not); inactive or removed objects receive nothing.
+/// With <see cref="SendMessageOptions.RequireReceiver"/> a message nobody took is logged.
+/// The operation look-up is cached per component type and name.
+/// </summary>
+public static class MessageDispatcher
+{
+    private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+    private static readonly Dictionary<(Type, string), MessageHandler[]> Cache = new();
+    private static readonly object CacheGate = new();
+
+    public static void Send(GameObject target, string name, in MessageArg arg, SendMessageOptions options)
+    {
+        bool received = Deliver(target, name, arg);
+        if (!received && options == SendMessageOptions.RequireReceiver)
+            LogMissing(target, name);
+    }
+
+    /// <summary>Sends to the object and then to each of its parents in turn.</summary>
+    public static void SendUpwards(GameObject target, string name, in MessageArg arg, SendMessageOptions options)
+    {
+        bool received = false;
+        for (Transform? t = target.Transform; t != null; t = t.Parent)
+            received |= Deliver(t.GameObject, name, arg);
+        if (!received && options == SendMessageOptions.RequireReceiver)
+            LogMissing(target, name);
+    }
+
+    /// <summary>Sends to the object and to every active object below it.</summary>
+    public static void Broadcast(GameObject target, string name, in MessageArg arg, SendMessageOptions options)
+    {
+        bool received = BroadcastInto(target, name, arg);
+        if (!received && options == SendMessageOptions.RequireReceiver)
+            LogMissing(target, name);
+    }
+
+    /// <summary>True when some component type on the object has an operation of that name.</summary>
+    public static bool HasReceiver(GameObject target, string name)
+    {
+        foreach (Component c in target.Components)
+        {
+            if (Handlers(c.GetType(), name).Length > 0)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Calls a parameterless operation on one component (timed calls use this).</summary>
+    internal static bool InvokeOn(Component target, string name)
+    {
+        MessageHandler[] hs = Handlers(target.GetType(), name);
+        foreach (MessageHandler h in hs)
+        {
+            if (!h.TakesArgument)
+                return h.Invoke(target, MessageArg.None);
+        }
+        return hs.Length > 0 && hs[0].Invoke(target, MessageArg.None);
+    }
+
+    private static bool BroadcastInto(GameObject go, string name, in MessageArg arg)
+    {
+        bool received = Deliver(go, name, arg);
+        Transform t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+            received |= BroadcastInto(t.GetChild(i).GameObject, name, arg);
+        return received;
+    }
+
+    private static bool Deliver(GameObject go, string name, in MessageArg arg)
+    {
+        if (go.IsDestroyed || !go.ActiveInHierarchy)
+            return false;
+        bool received = false;
+        IReadOnlyList<Component> cs = go.Components;
+        // Receivers may add components; only those present when the message arrived take it.
+        int count = cs.Count;
+        for (int i = 0; i < count && i < cs.Count; i++)
+        {
+            Component c = cs[i];
+            if (c.IsDestroyed)
+                continue;
+            MessageHandler[] hs = Handlers(c.GetType(), name);
+            if (hs.Length == 0)
+                continue;
+            received = true;
+            if (!InvokeBest(hs, c, arg))
+                Log.Info("message \"" + name + "\" to " + go.Name + ": argument " + arg + " does not fit " + c.GetType().Name);
+        }
+        return received;
+    }
+
+    // With an argument prefer an operation that takes one; without, prefer one that takes none.
+    private static bool InvokeBest(MessageHandler[] hs, Component c, in MessageArg arg)
+    {
+        bool wantsArg = arg.Kind != MessageArgKind.None;
+        foreach (MessageHandler h in hs)
+        {
+            if (h.TakesArgument == wantsArg && h.Invoke(c, arg))
+                return true;
+        }
+        foreach (MessageHandler h in hs)
+        {
+            if (h.TakesArgument != wantsArg && h.Invoke(c, arg))
+                return true;
+        }
+        return false;
+    }
+
+    private static MessageHandler[] Handlers(Type type, string name)
+    {
+        lock (CacheGate)
+        {
+            if (Cache.TryGetValue((type, name), out MessageHandler[]? hs))
+                return hs;
+            hs = Build(type, name);
+            Cache[(type, name)] = hs;
+            return hs;
+        }
+    }
+
+    private static MessageHandler[] Build(Type type, string name)
+    {
+        var found = new List<MessageHandler>();
+        var seen = new HashSet<string>();
+        for (Type? t = type; t != null && t != typeof(object); t = t.BaseType)
+        {
+            foreach (MethodInfo m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
+            {
+                if (m.Name != name)
+                    continue;
+                // An override and the operation it overrides are one receiver.
+                string signature = string.Join(",", m.GetParameters().Select(p => p.ParameterType.FullName));
+                if (!seen.Add(signature))
+                    continue;
+                MessageHandler? h = MessageHandler.Create(type, m);
+                if (h != null)
+                    found.Add(h);
+            }
+        }
+        return found.ToArray();
+    }
+
+    private static void LogMissing(GameObject target, string name) =>
+        Log.Info("SendMessage " + name + " has no receiver! (" + target.Name + ")");
+}

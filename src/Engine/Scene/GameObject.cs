@@ -1,0 +1,221 @@
+namespace Engine;
+
+/// <summary>
+/// A scene object: a name, a tag, a layer, an active flag, a transform and a list of components.
+/// It belongs to the world that is current when it is made.
+/// </summary>
+public sealed class GameObject
+{
+    private readonly List<Component> components = new();
+    private string tag = Untagged;
+    private int layer;
+    private bool activeSelf = true;
+
+    public const string Untagged = "Untagged";
+
+    public GameObject(string name = "GameObject")
+    {
+        Name = name;
+        World = World.Current;
+        Transform = new Transform();
+        Transform.Attach(this);
+        components.Add(Transform);
+        ActiveInHierarchy = true;
+        World.Register(this);
+    }
+
+    public string Name { get; set; }
+    public World World { get; }
+    public Transform Transform { get; }
+    public bool ActiveSelf => activeSelf;
+    public bool ActiveInHierarchy { get; private set; }
+    public bool IsDestroyed { get; internal set; }
+    internal bool MarkedForDestroy { get; set; }
+    internal bool SurvivesSceneLoad { get; set; }
+    internal int WorldSlot = -1;
+    internal int TagSlot = -1;
+
+    public IReadOnlyList<Component> Components => components;
+
+    public string Tag
+    {
+        get => tag;
+        set
+        {
+            string next = string.IsNullOrEmpty(value) ? Untagged : value;
+            if (next == tag)
+                return;
+            World.Tags.Remove(this);
+            tag = next;
+            World.Tags.Add(this);
+        }
+    }
+
+    /// <summary>Physics layer, 0..31.</summary>
+    public int Layer
+    {
+        get => layer;
+        set => layer = Math.Clamp(value, 0, 31);
+    }
+
+    public bool CompareTag(string other) => tag == other;
+
+    public static bool Exists(GameObject? go) => go != null && !go.IsDestroyed;
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var c = new T();
+        AddComponent(c);
+        return c;
+    }
+
+    /// <summary>Attaches a ready-made component (for components with constructor arguments).</summary>
+    public T AddComponent<T>(T component) where T : Component
+    {
+        if (component is Transform)
+            throw new InvalidOperationException("an object has exactly one transform");
+        component.Attach(this);
+        components.Add(component);
+        World.OnComponentAdded(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (Component c in components)
+        {
+            if (c is T t && !c.IsDestroyed)
+                return t;
+        }
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component != null;
+    }
+
+    /// <summary>Appends every component of type T to <paramref name="results"/> (no allocation of its own).</summary>
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        foreach (Component c in components)
+        {
+            if (c is T t && !c.IsDestroyed)
+                results.Add(t);
+        }
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+            return null;
+        T? own = GetComponent<T>();
+        if (own != null)
+            return own;
+        foreach (Transform child in Transform.Children)
+        {
+            T? found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            if (found != null)
+                return found;
+        }
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+            return;
+        GetComponents(results);
+        foreach (Transform child in Transform.Children)
+            child.GameObject.GetComponentsInChildren(results, includeInactive);
+    }
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        GetComponentsInChildren(list, includeInactive);
+        return list.ToArray();
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (Transform? t = Transform; t != null; t = t.Parent)
+        {
+            T? found = t.GameObject.GetComponent<T>();
+            if (found != null)
+                return found;
+        }
+        return null;
+    }
+
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value || IsDestroyed)
+            return;
+        activeSelf = value;
+        RefreshActiveInHierarchy();
+    }
+
+    internal void OnParentChanged() => RefreshActiveInHierarchy();
+
+    private void RefreshActiveInHierarchy()
+    {
+        Transform? parent = Transform.Parent;
+        bool shouldBe = activeSelf && (parent == null || parent.GameObject.ActiveInHierarchy);
+        if (shouldBe != ActiveInHierarchy)
+            PropagateActive(shouldBe);
+    }
+
+    // Activation spreads down the subtree; children that are switched off themselves stay off.
+    private void PropagateActive(bool on)
+    {
+        ActiveInHierarchy = on;
+        if (on)
+            World.Tags.Add(this);
+        else
+            World.Tags.Remove(this);
+        World.OnActiveChanged(this, on);
+        foreach (Transform child in Transform.Children)
+        {
+            GameObject g = child.GameObject;
+            if (g.activeSelf && g.ActiveInHierarchy != on)
+                g.PropagateActive(on);
+        }
+    }
+
+    internal void RemoveComponentEntry(Component c) => components.Remove(c);
+
+    // Named messages; see MessageDispatcher for the rules.
+
+    public void SendMessage(string name, SendMessageOptions options = SendMessageOptions.RequireReceiver) =>
+        MessageDispatcher.Send(this, name, MessageArg.None, options);
+
+    public void SendMessage(string name, MessageArg arg, SendMessageOptions options = SendMessageOptions.RequireReceiver) =>
+        MessageDispatcher.Send(this, name, arg, options);
+
+    public void SendMessageUpwards(string name, SendMessageOptions options = SendMessageOptions.RequireReceiver) =>
+        MessageDispatcher.SendUpwards(this, name, MessageArg.None, options);
+
+    public void SendMessageUpwards(string name, MessageArg arg, SendMessageOptions options = SendMessageOptions.RequireReceiver) =>
+        MessageDispatcher.SendUpwards(this, name, arg, options);
+
+    public void BroadcastMessage(string name, SendMessageOptions options = SendMessageOptions.RequireReceiver) =>
+        MessageDispatcher.Broadcast(this, name, MessageArg.None, options);
+
+    public void BroadcastMessage(string name, MessageArg arg, SendMessageOptions options = SendMessageOptions.RequireReceiver) =>
+        MessageDispatcher.Broadcast(this, name, arg, options);
+
+    // Look-ups over the current world; only active objects are found.
+
+    public static GameObject? Find(string name) => World.Current.FindByName(name);
+    public static GameObject? FindWithTag(string tag) => World.Current.Tags.First(tag);
+    public static GameObject[] FindGameObjectsWithTag(string tag) => World.Current.Tags.ToArray(tag);
+
+    /// <summary>The live list of active objects with a tag: no copy, so do not hold it across frames.</summary>
+    public static IReadOnlyList<GameObject> Tagged(string tag) => World.Current.Tags.Get(tag);
+
+    public static int CountWithTag(string tag) => World.Current.Tags.Count(tag);
+
+    public override string ToString() => Name;
+}

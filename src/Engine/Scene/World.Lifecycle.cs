@@ -1,0 +1,455 @@
+using System.Reflection;
+
+namespace Engine;
+
+// The component lifecycle: created (Awake) -> enabled (OnEnable) -> started (Start, once, before the first
+// update) -> per-frame callbacks -> disabled (OnDisable) -> removed (OnDestroy).
+public sealed partial class World
+{
+    private enum Phase
+    {
+        Update,
+        LateUpdate,
+        FixedUpdate,
+    }
+
+    [Flags]
+    private enum Overrides
+    {
+        None = 0,
+        Update = 1,
+        LateUpdate = 2,
+        FixedUpdate = 4,
+    }
+
+    private static readonly Dictionary<Type, Overrides> OverrideCache = new();
+    private readonly List<Behaviour?> updaters = new();
+    private readonly List<Behaviour?> lateUpdaters = new();
+    private readonly List<Behaviour?> fixedUpdaters = new();
+    private List<Behaviour> pendingStarts = new();
+    private List<Behaviour> startingNow = new();
+    private readonly List<Component> pendingAwake = new();
+    private readonly List<GameObject> destroyQueue = new();
+    private readonly List<Component> componentDestroyQueue = new();
+    private readonly List<(GameObject Target, float Due)> delayedDestroys = new();
+    private int buildDepth;
+    private bool phasesNeedCompaction;
+
+    /// <summary>
+    /// While building (a template spawn or a scene), components are created without their callbacks;
+    /// when the outermost build ends every component wakes and enables in creation order, so each one
+    /// sees the whole hierarchy and the fields its recipe set.
+    /// </summary>
+    public void BeginBuild() => buildDepth++;
+
+    public void EndBuild()
+    {
+        if (buildDepth == 0)
+            throw new InvalidOperationException("EndBuild without BeginBuild");
+        if (--buildDepth > 0)
+            return;
+        for (int i = 0; i < pendingAwake.Count; i++)
+        {
+            Component c = pendingAwake[i];
+            if (!c.IsDestroyed && c.GameObject.ActiveInHierarchy)
+                Awaken(c);
+        }
+        pendingAwake.Clear();
+    }
+
+    public bool IsBuilding => buildDepth > 0;
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (buildDepth > 0)
+            pendingAwake.Add(c);
+        else if (c.GameObject.ActiveInHierarchy)
+            Awaken(c);
+    }
+
+    internal void OnActiveChanged(GameObject go, bool on)
+    {
+        IReadOnlyList<Component> cs = go.Components;
+        int count = cs.Count;
+        for (int i = 0; i < count && i < cs.Count; i++)
+        {
+            Component c = cs[i];
+            if (c.IsDestroyed)
+                continue;
+            if (on)
+            {
+                if (!c.Awoken)
+                {
+                    if (buildDepth > 0)
+                    {
+                        if (!pendingAwake.Contains(c))
+                            pendingAwake.Add(c);
+                    }
+                    else
+                    {
+                        Awaken(c);
+                    }
+                }
+                else if (c is Behaviour b && b.Enabled && !b.EnabledCalled)
+                {
+                    CallEnable(b);
+                }
+            }
+            else if (c is Behaviour b)
+            {
+                CallDisable(b);
+                Routines.StopAll(b);
+            }
+        }
+    }
+
+    internal void OnBehaviourEnabledChanged(Behaviour b)
+    {
+        if (!b.Awoken || b.IsDestroyed)
+            return;
+        if (b.Enabled && !b.EnabledCalled && b.GameObject.ActiveInHierarchy)
+            CallEnable(b);
+        else if (!b.Enabled)
+            CallDisable(b);
+    }
+
+    private void Awaken(Component c)
+    {
+        if (c.Awoken || c.IsDestroyed)
+            return;
+        c.Awoken = true;
+        try
+        {
+            c.Awake();
+        }
+        catch (Exception e) when (CatchExceptions)
+        {
+            Report(e, c, "Awake");
+        }
+        if (c is Behaviour b && b.IsActiveAndEnabled && !b.EnabledCalled)
+            CallEnable(b);
+    }
+
+    private void CallEnable(Behaviour b)
+    {
+        b.EnabledCalled = true;
+        try
+        {
+            b.OnEnable();
+        }
+        catch (Exception e) when (CatchExceptions)
+        {
+            Report(e, b, "OnEnable");
+        }
+        if (!b.EnabledCalled)
+            return;
+        if (!b.Started)
+        {
+            if (!b.PendingStart)
+            {
+                b.PendingStart = true;
+                pendingStarts.Add(b);
+            }
+        }
+        else
+        {
+            RegisterPhases(b);
+        }
+    }
+
+    private void CallDisable(Behaviour b)
+    {
+        if (!b.EnabledCalled)
+            return;
+        b.EnabledCalled = false;
+        UnregisterPhases(b);
+        try
+        {
+            b.OnDisable();
+        }
+        catch (Exception e) when (CatchExceptions)
+        {
+            Report(e, b, "OnDisable");
+        }
+    }
+
+    private void RunPendingStarts()
+    {
+        if (pendingStarts.Count == 0)
+            return;
+        (startingNow, pendingStarts) = (pendingStarts, startingNow);
+        foreach (Behaviour b in startingNow)
+        {
+            b.PendingStart = false;
+            // Switched off before its turn: it starts when it is enabled again.
+            if (b.IsDestroyed || !b.EnabledCalled || b.Started)
+                continue;
+            b.Started = true;
+            try
+            {
+                b.Start();
+            }
+            catch (Exception e) when (CatchExceptions)
+            {
+                Report(e, b, "Start");
+            }
+            if (b.EnabledCalled)
+                RegisterPhases(b);
+        }
+        startingNow.Clear();
+    }
+
+    private static Overrides OverridesOf(Type t)
+    {
+        lock (OverrideCache)
+        {
+            if (OverrideCache.TryGetValue(t, out Overrides o))
+                return o;
+            o = Overrides.None;
+            if (Declares(t, nameof(Behaviour.Update)))
+                o |= Overrides.Update;
+            if (Declares(t, nameof(Behaviour.LateUpdate)))
+                o |= Overrides.LateUpdate;
+            if (Declares(t, nameof(Behaviour.FixedUpdate)))
+                o |= Overrides.FixedUpdate;
+            OverrideCache[t] = o;
+            return o;
+        }
+    }
+
+    private static bool Declares(Type t, string method) =>
+        t.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
+
+    private void RegisterPhases(Behaviour b)
+    {
+        Overrides o = OverridesOf(b.GetType());
+        if ((o & Overrides.Update) != 0 && b.UpdateSlot < 0)
+            b.UpdateSlot = Append(updaters, b);
+        if ((o & Overrides.LateUpdate) != 0 && b.LateUpdateSlot < 0)
+            b.LateUpdateSlot = Append(lateUpdaters, b);
+        if ((o & Overrides.FixedUpdate) != 0 && b.FixedUpdateSlot < 0)
+            b.FixedUpdateSlot = Append(fixedUpdaters, b);
+    }
+
+    private static int Append(List<Behaviour?> list, Behaviour b)
+    {
+        list.Add(b);
+        return list.Count - 1;
+    }
+
+    private void UnregisterPhases(Behaviour b)
+    {
+        if (b.UpdateSlot >= 0)
+            updaters[b.UpdateSlot] = null;
+        if (b.LateUpdateSlot >= 0)
+            lateUpdaters[b.LateUpdateSlot] = null;
+        if (b.FixedUpdateSlot >= 0)
+            fixedUpdaters[b.FixedUpdateSlot] = null;
+        b.UpdateSlot = b.LateUpdateSlot = b.FixedUpdateSlot = -1;
+        phasesNeedCompaction = true;
+    }
+
+    private void RunPhase(List<Behaviour?> list, Phase phase)
+    {
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Behaviour? b = list[i];
+            if (b == null)
+                continue;
+            try
+            {
+                switch (phase)
+                {
+                    case Phase.Update:
+                        b.Update();
+                        break;
+                    case Phase.LateUpdate:
+                        b.LateUpdate();
+                        break;
+                    default:
+                        b.FixedUpdate();
+                        break;
+                }
+            }
+            catch (Exception e) when (CatchExceptions)
+            {
+                Report(e, b, phase.ToString());
+            }
+        }
+    }
+
+    private void CompactPhases()
+    {
+        if (!phasesNeedCompaction)
+            return;
+        phasesNeedCompaction = false;
+        Compact(updaters, static (b, i) => b.UpdateSlot = i);
+        Compact(lateUpdaters, static (b, i) => b.LateUpdateSlot = i);
+        Compact(fixedUpdaters, static (b, i) => b.FixedUpdateSlot = i);
+    }
+
+    private static void Compact(List<Behaviour?> list, Action<Behaviour, int> setSlot)
+    {
+        int w = 0;
+        for (int r = 0; r < list.Count; r++)
+        {
+            Behaviour? b = list[r];
+            if (b == null)
+                continue;
+            list[w] = b;
+            setSlot(b, w);
+            w++;
+        }
+        list.RemoveRange(w, list.Count - w);
+    }
+
+    // Removal.
+
+    /// <summary>Removes the object and its children at the end of this frame, or after a delay of game time.</summary>
+    public void Destroy(GameObject? go, float delay = 0f)
+    {
+        if (go == null || go.IsDestroyed || go.MarkedForDestroy)
+            return;
+        if (delay > 0f)
+        {
+            delayedDestroys.Add((go, Clock.GameTime + delay));
+            return;
+        }
+        go.MarkedForDestroy = true;
+        destroyQueue.Add(go);
+    }
+
+    public void Destroy(Component? c)
+    {
+        if (c == null || c.IsDestroyed)
+            return;
+        if (c is Transform t)
+        {
+            Destroy(t.GameObject);
+            return;
+        }
+        componentDestroyQueue.Add(c);
+    }
+
+    /// <summary>Removes at once, running the disable and removal callbacks of the whole subtree.</summary>
+    public void DestroyImmediate(GameObject go)
+    {
+        if (go.IsDestroyed)
+            return;
+        DisableTree(go);
+        DestroyTree(go);
+        go.Transform.DetachFromParentForRemoval();
+    }
+
+    private void DisableTree(GameObject go)
+    {
+        if (go.ActiveInHierarchy)
+        {
+            foreach (Component c in go.Components)
+            {
+                if (c is Behaviour b)
+                {
+                    CallDisable(b);
+                    Routines.StopAll(b);
+                }
+            }
+        }
+        foreach (Transform child in go.Transform.Children)
+            DisableTree(child.GameObject);
+    }
+
+    private void DestroyTree(GameObject go)
+    {
+        IReadOnlyList<Component> cs = go.Components;
+        for (int i = 0; i < cs.Count; i++)
+            DestroyComponentCore(cs[i]);
+        Unregister(go);
+        go.IsDestroyed = true;
+        Transform t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+            DestroyTree(t.GetChild(i).GameObject);
+    }
+
+    private void DestroyComponentCore(Component c)
+    {
+        if (c.IsDestroyed)
+            return;
+        if (c.Awoken)
+        {
+            try
+            {
+                c.OnDestroy();
+            }
+            catch (Exception e) when (CatchExceptions)
+            {
+                Report(e, c, "OnDestroy");
+            }
+        }
+        c.IsDestroyed = true;
+        if (c is Behaviour b)
+            pendingStarts.Remove(b);
+    }
+
+    private void TickDelayedDestroys()
+    {
+        for (int i = delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            (GameObject target, float due) = delayedDestroys[i];
+            if (target.IsDestroyed)
+            {
+                delayedDestroys.RemoveAt(i);
+            }
+            else if (Clock.GameTime >= due)
+            {
+                delayedDestroys.RemoveAt(i);
+                Destroy(target);
+            }
+        }
+    }
+
+    private void ProcessDestroyQueue()
+    {
+        // Removal callbacks may remove more; keep going until the queues are empty.
+        while (destroyQueue.Count > 0 || componentDestroyQueue.Count > 0)
+        {
+            for (int i = 0; i < componentDestroyQueue.Count; i++)
+            {
+                Component c = componentDestroyQueue[i];
+                if (c.IsDestroyed)
+                    continue;
+                if (c is Behaviour b)
+                {
+                    CallDisable(b);
+                    Routines.StopAll(b);
+                }
+                DestroyComponentCore(c);
+                c.GameObject.RemoveComponentEntry(c);
+            }
+            componentDestroyQueue.Clear();
+            for (int i = 0; i < destroyQueue.Count; i++)
+                DestroyImmediate(destroyQueue[i]);
+            destroyQueue.Clear();
+        }
+    }
+
+    internal void UnloadSceneObjects()
+    {
+        var roots = new List<GameObject>();
+        foreach (GameObject go in objects)
+        {
+            if (go.Transform.Parent == null && !go.SurvivesSceneLoad)
+                roots.Add(go);
+        }
+        foreach (GameObject go in roots)
+            DestroyImmediate(go);
+        destroyQueue.Clear();
+        delayedDestroys.RemoveAll(static d => d.Target.IsDestroyed);
+    }
+
+    private void Report(Exception e, Component c, string phase)
+    {
+        ExceptionCount++;
+        Log.Info("exception in " + c.GetType().Name + "." + phase + " on " + (c.IsDestroyed ? "(removed)" : c.GameObject.Name) + ": " + e);
+    }
+}

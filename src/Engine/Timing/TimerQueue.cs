@@ -1,0 +1,84 @@
+namespace Engine;
+
+/// <summary>Timed calls of a behaviour's own parameterless operation, on game or real time.</summary>
+public sealed class TimerQueue
+{
+    private struct Entry
+    {
+        public Behaviour Target;
+        public string Method;
+        public float Due;
+        public float Repeat;
+        public bool RealTime;
+        public bool Alive;
+    }
+
+    private readonly List<Entry> entries = new();
+    private readonly Clock clock;
+
+    internal TimerQueue(Clock clock) => this.clock = clock;
+
+    internal void Add(Behaviour target, string method, float delay, float repeat, bool realTime)
+    {
+        float now = realTime ? clock.RealTime : clock.GameTime;
+        entries.Add(new Entry { Target = target, Method = method, Due = now + MathF.Max(0f, delay), Repeat = repeat, RealTime = realTime, Alive = true });
+    }
+
+    internal void Cancel(Behaviour target, string? method)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(entries);
+        for (int i = 0; i < span.Length; i++)
+        {
+            if (span[i].Target == target && (method == null || span[i].Method == method))
+                span[i].Alive = false;
+        }
+    }
+
+    internal bool IsPending(Behaviour target, string method)
+    {
+        foreach (Entry e in entries)
+        {
+            if (e.Alive && e.Target == target && e.Method == method)
+                return true;
+        }
+        return false;
+    }
+
+    internal void Tick()
+    {
+        int count = entries.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Entry e = entries[i];
+            if (!e.Alive)
+                continue;
+            if (e.Target.IsDestroyed)
+            {
+                Kill(i);
+                continue;
+            }
+            float now = e.RealTime ? clock.RealTime : clock.GameTime;
+            if (now < e.Due)
+                continue;
+            if (e.Repeat > 0f)
+            {
+                e.Due += e.Repeat;
+                entries[i] = e;
+            }
+            else
+            {
+                Kill(i);
+            }
+            if (!MessageDispatcher.InvokeOn(e.Target, e.Method))
+                Log.Info("timed call " + e.Method + " not found on " + e.Target.GetType().Name);
+        }
+        entries.RemoveAll(static e => !e.Alive);
+    }
+
+    private void Kill(int i)
+    {
+        Entry e = entries[i];
+        e.Alive = false;
+        entries[i] = e;
+    }
+}
