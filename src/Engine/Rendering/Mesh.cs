@@ -1,0 +1,86 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Indexed triangle geometry for the renderer: positions, normals, texture coordinates, optional
+/// vertex colours and 32-bit indices (so a merged level may exceed 65535 vertices).
+/// <para>
+/// Coordinates are the engine's: left-handed, X right, Y up, Z forward. A triangle (a, b, c)
+/// faces a viewer when its corners run clockwise as seen from the front; numerically,
+/// <c>Vector3.Cross(b - a, c - a)</c> then points out of the front face. A right-handed,
+/// counter-clockwise renderer mirrors Z on positions and normals, which turns clockwise into
+/// counter-clockwise, and keeps the index order.
+/// </para>
+/// <para>
+/// The mesh keeps the arrays it is given and exposes them read-only, so callers must not change
+/// them afterwards. New geometry goes in through <see cref="SetGeometry"/>, which bumps
+/// <see cref="Version"/>: the renderer re-uploads whenever the version differs from its copy.
+/// </para>
+/// </summary>
+public sealed class Mesh
+{
+    private Vector3[] vertices;
+    private Vector3[] normals;
+    private Vector2[] uvs;
+    private Color[]? colors;
+    private int[] indices;
+
+    public Mesh(string name, Vector3[] vertices, Vector3[] normals, Vector2[] uvs, Color[]? colors, int[] indices)
+    {
+        Name = name;
+        SetGeometry(vertices, normals, uvs, colors, indices);
+    }
+
+    public string Name { get; }
+
+    /// <summary>1 after construction, one more for every later <see cref="SetGeometry"/>.</summary>
+    public int Version { get; private set; }
+
+    public Bounds Bounds { get; private set; }
+
+    public ReadOnlySpan<Vector3> Vertices => vertices;
+    public ReadOnlySpan<Vector3> Normals => normals;
+    public ReadOnlySpan<Vector2> UVs => uvs;
+
+    /// <summary>Empty when the mesh has no vertex colours (see <see cref="HasColors"/>).</summary>
+    public ReadOnlySpan<Color> Colors => colors;
+
+    public bool HasColors => colors is not null;
+
+    /// <summary>Three per triangle.</summary>
+    public ReadOnlySpan<int> Indices => indices;
+
+    public int VertexCount => vertices.Length;
+    public int TriangleCount => indices.Length / 3;
+
+    /// <summary>Replaces all geometry (taking ownership of the arrays) and bumps the version.</summary>
+    /// <exception cref="ArgumentException">Array lengths differ, or an index is out of range.</exception>
+    [MemberNotNull(nameof(vertices), nameof(normals), nameof(uvs), nameof(indices))]
+    public void SetGeometry(Vector3[] vertices, Vector3[] normals, Vector2[] uvs, Color[]? colors, int[] indices)
+    {
+        ArgumentNullException.ThrowIfNull(vertices);
+        ArgumentNullException.ThrowIfNull(normals);
+        ArgumentNullException.ThrowIfNull(uvs);
+        ArgumentNullException.ThrowIfNull(indices);
+        int count = vertices.Length;
+        if (normals.Length != count || uvs.Length != count || (colors is not null && colors.Length != count))
+            throw new ArgumentException($"mesh \"{Name}\": normals, UVs and colours must have one entry per vertex ({count})");
+        if (indices.Length % 3 != 0)
+            throw new ArgumentException($"mesh \"{Name}\": {indices.Length} indices is not a whole number of triangles", nameof(indices));
+        foreach (int i in indices)
+        {
+            if ((uint)i >= (uint)count)
+                throw new ArgumentException($"mesh \"{Name}\": index {i} is outside the {count} vertices", nameof(indices));
+        }
+
+        this.vertices = vertices;
+        this.normals = normals;
+        this.uvs = uvs;
+        this.colors = colors;
+        this.indices = indices;
+        Bounds = Bounds.FromPoints(vertices);
+        Version++;
+    }
+}
