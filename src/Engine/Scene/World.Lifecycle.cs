@@ -400,7 +400,7 @@ public sealed partial class World
             {
                 delayedDestroys.RemoveAt(i);
             }
-            else if (Clock.GameTime >= due)
+            else if (Clock.GameTime + Clock.TimeEpsilon >= due)
             {
                 delayedDestroys.RemoveAt(i);
                 Destroy(target);

@@ -10,6 +10,9 @@ public sealed class Clock
     public const float MaxFrameTime = 0.25f;
     public const float DefaultFixedStep = 0.02f;
 
+    /// <summary>Slack for waits, so a delay of 0.5 s fires on the frame that sums to 0.5 s despite float rounding.</summary>
+    public const float TimeEpsilon = 1e-4f;
+
     private float timeScale = 1f;
 
     public float TimeScale

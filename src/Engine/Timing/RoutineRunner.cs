@@ -65,7 +65,7 @@ public sealed class RoutineRunner
             return r.WaitRoutine.IsDone;
         if (r.WaitCondition != null)
             return r.WaitCondition() == r.ConditionExpected;
-        return clock.GameTime >= r.WaitGameUntil && clock.RealTime >= r.WaitRealUntil;
+        return clock.GameTime + Clock.TimeEpsilon >= r.WaitGameUntil && clock.RealTime + Clock.TimeEpsilon >= r.WaitRealUntil;
     }
 
     private void Advance(Routine r)

@@ -58,7 +58,7 @@ public sealed class TimerQueue
                 continue;
             }
             float now = e.RealTime ? clock.RealTime : clock.GameTime;
-            if (now < e.Due)
+            if (now + Clock.TimeEpsilon < e.Due)
                 continue;
             if (e.Repeat > 0f)
             {

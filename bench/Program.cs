@@ -1,0 +1,30 @@
+namespace Bench;
+
+/// <summary>
+/// Benchmarks, run by name: `dotnet run --project bench -c Release -- core` (no name runs all).
+/// Each one prints its own figures; targets are stated beside the figures, never asserted in tests.
+/// </summary>
+public static class Program
+{
+    private static readonly (string Name, Action Run)[] Benches =
+    [
+        ("core", CoreBench.Run),
+    ];
+
+    public static int Main(string[] args)
+    {
+        Engine.Log.ToConsole = false;
+        var chosen = args.Length == 0 ? Benches : Benches.Where(b => args.Contains(b.Name)).ToArray();
+        if (chosen.Length == 0)
+        {
+            Console.Error.WriteLine("unknown benchmark; choose from: " + string.Join(", ", Benches.Select(b => b.Name)));
+            return 2;
+        }
+        foreach (var (name, run) in chosen)
+        {
+            Console.WriteLine("== " + name);
+            run();
+        }
+        return 0;
+    }
+}
