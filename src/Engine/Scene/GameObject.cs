@@ -30,7 +30,8 @@ public sealed class GameObject
     public bool ActiveSelf => activeSelf;
     public bool ActiveInHierarchy { get; private set; }
     public bool IsDestroyed { get; internal set; }
-    internal bool MarkedForDestroy { get; set; }
+    /// <summary>Removal was asked for; it takes effect at the end of the frame.</summary>
+    public bool MarkedForDestroy { get; internal set; }
     internal bool SurvivesSceneLoad { get; set; }
     internal int WorldSlot = -1;
     internal int TagSlot = -1;
