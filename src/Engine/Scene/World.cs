@@ -81,6 +81,8 @@ public sealed partial class World
         Input.EndFrame();
         CompactPhases();
         RunHooks(FramePhase.AfterFrame);
+        // Preference writes of this frame reach the disk before the next one starts.
+        PlayerPrefs.Store.FlushIfDirty();
     }
 
     /// <summary>Steps <paramref name="frames"/> frames of a fixed length (60 per second by default).</summary>
