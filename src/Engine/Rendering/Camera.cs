@@ -1,0 +1,189 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// A view of the world: where it looks from (its transform), how wide, which layers it draws and where on
+/// the screen. Cameras draw in <see cref="Depth"/> order, lower first; the gun view is a second camera with
+/// a higher depth, <see cref="CameraClearFlags.DepthOnly"/> and a culling mask of the gun layer only.
+/// <para>
+/// Matrices are row-vector (<c>point * matrix</c>) and left-handed like the rest of the engine: the camera
+/// looks along its +Z. <see cref="ProjectionMatrix"/> puts the near plane at clip depth -1 and the far plane
+/// at +1 with w equal to the distance in front of the camera; a right-handed renderer mirrors Z (see
+/// src/Desktop/README.md).
+/// </para>
+/// </summary>
+public sealed class Camera : Behaviour
+{
+    public const string MainCameraTag = "MainCamera";
+
+    private float fieldOfView = 60f;
+    private float nearClip = 0.3f;
+    private float farClip = 1000f;
+    private float depth;
+
+    /// <summary>Vertical field of view in degrees (perspective only), kept within 1..179.</summary>
+    public float FieldOfView
+    {
+        get => fieldOfView;
+        set => fieldOfView = Mathf.Clamp(value, 1f, 179f);
+    }
+
+    public float NearClip
+    {
+        get => nearClip;
+        set => nearClip = MathF.Max(value, 1e-4f);
+    }
+
+    public float FarClip
+    {
+        get => farClip;
+        set => farClip = MathF.Max(value, nearClip + 1e-3f);
+    }
+
+    /// <summary>Drawing order among cameras; changing it re-sorts the registry.</summary>
+    public float Depth
+    {
+        get => depth;
+        set
+        {
+            if (depth == value)
+                return;
+            depth = value;
+            if (Registered)
+                GameObject.World.GetSystem<RenderRegistry>().SortCameras();
+        }
+    }
+
+    /// <summary>The part of the screen this camera fills, in 0..1 units from the lower-left corner.</summary>
+    public Rect Viewport { get; set; } = Rect.Unit;
+
+    public bool Orthographic { get; set; }
+
+    /// <summary>Half the height of the view in world units (orthographic only).</summary>
+    public float OrthographicSize { get; set; } = 5f;
+
+    public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.Skybox;
+
+    public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
+
+    /// <summary>Layers this camera draws, one bit per layer (all by default).</summary>
+    public int CullingMask { get; set; } = -1;
+
+    internal bool Registered { get; private set; }
+
+    // Tie-break among cameras of equal depth: the one enabled first draws first.
+    internal int EnableOrder { get; set; }
+
+    /// <summary>The enabled camera tagged "MainCamera", or else the first enabled camera; null when there is none.</summary>
+    public static Camera? Main
+    {
+        get
+        {
+            if (!World.HasCurrent)
+                return null;
+            IReadOnlyList<Camera> cameras = World.Current.GetSystem<RenderRegistry>().Cameras;
+            for (int i = 0; i < cameras.Count; i++)
+            {
+                if (cameras[i].GameObject.CompareTag(MainCameraTag))
+                    return cameras[i];
+            }
+            return cameras.Count > 0 ? cameras[0] : null;
+        }
+    }
+
+    public bool DrawsLayer(int layer) => (CullingMask & (1 << layer)) != 0;
+
+    /// <summary>The viewport in pixels of the current screen.</summary>
+    public Rect PixelRect
+    {
+        get
+        {
+            World w = GameObject.World;
+            return new Rect(Viewport.X * w.ScreenWidth, Viewport.Y * w.ScreenHeight, Viewport.Width * w.ScreenWidth, Viewport.Height * w.ScreenHeight);
+        }
+    }
+
+    /// <summary>Width over height of the pixel viewport (1 for an empty one).</summary>
+    public float Aspect
+    {
+        get
+        {
+            Rect r = PixelRect;
+            return r.Width > 0f && r.Height > 0f ? r.Width / r.Height : 1f;
+        }
+    }
+
+    /// <summary>World to camera space: the camera at the origin looking along +Z. Scale of the transform is ignored.</summary>
+    public Matrix4x4 ViewMatrix =>
+        Matrix4x4.CreateTranslation(-Transform.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(Transform.Rotation));
+
+    /// <summary>Camera space to clip space for a viewport of the given width over height.</summary>
+    public Matrix4x4 ProjectionMatrix(float aspect)
+    {
+        float n = nearClip, f = farClip;
+        float depthScale = (f + n) / (f - n);
+        if (Orthographic)
+        {
+            float h = OrthographicSize;
+            return new Matrix4x4(
+                1f / (h * aspect), 0f, 0f, 0f,
+                0f, 1f / h, 0f, 0f,
+                0f, 0f, 2f / (f - n), 0f,
+                0f, 0f, -depthScale, 1f);
+        }
+        float ys = 1f / MathF.Tan(fieldOfView * 0.5f * Mathf.Deg2Rad);
+        return new Matrix4x4(
+            ys / aspect, 0f, 0f, 0f,
+            0f, ys, 0f, 0f,
+            0f, 0f, depthScale, 1f,
+            0f, 0f, -2f * f * n / (f - n), 0f);
+    }
+
+    /// <summary>
+    /// The ray from the camera through a screen pixel (origin at the lower-left corner, y up), starting on
+    /// the near plane. Rays through points outside the viewport continue the same projection.
+    /// </summary>
+    public Ray ScreenPointToRay(Vector2 screenPx)
+    {
+        Rect r = PixelRect;
+        float aspect = Aspect;
+        float nx = r.Width > 0f ? ((screenPx.X - r.X) / r.Width * 2f) - 1f : 0f;
+        float ny = r.Height > 0f ? ((screenPx.Y - r.Y) / r.Height * 2f) - 1f : 0f;
+        Transform t = Transform;
+        Vector3 right = t.Right, up = t.Up, forward = t.Forward;
+        if (Orthographic)
+        {
+            Vector3 origin = t.Position + (right * (nx * OrthographicSize * aspect)) + (up * (ny * OrthographicSize)) + (forward * nearClip);
+            return new Ray(origin, forward);
+        }
+        float tanHalf = MathF.Tan(fieldOfView * 0.5f * Mathf.Deg2Rad);
+        Vector3 dir = forward + (right * (nx * tanHalf * aspect)) + (up * (ny * tanHalf));
+        return new Ray(t.Position + (dir * nearClip), dir);
+    }
+
+    /// <summary>
+    /// A world point as a screen pixel (lower-left origin) with z the distance in front of the camera along
+    /// its forward axis; points behind the camera have a negative z.
+    /// </summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        Vector3 cam = Vector3.Transform(world, ViewMatrix);
+        Vector4 clip = Vector4.Transform(new Vector4(cam, 1f), ProjectionMatrix(Aspect));
+        float w = MathF.Abs(clip.W) > 1e-6f ? clip.W : 1e-6f;
+        Rect r = PixelRect;
+        return new Vector3(r.X + ((clip.X / w * 0.5f) + 0.5f) * r.Width, r.Y + ((clip.Y / w * 0.5f) + 0.5f) * r.Height, cam.Z);
+    }
+
+    protected internal override void OnEnable()
+    {
+        Registered = true;
+        GameObject.World.GetSystem<RenderRegistry>().Add(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        Registered = false;
+        GameObject.World.GetSystem<RenderRegistry>().Remove(this);
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>Draws a mesh with a material at its object's transform.</summary>
+public sealed class MeshRenderer : Renderer
+{
+    private Bounds worldBounds;
+    private int boundsStamp = -1;
+    private Mesh? boundsMesh;
+    private int boundsVersion;
+
+    public Mesh? Mesh { get; set; }
+
+    /// <summary>Null draws with <see cref="Engine.Material.Default"/>.</summary>
+    public Material? Material { get; set; }
+
+    public bool CastShadows { get; set; } = true;
+
+    public bool ReceiveShadows { get; set; } = true;
+
+    public Material SharedMaterial => Material ?? Material.Default;
+
+    /// <summary>The world-space box around the mesh, rebuilt only when the transform or the mesh changed.</summary>
+    public Bounds WorldBounds
+    {
+        get
+        {
+            Mesh? mesh = Mesh;
+            if (mesh == null)
+                return new Bounds(Transform.Position, Vector3.Zero);
+            Matrix4x4 m = Transform.LocalToWorld;
+            int stamp = Transform.ChangeStamp;
+            if (stamp != boundsStamp || !ReferenceEquals(mesh, boundsMesh) || mesh.Version != boundsVersion)
+            {
+                worldBounds = Transformed(mesh.Bounds, m);
+                boundsStamp = stamp;
+                boundsMesh = mesh;
+                boundsVersion = mesh.Version;
+            }
+            return worldBounds;
+        }
+    }
+
+    public MeshRenderer()
+    {
+    }
+
+    public MeshRenderer(Mesh mesh, Material? material = null)
+    {
+        Mesh = mesh;
+        Material = material;
+    }
+
+    // The box around a transformed box: each world half-size is the row sum of |M| times the local half-size.
+    private static Bounds Transformed(Bounds local, Matrix4x4 m)
+    {
+        Vector3 center = Vector3.Transform(local.Center, m);
+        Vector3 e = local.Extents;
+        var extents = new Vector3(
+            (MathF.Abs(m.M11) * e.X) + (MathF.Abs(m.M21) * e.Y) + (MathF.Abs(m.M31) * e.Z),
+            (MathF.Abs(m.M12) * e.X) + (MathF.Abs(m.M22) * e.Y) + (MathF.Abs(m.M32) * e.Z),
+            (MathF.Abs(m.M13) * e.X) + (MathF.Abs(m.M23) * e.Y) + (MathF.Abs(m.M33) * e.Z));
+        return new Bounds(center, extents * 2f);
+    }
+}

@@ -1,0 +1,127 @@
+namespace Engine;
+
+/// <summary>
+/// The world's lists of what there is to draw: enabled cameras (in depth order), lights, mesh renderers and
+/// effects. Components join while enabled and leave when disabled, so the renderer walks these lists
+/// instead of the scene. At the end of each frame it advances the effects on game time.
+/// </summary>
+public sealed class RenderRegistry : WorldSystem
+{
+    private readonly List<Camera> cameras = [];
+    private readonly List<Light> lights = [];
+    private readonly List<MeshRenderer> meshes = [];
+    private readonly List<ParticleEmitter> emitters = [];
+    private readonly List<Billboard> billboards = [];
+    private readonly List<Decal> decals = [];
+    private readonly List<TrailRenderer> trails = [];
+    private int cameraOrder;
+
+    /// <summary>Enabled cameras, lowest depth first (equal depths in the order they were enabled).</summary>
+    public IReadOnlyList<Camera> Cameras => cameras;
+    public IReadOnlyList<Light> Lights => lights;
+    public IReadOnlyList<MeshRenderer> MeshRenderers => meshes;
+    public IReadOnlyList<ParticleEmitter> Emitters => emitters;
+    public IReadOnlyList<Billboard> Billboards => billboards;
+    public IReadOnlyList<Decal> Decals => decals;
+    public IReadOnlyList<TrailRenderer> Trails => trails;
+
+    /// <summary>The brightest enabled light, or null: the renderer lights the world with this one.</summary>
+    public Light? Sun
+    {
+        get
+        {
+            Light? best = null;
+            foreach (Light l in lights)
+            {
+                if (best == null || l.Intensity > best.Intensity)
+                    best = l;
+            }
+            return best;
+        }
+    }
+
+    protected internal override void OnAttached() => World.AddHook(FramePhase.EndOfFrame, AdvanceEffects);
+
+    internal void Add(Camera c)
+    {
+        if (cameras.Contains(c))
+            return;
+        c.EnableOrder = cameraOrder++;
+        cameras.Add(c);
+        SortCameras();
+    }
+
+    internal void Remove(Camera c) => cameras.Remove(c);
+
+    internal void SortCameras() =>
+        cameras.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.EnableOrder.CompareTo(b.EnableOrder));
+
+    internal void Add(Light l)
+    {
+        if (!lights.Contains(l))
+            lights.Add(l);
+    }
+
+    internal void Remove(Light l) => lights.Remove(l);
+
+    internal void Add(Renderer r)
+    {
+        switch (r)
+        {
+            case MeshRenderer m: Insert(meshes, m); break;
+            case ParticleEmitter p: Insert(emitters, p); break;
+            case Billboard b: Insert(billboards, b); break;
+            case Decal d: Insert(decals, d); break;
+            case TrailRenderer t: Insert(trails, t); break;
+        }
+    }
+
+    internal void Remove(Renderer r)
+    {
+        switch (r)
+        {
+            case MeshRenderer m: Erase(meshes, m); break;
+            case ParticleEmitter p: Erase(emitters, p); break;
+            case Billboard b: Erase(billboards, b); break;
+            case Decal d: Erase(decals, d); break;
+            case TrailRenderer t: Erase(trails, t); break;
+        }
+    }
+
+    private void AdvanceEffects()
+    {
+        float dt = World.Clock.DeltaTime;
+        Advance(emitters, dt);
+        Advance(decals, dt);
+        Advance(trails, dt);
+    }
+
+    private static void Advance<T>(List<T> list, float dt) where T : Renderer
+    {
+        // Effects only ask for their removal here (it happens after this phase), so the list holds still.
+        for (int i = 0; i < list.Count; i++)
+            list[i].Advance(dt);
+    }
+
+    private static void Insert<T>(List<T> list, T r) where T : Renderer
+    {
+        if (r.RegistrySlot >= 0)
+            return;
+        r.RegistrySlot = list.Count;
+        list.Add(r);
+    }
+
+    // Swap-remove keeps removal O(1); drawing order among opaque meshes does not matter.
+    private static void Erase<T>(List<T> list, T r) where T : Renderer
+    {
+        int slot = r.RegistrySlot;
+        if (slot < 0)
+            return;
+        int last = list.Count - 1;
+        T moved = list[last];
+        list[slot] = moved;
+        moved.RegistrySlot = slot;
+        list.RemoveAt(last);
+        r.RegistrySlot = -1;
+    }
+}
