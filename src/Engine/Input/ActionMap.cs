@@ -1,0 +1,89 @@
+namespace Engine;
+
+/// <summary>The game operations desktop controls can trigger; the HUD buttons call the same operations.</summary>
+public enum InputAction
+{
+    Fire,
+    ZoomToggle,
+    ZoomIn,
+    ZoomOut,
+    Reload,
+    SwitchGun,
+    Item1,
+    Item2,
+    Item3,
+    Item4,
+    Pause,
+    /// <summary>Captures the cursor so mouse motion turns the view.</summary>
+    LookMode,
+}
+
+/// <summary>
+/// Keyboard, mouse and gamepad controls mapped to <see cref="InputAction"/>s, read from the world's
+/// <see cref="InputState"/> at the start of every frame. Game code asks <see cref="WasPressed"/> or
+/// <see cref="IsPressed"/> and never sees which control it was; the bindings are data the desktop installs
+/// (listed in its README) and a test can set its own.
+/// </summary>
+public sealed class ActionMap : WorldSystem
+{
+    private const float TriggerThreshold = 0.5f;
+    private static readonly int ActionCount = Enum.GetValues<InputAction>().Length;
+
+    private readonly bool[] pressed = new bool[ActionCount];
+    private readonly bool[] pressedNow = new bool[ActionCount];
+    private readonly bool[] axisHeld = new bool[(int)GamepadAxis.RightTrigger + 1];
+    private ActionMapBinding[] bindings = [];
+
+    /// <summary>The map of the current world.</summary>
+    public static ActionMap Current => World.Current.GetSystem<ActionMap>();
+
+    public IReadOnlyList<ActionMapBinding> Bindings => bindings;
+
+    /// <summary>
+    /// True while mouse motion turns the view instead of moving a pointer. The desktop captures the real
+    /// cursor to match; the game may switch it (a scope view wants it, a menu does not).
+    /// </summary>
+    public bool CursorCaptured { get; set; }
+
+    /// <summary>Zoom dial steps this frame: mouse-wheel notches, positive away from the player.</summary>
+    public float ZoomDial { get; private set; }
+
+    public void SetBindings(IEnumerable<ActionMapBinding> table) => bindings = [.. table];
+
+    /// <summary>Held down now by any of its controls.</summary>
+    public bool IsPressed(InputAction action) => pressed[(int)action];
+
+    /// <summary>Went down this frame.</summary>
+    public bool WasPressed(InputAction action) => pressedNow[(int)action];
+
+    protected internal override void OnAttached() => World.AddHook(FramePhase.EarlyUpdate, Read);
+
+    private void Read()
+    {
+        InputState input = World.Input;
+        Array.Clear(pressed);
+        Array.Clear(pressedNow);
+        foreach (ActionMapBinding b in bindings)
+        {
+            (bool held, bool down) = b.Source switch
+            {
+                BindingSource.Key => (input.GetKey((Key)b.Code), input.GetKeyDown((Key)b.Code)),
+                BindingSource.MouseButton when b.CapturedOnly && !CursorCaptured => (false, false),
+                BindingSource.MouseButton => (input.GetMouseButton(b.Code), input.GetMouseButtonDown(b.Code)),
+                BindingSource.GamepadButton => (input.GetButton((GamepadButton)b.Code), input.GetButtonDown((GamepadButton)b.Code)),
+                _ => AxisState(input, (GamepadAxis)b.Code),
+            };
+            pressed[(int)b.Action] |= held;
+            pressedNow[(int)b.Action] |= down;
+        }
+        for (int a = 0; a < axisHeld.Length; a++)
+            axisHeld[a] = input.GetAxis((GamepadAxis)a) > TriggerThreshold;
+        ZoomDial = input.ScrollDelta;
+    }
+
+    private (bool Held, bool Down) AxisState(InputState input, GamepadAxis axis)
+    {
+        bool held = input.GetAxis(axis) > TriggerThreshold;
+        return (held, held && !axisHeld[(int)axis]);
+    }
+}

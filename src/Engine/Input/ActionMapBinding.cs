@@ -1,0 +1,41 @@
+namespace Engine;
+
+/// <summary>What kind of control a binding reads.</summary>
+public enum BindingSource
+{
+    Key,
+    /// <summary>0 left, 1 right, 2 middle.</summary>
+    MouseButton,
+    GamepadButton,
+    /// <summary>A gamepad axis pushed past half way (the triggers).</summary>
+    GamepadAxis,
+}
+
+/// <summary>
+/// One control bound to one action. A mouse binding marked <see cref="CapturedOnly"/> counts only while the
+/// cursor is captured for looking: with a free cursor the left button is finger 0, pressing the HUD.
+/// </summary>
+public readonly record struct ActionMapBinding(InputAction Action, BindingSource Source, int Code, bool CapturedOnly = false)
+{
+    public static ActionMapBinding OfKey(InputAction action, Key key) => new(action, BindingSource.Key, (int)key);
+
+    public static ActionMapBinding OfMouse(InputAction action, int button, bool capturedOnly = false) =>
+        new(action, BindingSource.MouseButton, button, capturedOnly);
+
+    public static ActionMapBinding OfButton(InputAction action, GamepadButton button) => new(action, BindingSource.GamepadButton, (int)button);
+
+    public static ActionMapBinding OfAxis(InputAction action, GamepadAxis axis) => new(action, BindingSource.GamepadAxis, (int)axis);
+
+    /// <summary>The control as the controls table names it: "Space", "Mouse right", "Pad RightShoulder".</summary>
+    public string ControlName => Source switch
+    {
+        BindingSource.Key => ((Key)Code) switch
+        {
+            >= Key.Alpha0 and <= Key.Alpha9 => ((int)(Key)Code - (int)Key.Alpha0).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            Key k => k.ToString(),
+        },
+        BindingSource.MouseButton => (Code switch { 0 => "Mouse left", 1 => "Mouse right", _ => "Mouse middle" }) + (CapturedOnly ? " (look mode)" : ""),
+        BindingSource.GamepadButton => "Pad " + (GamepadButton)Code,
+        _ => "Pad " + (GamepadAxis)Code,
+    };
+}
