@@ -1,0 +1,39 @@
+namespace Game;
+
+/// <summary>Object tags the mission code looks objects up by; the names are the game's own literals.</summary>
+public static class tags
+{
+    public const string Player = "Player";
+    public const string ingamegui = "ingamegui";
+    public const string interactive_sound = "interactive_sound";
+    public const string enemy_soldier = "enemy_soldier";
+    public const string dead_soldier = "dead_soldier";
+    public const string Enemy = "Enemy";
+    public const string env = "env";
+    public const string enemy_spawner = "enemy_spawner";
+    public const string tut_manager = "tut_manager";
+    public const string vehicle_point = "vehicle_point";
+    public const string ads_obj = "ads_obj";
+    public const string gun = "gun";
+    public const string MainCamera = "MainCamera";
+
+    // Point containers of a level environment.
+    public const string humvee_spawn_pos = "humvee_spawn_pos";
+    public const string heli_spawn_pos = "heli_spawn_pos";
+    public const string humvee_end_pos = "humvee_end_pos";
+    public const string for_jummping = "for_jummping";
+    public const string dest_wand = "dest_wand";
+    public const string dest_pos = "dest_pos";
+    public const string heli_wandering_pos = "heli_wandering_pos";
+    public const string boat_wandering_pos = "boat_wandering_pos";
+    public const string player_move_points = "player_move_points";
+
+    // Surfaces the player's bullets tell apart.
+    public const string explosion_barrel = "explosion_barrel";
+    public const string wall = "wall";
+    public const string sand = "sand";
+    public const string water = "water";
+    public const string wood = "wood";
+    public const string metal = "metal";
+    public const string blocker = "blocker";
+}
