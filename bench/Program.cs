@@ -9,6 +9,7 @@ public static class Program
     private static readonly (string Name, Action Run)[] Benches =
     [
         ("core", CoreBench.Run),
+        ("animation", AnimationBench.Run),
     ];
 
     public static int Main(string[] args)

@@ -1,0 +1,148 @@
+namespace Engine;
+
+/// <summary>
+/// The pose side of one animated object: resolves clip tracks to its body parts once, blends the clip
+/// layers of a frame (each sampled over the rest pose, so a part that a clip leaves alone returns to rest),
+/// writes the result into the transforms and then delivers the clip events passed in that frame.
+/// Only properties that some bound clip animates are written, so code may move the others freely.
+/// </summary>
+internal sealed class PoseWriter
+{
+    [Flags]
+    private enum Animated
+    {
+        None = 0,
+        Position = 1,
+        Rotation = 2,
+        Scale = 4,
+    }
+
+    private readonly Transform root;
+    private readonly List<Transform> parts = new();
+    private readonly Dictionary<Transform, int> slotOf = new();
+    private readonly List<AnimationEvent> passedEvents = new();
+    private PartPose[] rest = [];
+    private PartPose[] blended = [];
+    private PartPose[] layer = [];
+    private Animated[] animated = [];
+    private float blendedWeight;
+
+    public PoseWriter(Transform root) => this.root = root;
+
+    /// <summary>The part slot of each track of the clip, -1 where the path names no part.</summary>
+    public int[] Bind(AnimationClip clip)
+    {
+        var slots = new int[clip.Tracks.Count];
+        for (int i = 0; i < slots.Length; i++)
+        {
+            AnimationTrack track = clip.Tracks[i];
+            Transform? part = Resolve(track.Path);
+            if (part == null)
+            {
+                slots[i] = -1;
+                if (clip.FirstReportOfMissing(track.Path))
+                    Log.Info("animation clip \"" + clip.Name + "\": no part \"" + track.Path + "\" below " + root.GameObject.Name);
+                continue;
+            }
+            int slot = SlotOf(part);
+            slots[i] = slot;
+            animated[slot] |= track.Property switch
+            {
+                TrackProperty.LocalPosition => Animated.Position,
+                TrackProperty.LocalScale => Animated.Scale,
+                _ => Animated.Rotation,
+            };
+        }
+        return slots;
+    }
+
+    public void Begin() => blendedWeight = 0f;
+
+    /// <summary>Notes the clip events passed from <paramref name="before"/> to <paramref name="after"/> seconds; a state that has just begun counts its start.</summary>
+    public void PassEvents(AnimationClip clip, WrapMode wrap, float before, float after, bool justBegun) =>
+        clip.CollectEvents(before / clip.Length, after / clip.Length, justBegun, wrap == WrapMode.Loop, passedEvents);
+
+    /// <summary>Blends in the clip's pose at <paramref name="time"/> seconds (unwrapped) with a weight.</summary>
+    public void AddPose(AnimationClip clip, int[] slots, WrapMode wrap, float time, float weight)
+    {
+        if (!(weight > 0f))
+            return;
+        float length = clip.Length;
+        float at = wrap == WrapMode.Loop ? Mathf.Repeat(time, length) : Mathf.Clamp(time, 0f, length);
+        bool first = blendedWeight == 0f;
+        PartPose[] target = first ? blended : layer;
+        Array.Copy(rest, target, parts.Count);
+        IReadOnlyList<AnimationTrack> tracks = clip.Tracks;
+        for (int i = 0; i < slots.Length; i++)
+        {
+            int slot = slots[i];
+            if (slot >= 0)
+                tracks[i].Sample(at, ref target[slot]);
+        }
+        if (!first)
+        {
+            float share = weight / (blendedWeight + weight);
+            for (int s = 0; s < parts.Count; s++)
+                blended[s].BlendToward(layer[s], share);
+        }
+        blendedWeight += weight;
+    }
+
+    /// <summary>Writes the blended pose (if any layer had weight) and sends the passed events.</summary>
+    public void Finish(GameObject target)
+    {
+        if (blendedWeight > 0f)
+        {
+            for (int s = 0; s < parts.Count; s++)
+            {
+                Transform part = parts[s];
+                Animated what = animated[s];
+                if ((what & Animated.Position) != 0)
+                    part.LocalPosition = blended[s].Position;
+                if ((what & Animated.Rotation) != 0)
+                    part.LocalRotation = blended[s].Rotation;
+                if ((what & Animated.Scale) != 0)
+                    part.LocalScale = blended[s].Scale;
+            }
+        }
+        for (int i = 0; i < passedEvents.Count; i++)
+        {
+            AnimationEvent e = passedEvents[i];
+            target.SendMessage(e.MessageName, e.Arg, SendMessageOptions.DontRequireReceiver);
+        }
+        passedEvents.Clear();
+    }
+
+    private Transform? Resolve(string path)
+    {
+        Transform? t = root;
+        if (path.Length == 0)
+            return t;
+        foreach (string name in path.Split('/'))
+        {
+            t = t.Find(name);
+            if (t == null)
+                return null;
+        }
+        return t;
+    }
+
+    private int SlotOf(Transform part)
+    {
+        if (slotOf.TryGetValue(part, out int slot))
+            return slot;
+        slot = parts.Count;
+        parts.Add(part);
+        slotOf[part] = slot;
+        if (slot == rest.Length)
+        {
+            int size = Math.Max(8, slot * 2);
+            Array.Resize(ref rest, size);
+            Array.Resize(ref blended, size);
+            Array.Resize(ref layer, size);
+            Array.Resize(ref animated, size);
+        }
+        rest[slot] = PartPose.Of(part);
+        return slot;
+    }
+}
