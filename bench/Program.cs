@@ -10,6 +10,7 @@ public static class Program
     [
         ("core", CoreBench.Run),
         ("animation", AnimationBench.Run),
+        ("navigation", NavigationBench.Run),
     ];
 
     public static int Main(string[] args)
