@@ -6,7 +6,7 @@ namespace Game;
 /// The mission HUD's play mode and its end-of-mission hand-off. Other components act only while
 /// <see cref="Mode"/> is <see cref="playing"/>.
 /// </summary>
-public sealed class InGameGUI : Behaviour
+public sealed partial class InGameGUI : Behaviour
 {
     public const int intro = -1;
     public const int playing = 0;

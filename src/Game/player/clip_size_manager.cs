@@ -1,0 +1,28 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The HUD's clip counter: rounds left over the clip size as text, and a bar that empties as the clip does.
+/// </summary>
+public sealed class clip_size_manager : Behaviour
+{
+    public UiText? bullets;
+    public UiImage? bar;
+    public int total_bullets;
+
+    protected override void Start()
+    {
+        total_bullets = game_data.mInstance.current_clipszie;
+        set_bullet_active(total_bullets);
+    }
+
+    public void set_bullet_active(int numbers)
+    {
+        if (bullets != null)
+            bullets.Text = numbers.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + total_bullets.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // With no clip size known (a launcher in hand) the bar shows empty rather than dividing by zero.
+        if (bar != null)
+            bar.FillAmount = total_bullets > 0 ? 1f - (MathF.Abs(total_bullets - numbers) / (float)total_bullets) : 0f;
+    }
+}

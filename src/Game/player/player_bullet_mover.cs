@@ -1,0 +1,155 @@
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The visible projectile of a player's shot. The gun's ray cast already decided what was hit; the
+/// projectile only flies to the stored point at a fixed speed and, on arrival, delivers the damage by the
+/// tag of the object that was hit: bullets as in <see cref="resolve_bullet"/>, rockets as in
+/// <see cref="resolve_rocket"/>.
+/// </summary>
+public sealed class player_bullet_mover : Behaviour
+{
+    public const float speed = 500f;
+    public const float life_time = 2f;
+    public const float rocket_damage = 5000f;
+    public const float heli_bullet_damage = 100f;
+    public const float heli_rocket_metal_damage = 5001f;
+    public const float heli_rocket_damage = 5010f;
+
+    public Vector3 target;
+    public GameObject? target_object;
+    public float damage_is;
+    public bool is_rocket;
+    public Template? explosion;
+    public bool is_call;
+    public Template? sand_effect_prefab;
+    public Template? water_effect_prefab;
+    public Template? wood_effect_prefab;
+    public Template? metal_effect_prefab;
+    public Template? metal_effect_prefab_impact;
+
+    protected override void Start()
+    {
+        if (target == Vector3.Zero)
+            Destroy(GameObject);
+        Destroy(GameObject, life_time);
+        Transform.LookAt(target);
+    }
+
+    protected override void Update()
+    {
+        // Arrival is tested before the move, so the hit lands on the frame after the projectile gets there.
+        if (Transform.Position == target)
+        {
+            if (is_rocket)
+                resolve_rocket();
+            else
+                resolve_bullet();
+            Destroy(GameObject);
+            return;
+        }
+        Transform.Position = Mathf.MoveTowards(Transform.Position, target, speed * Time.DeltaTime);
+    }
+
+    // A target removed during the flight has no tag: nothing happens.
+    private string target_tag => GameObject.Exists(target_object) ? target_object!.Tag : "";
+
+    private void resolve_bullet()
+    {
+        switch (target_tag)
+        {
+            case player_tags.body:
+                soldier_of(target_object!)?.SendMessage("damage_is", damage_is);
+                break;
+            case tags.Enemy:
+            case tags.enemy_soldier:
+                target_object!.SendMessage("damage_is", damage_is);
+                break;
+            case tags.explosion_barrel:
+                target_object!.SendMessage("explode_barrel");
+                effect(sand_effect_prefab);
+                break;
+            case tags.sand:
+                effect(sand_effect_prefab);
+                break;
+            case tags.water:
+                effect(water_effect_prefab);
+                break;
+            case tags.wood:
+                effect(wood_effect_prefab);
+                hurt_helicopter_with_bullet();
+                break;
+            case tags.metal:
+                effect(metal_effect_prefab);
+                metal_effect_prefab_impact?.Spawn(Transform.Position + new Vector3(0.08f, 0f, 0f), Quat.Euler(0f, 0f, 90f), target_object!.Transform);
+                hurt_helicopter_with_bullet();
+                break;
+        }
+    }
+
+    private void resolve_rocket()
+    {
+        switch (target_tag)
+        {
+            case tags.blocker:
+            case tags.explosion_barrel:
+                explode();
+                area_blast();
+                break;
+            case player_tags.body:
+                explode();
+                damage_is = rocket_damage;
+                soldier_of(target_object!)?.SendMessage("damage_is", rocket_damage);
+                break;
+            case tags.Enemy:
+            case tags.enemy_soldier:
+                explode();
+                damage_is = rocket_damage;
+                target_object!.SendMessage("damage_is", rocket_damage);
+                break;
+            case tags.wood:
+            case tags.sand:
+                explode();
+                area_blast();
+                helicopter_of(target_object!)?.SendMessage("damage_is", heli_rocket_damage);
+                break;
+            case tags.metal:
+                explode();
+                helicopter_of(target_object!)?.SendMessage("damage_is", heli_rocket_metal_damage);
+                break;
+            case tags.water:
+                effect(water_effect_prefab);
+                break;
+        }
+    }
+
+    private void hurt_helicopter_with_bullet()
+    {
+        GameObject? heli = helicopter_of(target_object!);
+        if (heli == null)
+            return;
+        damage_is = heli_bullet_damage;
+        heli.SendMessage("damage_is", heli_bullet_damage);
+    }
+
+    private void explode() => explosion?.Spawn(Transform.Position, Quaternion.Identity);
+
+    // One request per rocket for the blast that hurts everything around the impact.
+    private void area_blast()
+    {
+        if (is_call)
+            return;
+        is_call = true;
+        GameObject.FindWithTag(player_tags.rocket_damage_controller)?.SendMessage("rocket_hit", Transform);
+        if (target_tag == tags.explosion_barrel)
+            target_object!.SendMessage("explode_barrel_rocket");
+    }
+
+    private void effect(Template? template) => template?.Spawn(Transform.Position, Quaternion.Identity);
+
+    private static GameObject? soldier_of(GameObject part) => part.GetComponentInParent<enemy_damage>()?.GameObject;
+
+    private static GameObject? helicopter_of(GameObject target) => target.GetComponent<IHelicopterTarget>() is not null ? target : null;
+}
