@@ -1,0 +1,14 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>Registers every scene of the game with a world's scene loader.</summary>
+public static class GameScenes
+{
+    public static void Register(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        level_layers.register();
+        world.Scenes.Register(mission_scene.name, mission_scene.build_index, mission_scene.build);
+    }
+}

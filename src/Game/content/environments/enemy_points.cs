@@ -1,0 +1,217 @@
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The points the enemies of a level use: spawn points of the start list, the wave groups, the wander
+/// board with one wander route per spawn point, the firing board with its markers and attack routes,
+/// vehicle spawn and end points, helicopter spawns, zombie jump points, a boat loop and parking spaces.
+/// </summary>
+internal sealed class enemy_points
+{
+    private readonly level_data level;
+    private readonly site_plan plan;
+    private readonly level_spots spots;
+    private readonly fight_zones zones;
+    private readonly point_containers containers;
+    private readonly List<Vector2> taken = new();
+    private level_random random;
+
+    public enemy_points(level_data level, site_plan plan, level_spots spots, fight_zones zones, point_containers containers)
+    {
+        this.level = level;
+        this.plan = plan;
+        this.spots = spots;
+        this.zones = zones;
+        this.containers = containers;
+        random = new level_random(level.seed, "enemies");
+    }
+
+    /// <summary>Spawn points of the start list: ground in the first zone, with towers and roofs mixed in.</summary>
+    public Transform[] spawn_points()
+    {
+        (Vector2 centre, float radius) = zones.zones[0];
+        int count = Math.Max(level.enemies.Length + 2, 6);
+        var high = spots.high.Where(h => Vector2.Distance(level_math.flat(h), centre) < radius + 40f).ToList();
+        var points = new List<Vector3>();
+        for (int k = 0; k < count; k++)
+        {
+            if (high.Count > 0 && (k % 3 == 2))
+            {
+                Vector3 h = high[random.range(0, high.Count)];
+                high.Remove(h);
+                points.Add(h);
+            }
+            else
+            {
+                points.Add(ground(centre, radius, 3f));
+            }
+        }
+        GameObject holder = containers.container("spawn_points");
+        return points.Select((p, i) => point_containers.point(holder.Transform, "spawn_" + i, p)).ToArray();
+    }
+
+    /// <summary>One inactive group per wave, a marker named after the enemy kind for each of its soldiers.</summary>
+    public void waves(Transform root)
+    {
+        for (int w = 0; w < level.waves.Length; w++)
+        {
+            (Vector2 centre, float radius) = zones.for_wave(w);
+            var group = new GameObject("wave_" + (w + 1));
+            group.Transform.SetParent(root, false);
+            group.SetActive(false);
+            foreach (int kind in level.waves[w])
+                point_containers.point(group.Transform, enemy_kinds.names[kind], ground(centre, radius, 3f));
+        }
+    }
+
+    /// <summary>The wander board on "dest_wand" and the wander routes, route i starting near spawn point i.</summary>
+    public void wander_board(Transform[] spawns)
+    {
+        GameObject holder = containers.container(tags.dest_wand);
+        var board = new List<Transform>();
+        int per_zone = (int)MathF.Ceiling(((2f * level.soldier_count) + 6f) / zones.zones.Count);
+        foreach ((Vector2 centre, float radius) in zones.zones)
+        {
+            for (int k = 0; k < per_zone; k++)
+                board.Add(point_containers.point(holder.Transform, "wander_" + board.Count, ground(centre, radius * 1.1f, 2f)));
+        }
+        holder.AddComponent<class_of_trans>().trasn = [.. board];
+        point_containers.routes(holder, spawns.Select(s => nearest(board, s.Position, 3)).ToList());
+    }
+
+    /// <summary>The firing board on "dest_pos": cover and pillar points first, open ground to make up the count.</summary>
+    public void firing_board(Transform[] spawns)
+    {
+        GameObject holder = containers.container(tags.dest_pos);
+        var board = new List<Transform>();
+        int wanted = level.soldier_count + 6;
+        foreach (level_spots.cover c in spots.covers)
+        {
+            Vector2 p = level_math.flat(c.point);
+            if (!near_a_zone(p, 20f) || !plan.standable(p, 0.6f) || (c.is_pillar && !plan.standable(level_math.flat(c.pillar_to), 0.6f)))
+                continue;
+            Transform t = point_containers.point(holder.Transform, "firing_" + board.Count, level_math.on_ground(p, plan.height(p)));
+            var marker = t.GameObject.AddComponent<target_properties>();
+            marker.is_blocker = c.is_blocker;
+            marker.is_pillar = c.is_pillar;
+            if (c.is_pillar)
+                marker.pillar_new_destination = point_containers.point(holder.Transform, "pillar_" + board.Count, level_math.on_ground(level_math.flat(c.pillar_to), plan.height(level_math.flat(c.pillar_to))));
+            board.Add(t);
+        }
+        for (int z = 0; board.Count < wanted; z++)
+        {
+            (Vector2 centre, float radius) = zones.zones[z % zones.zones.Count];
+            Transform t = point_containers.point(holder.Transform, "firing_" + board.Count, ground(centre, radius, 2f));
+            t.GameObject.AddComponent<target_properties>();
+            board.Add(t);
+        }
+        holder.AddComponent<class_of_trans>().trasn = [.. board];
+        point_containers.routes(holder, spawns.Select(s => nearest(board, s.Position, 2)).ToList());
+    }
+
+    /// <summary>Humvees drive in from far out to end points short of the fight; helicopters come out of the sky.</summary>
+    public void vehicle_points(Vector2 player_start)
+    {
+        (Vector2 last, _) = zones.zones[^1];
+        Vector2 away = level.platform == platform_kind.assault ? Vector2.Normalize(last - player_start) : Vector2.UnitY;
+        var starts = new List<Vector3>();
+        var ends = new List<Vector3>();
+        for (int k = 0; k < 3; k++)
+        {
+            float side = (k - 1) * 0.6f;
+            Vector2 out_dir = Vector2.Normalize(away + (new Vector2(away.Y, -away.X) * side));
+            starts.Add(far_ground(last, out_dir, 150f, 230f));
+            ends.Add(ground(last + (out_dir * 25f), 20f, 3f));
+        }
+        containers.list(tags.humvee_spawn_pos, starts);
+        containers.list(tags.humvee_end_pos, ends);
+        float sky = plan.height(Vector2.Zero) + 60f;
+        containers.list(tags.heli_spawn_pos, [new(-230f, sky, 240f), new(0f, sky + 10f, 280f), new(230f, sky, 240f)]);
+
+        var jumps = new List<Vector3>();
+        foreach ((Vector2 centre, float radius) in zones.zones)
+        {
+            Vector2 towards = Vector2.Normalize(player_start - centre);
+            for (int k = 0; k < 3; k++)
+                jumps.Add(ground(centre + (towards * (radius * 0.8f)), 12f, 2f));
+        }
+        containers.list(tags.for_jummping, jumps);
+
+        for (int k = 0; k < spots.parking.Count; k++)
+        {
+            GameObject v = containers.container(tags.vehicle_point, "vehicle_point_" + k);
+            v.Transform.LocalPosition = spots.parking[k].point;
+            v.Transform.LocalRotation = Quat.Euler(0f, spots.parking[k].yaw, 0f);
+        }
+    }
+
+    /// <summary>Boats circle the islands, or cruise off the coast, on open water.</summary>
+    public void boat_loop()
+    {
+        if (level.water == null)
+            return;
+        GameObject holder = containers.container(tags.boat_wandering_pos);
+        bool islands = level.terrain.kind == terrain_kind.islands;
+        Vector2 centre = islands ? Vector2.Zero : new Vector2(240f, 0f);
+        float r = islands ? (level.site.radius + 25f) * 1.45f : 45f;
+        int n = 0;
+        for (int k = 0; k < 16; k++)
+        {
+            float a = -k * (MathF.Tau / 16f);
+            Vector2 p = centre + new Vector2(MathF.Sin(a) * r, MathF.Cos(a) * r);
+            if (plan.height(p) < terrain_shape.sea_level - 1.5f)
+                point_containers.waypoint(holder.Transform, "boat_" + n++, level_math.on_ground(p, terrain_shape.sea_level), 6f, k % 4 == 0);
+        }
+    }
+
+    // Free ground in a disc, apart from points already handed out; the centre when nothing fits.
+    private Vector3 ground(Vector2 centre, float radius, float spacing)
+    {
+        for (int t = 0; t < 80; t++)
+        {
+            Vector2 p = random.in_disc(centre, radius);
+            if (plan.standable(p) && taken.TrueForAll(q => Vector2.DistanceSquared(p, q) > spacing * spacing))
+            {
+                taken.Add(p);
+                return level_math.on_ground(p, plan.height(p));
+            }
+        }
+        return wider_ground(centre, radius);
+    }
+
+    // Widens the search until free ground turns up (an odd crowded site), so a point is never inside a prop.
+    private Vector3 wider_ground(Vector2 centre, float radius)
+    {
+        for (float r = radius * 1.5f; r < terrain_grid.play_half; r *= 1.5f)
+        {
+            for (int t = 0; t < 40; t++)
+            {
+                Vector2 p = random.in_disc(centre, r);
+                if (plan.standable(p))
+                {
+                    taken.Add(p);
+                    return level_math.on_ground(p, plan.height(p));
+                }
+            }
+        }
+        return level_math.on_ground(centre, plan.height(centre));
+    }
+
+    private Vector3 far_ground(Vector2 from, Vector2 direction, float min, float max)
+    {
+        for (int t = 0; t < 60; t++)
+        {
+            Vector2 p = from + (direction * random.range(min, max)) + (new Vector2(direction.Y, -direction.X) * random.range(-30f, 30f));
+            if (plan.standable(p, 2f))
+                return level_math.on_ground(p, plan.height(p));
+        }
+        return ground(from + (direction * min), 40f, 3f);
+    }
+
+    private bool near_a_zone(Vector2 p, float slack) => zones.zones.Exists(z => Vector2.Distance(p, z.centre) < z.radius + slack);
+
+    private static Transform[] nearest(List<Transform> board, Vector3 from, int count) =>
+        [.. board.OrderBy(t => Vector3.DistanceSquared(t.Position, from)).Take(count)];
+}

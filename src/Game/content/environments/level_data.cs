@@ -1,0 +1,91 @@
+namespace Game;
+
+/// <summary>How the player is carried through a level.</summary>
+public enum platform_kind
+{
+    /// <summary>A helicopter looping through waypoints over the site.</summary>
+    helicopter,
+
+    /// <summary>A fixed spot (a hill top or a watchtower) facing the site.</summary>
+    @static,
+
+    /// <summary>On foot along a route of stops, one fight per stop.</summary>
+    assault,
+}
+
+public enum terrain_kind
+{
+    valley,
+    hills,
+    plains,
+    dunes,
+    islands,
+    coast,
+    town,
+    ruins,
+}
+
+/// <summary>What stands at the centre of a level.</summary>
+public enum site_kind
+{
+    camp,
+    @base,
+    village,
+    outpost,
+    town,
+    compound,
+    ruins,
+}
+
+public enum tree_style
+{
+    pine,
+    leafy,
+    palm,
+    dead,
+}
+
+public sealed record terrain_spec(terrain_kind kind, float relief);
+
+/// <summary>The site: its kind, its radius in metres and how much of each feature it holds.</summary>
+public sealed record site_spec(site_kind kind, float radius, int buildings, int towers, int walls, int blockers, int barrels, int vehicle_points);
+
+public sealed record vegetation_spec(tree_style style, int trees, int rocks);
+
+/// <summary>Sea around the site; the site stands on the first island.</summary>
+public sealed record water_spec(int islands);
+
+/// <summary>
+/// The player's route. Helicopter: a loop of <paramref name="points"/> at <paramref name="radius"/> around
+/// the site, <paramref name="height"/> above it. Fixed spot: <paramref name="radius"/> in front of the site,
+/// <paramref name="height"/> up, on a tower or a hill. Assault: a route of <paramref name="radius"/> metres
+/// with one stop per fight.
+/// </summary>
+public sealed record route_spec(float radius, float height, int points, bool tower);
+
+/// <summary>One level as its file describes it, checked when it was loaded.</summary>
+public sealed record level_data(
+    int number,
+    string file,
+    string name,
+    int seed,
+    platform_kind platform,
+    int look,
+    start_effects look_mode,
+    bool fog,
+    bool shadows,
+    terrain_spec terrain,
+    site_spec site,
+    vegetation_spec vegetation,
+    water_spec? water,
+    route_spec route,
+    int[] enemies,
+    int[][] waves,
+    int humvees,
+    int helis)
+{
+    public int mission => ((number - 1) / 10) + 1;
+
+    /// <summary>Every soldier the level fields: the start list and every wave.</summary>
+    public int soldier_count => enemies.Length + waves.Sum(w => w.Length);
+}

@@ -1,0 +1,132 @@
+using System.Globalization;
+using System.Text.Json;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// Reads and checks one level file. A bad file is rejected with one log line that names the file and the
+/// field; nothing half-read ever reaches the game.
+/// </summary>
+public static class level_file
+{
+    /// <summary>The file of level n: "level_07.json".</summary>
+    public static string file_name(int number) => "level_" + number.ToString("00", CultureInfo.InvariantCulture) + ".json";
+
+    /// <summary>The level, or null after logging why the file was rejected.</summary>
+    public static level_data? load(string path, int number)
+    {
+        string file = Path.GetFileName(path);
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Info("level file \"" + file + "\" cannot be read: " + e.Message);
+            return null;
+        }
+        return parse(text, file, number);
+    }
+
+    public static level_data? parse(string text, string file, int number)
+    {
+        try
+        {
+            using JsonDocument doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
+            return read(new json_fields(doc.RootElement, ""), file, number);
+        }
+        catch (JsonException e)
+        {
+            Log.Info("level file \"" + file + "\" is not valid JSON (line " + ((e.LineNumber ?? 0) + 1).ToString(CultureInfo.InvariantCulture) + ")");
+        }
+        catch (level_file_error e)
+        {
+            Log.Info("level file \"" + file + "\": field \"" + e.field + "\": " + e.Message);
+        }
+        return null;
+    }
+
+    private static level_data read(json_fields root, string file, int number)
+    {
+        root.only("name", "seed", "platform", "look", "look_mode", "fog", "shadows", "terrain", "site", "vegetation", "water", "route", "enemies", "waves", "humvees", "helis");
+        platform_kind platform = root.choice<platform_kind>("platform");
+        terrain_spec terrain = read_terrain(root.child("terrain"));
+        water_spec? water = root.has("water") ? read_water(root.child("water")) : null;
+        if ((terrain.kind is terrain_kind.islands or terrain_kind.coast) != (water != null))
+            throw new level_file_error("water", terrain.kind is terrain_kind.islands or terrain_kind.coast ? "missing (the terrain needs sea)" : "only islands and coast terrain have sea");
+
+        site_spec site = read_site(root.child("site"));
+        if (site.kind == site_kind.compound && platform != platform_kind.assault)
+            throw new level_file_error("site.kind", "a compound closes an assault route; the platform must be assault");
+        int[][] waves = root.choice_lists("waves", enemy_kinds.names, platform == platform_kind.assault ? 1 : 0, 1);
+        return new level_data(
+            number,
+            file,
+            root.text("name"),
+            root.integer("seed", 0, int.MaxValue),
+            platform,
+            root.choice("look", level_looks.names),
+            root.choice<start_effects>("look_mode", start_effects.public_seq),
+            root.flag("fog", true),
+            root.flag("shadows", true),
+            terrain,
+            site,
+            read_vegetation(root.child("vegetation")),
+            water,
+            read_route(root.child("route"), platform),
+            root.choices("enemies", enemy_kinds.names, 1),
+            waves,
+            root.integer("humvees", 0, 10),
+            root.integer("helis", 0, 10));
+    }
+
+    private static terrain_spec read_terrain(json_fields t)
+    {
+        t.only("kind", "relief");
+        return new terrain_spec(t.choice<terrain_kind>("kind"), t.number("relief", 0f, 80f));
+    }
+
+    private static site_spec read_site(json_fields s)
+    {
+        s.only("kind", "radius", "buildings", "towers", "walls", "blockers", "barrels", "vehicle_points");
+        return new site_spec(
+            s.choice<site_kind>("kind"),
+            s.number("radius", 30f, 160f),
+            s.integer("buildings", 0, 60),
+            s.integer("towers", 0, 8),
+            s.integer("walls", 0, 30),
+            s.integer("blockers", 0, 40),
+            s.integer("barrels", 0, 30),
+            s.integer("vehicle_points", 0, 8));
+    }
+
+    private static vegetation_spec read_vegetation(json_fields v)
+    {
+        v.only("style", "trees", "rocks");
+        return new vegetation_spec(v.choice<tree_style>("style"), v.integer("trees", 0, 300), v.integer("rocks", 0, 150));
+    }
+
+    private static water_spec read_water(json_fields w)
+    {
+        w.only("islands");
+        return new water_spec(w.integer("islands", 1, 6));
+    }
+
+    private static route_spec read_route(json_fields r, platform_kind platform)
+    {
+        switch (platform)
+        {
+            case platform_kind.helicopter:
+                r.only("radius", "height", "points");
+                return new route_spec(r.number("radius", 60f, 260f), r.number("height", 10f, 90f), r.integer("points", 4, 16), false);
+            case platform_kind.@static:
+                r.only("radius", "height", "tower");
+                return new route_spec(r.number("radius", 50f, 260f), r.number("height", 0f, 60f), 0, r.flag("tower", false));
+            default:
+                r.only("radius");
+                return new route_spec(r.number("radius", 120f, 400f), 0f, 0, false);
+        }
+    }
+}

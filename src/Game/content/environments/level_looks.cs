@@ -1,0 +1,49 @@
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The skies every environment chooses from, with the one colour each look uses for ambient light, fog
+/// and (in some modes) the sun, and the sun's own colour, strength and angle for the look.
+/// </summary>
+public static class level_looks
+{
+    public const int day = 0;
+    public const int dusk = 1;
+    public const int overcast = 2;
+    public const int night = 3;
+    public const int haze = 4;
+
+    public static readonly string[] names = ["day", "dusk", "overcast", "night", "haze"];
+
+    /// <summary>Ambient, fog and sun colour per look, same index as <see cref="skies"/>.</summary>
+    public static Color[] ambient_colors() =>
+    [
+        new(0.60f, 0.67f, 0.76f),
+        new(0.66f, 0.50f, 0.44f),
+        new(0.56f, 0.58f, 0.61f),
+        new(0.15f, 0.18f, 0.27f),
+        new(0.76f, 0.67f, 0.54f),
+    ];
+
+    /// <summary>A fresh sky per look (environments own theirs, so one level's tweaks never leak into another).</summary>
+    public static SkyMaterial?[] skies() =>
+    [
+        new SkyMaterial { TopColor = new(0.26f, 0.47f, 0.82f), HorizonColor = new(0.66f, 0.74f, 0.84f), BottomColor = new(0.5f, 0.55f, 0.5f), SunColor = new(1f, 0.96f, 0.85f) },
+        new SkyMaterial { TopColor = new(0.2f, 0.22f, 0.42f), HorizonColor = new(0.93f, 0.58f, 0.4f), BottomColor = new(0.35f, 0.28f, 0.28f), HorizonSharpness = 2.2f, SunColor = new(1f, 0.7f, 0.45f), SunSize = 3.5f },
+        new SkyMaterial { TopColor = new(0.45f, 0.48f, 0.53f), HorizonColor = new(0.6f, 0.62f, 0.65f), BottomColor = new(0.42f, 0.43f, 0.44f), HorizonSharpness = 0.8f, SunDisc = false },
+        new SkyMaterial { TopColor = new(0.02f, 0.03f, 0.08f), HorizonColor = new(0.12f, 0.15f, 0.25f), BottomColor = new(0.05f, 0.05f, 0.07f), SunColor = new(0.8f, 0.85f, 1f), SunSize = 1.6f },
+        new SkyMaterial { TopColor = new(0.42f, 0.56f, 0.76f), HorizonColor = new(0.88f, 0.78f, 0.62f), BottomColor = new(0.6f, 0.52f, 0.42f), HorizonSharpness = 1.2f, SunColor = new(1f, 0.92f, 0.75f) },
+    ];
+
+    /// <summary>The sun of a look: its colour, its strength and its direction (pitch down, yaw).</summary>
+    public static (Color color, float intensity, Quaternion rotation) sun(int look) => look switch
+    {
+        dusk => (new Color(1f, 0.68f, 0.45f), 1.0f, Quat.Euler(12f, -25f, 0f)),
+        overcast => (new Color(0.8f, 0.82f, 0.86f), 0.55f, Quat.Euler(60f, 20f, 0f)),
+        night => (new Color(0.55f, 0.64f, 0.9f), 0.45f, Quat.Euler(40f, 100f, 0f)),
+        haze => (new Color(1f, 0.93f, 0.78f), 1.1f, Quat.Euler(35f, 40f, 0f)),
+        _ => (new Color(1f, 0.96f, 0.88f), 1.05f, Quat.Euler(50f, -35f, 0f)),
+    };
+}

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The ground sampled on two grids: a fine one over the play area and a coarse one out to the horizon.
+/// The meshes are built from these samples and <see cref="height"/> interpolates the very same triangles,
+/// so a shot or a foot lands exactly on the ground that is drawn.
+/// </summary>
+internal sealed class terrain_grid
+{
+    /// <summary>Half the side of the play area, metres from the site centre.</summary>
+    public const float play_half = 300f;
+    public const float fine_cell = 6f;
+    public const float world_half = 900f;
+    public const float coarse_cell = 30f;
+
+    private readonly grid fine;
+    private readonly grid coarse;
+
+    public terrain_grid(Func<float, float, float> shape)
+    {
+        fine = new grid(shape, -play_half, fine_cell, (int)(2 * play_half / fine_cell), 0f);
+        // The coarse ring tucks under the fine grid's edge, so no sky shows through at the seam.
+        coarse = new grid(shape, -world_half, coarse_cell, (int)(2 * world_half / coarse_cell), -0.3f);
+        max_height = MathF.Max(fine.max, coarse.max);
+    }
+
+    public float max_height { get; }
+
+    public float height(float x, float z) =>
+        MathF.Abs(x) < play_half && MathF.Abs(z) < play_half ? fine.sample(x, z) : coarse.sample(x, z);
+
+    /// <summary>Adds both grids, coloured per facet, into the sink's terrain meshes.</summary>
+    public void build(level_geometry geometry, Func<float, float, float, Color> color)
+    {
+        fine.build(geometry, color, _ => true);
+        float keep = play_half - coarse_cell;
+        coarse.build(geometry, color, c => MathF.Abs(c.X) > keep || MathF.Abs(c.Y) > keep);
+    }
+
+    private sealed class grid
+    {
+        private readonly float origin;
+        private readonly float cell;
+        private readonly int cells;
+        private readonly float[] h;
+
+        public grid(Func<float, float, float> shape, float origin, float cell, int cells, float drop)
+        {
+            this.origin = origin;
+            this.cell = cell;
+            this.cells = cells;
+            h = new float[(cells + 1) * (cells + 1)];
+            max = float.MinValue;
+            for (int j = 0; j <= cells; j++)
+            {
+                for (int i = 0; i <= cells; i++)
+                {
+                    float v = shape(origin + (i * cell), origin + (j * cell)) + drop;
+                    h[(j * (cells + 1)) + i] = v;
+                    max = MathF.Max(max, v);
+                }
+            }
+        }
+
+        public float max { get; }
+
+        private float at(int i, int j) => h[(j * (cells + 1)) + i];
+
+        // Same split as the mesh: each cell is the triangles (00, 01, 11) and (00, 11, 10).
+        public float sample(float x, float z)
+        {
+            float gx = Math.Clamp((x - origin) / cell, 0f, cells - 1e-4f);
+            float gz = Math.Clamp((z - origin) / cell, 0f, cells - 1e-4f);
+            int i = (int)gx;
+            int j = (int)gz;
+            float u = gx - i;
+            float v = gz - j;
+            float h00 = at(i, j);
+            float h10 = at(i + 1, j);
+            float h01 = at(i, j + 1);
+            float h11 = at(i + 1, j + 1);
+            return v >= u
+                ? h00 + (u * (h11 - h01)) + (v * (h01 - h00))
+                : h00 + (u * (h10 - h00)) + (v * (h11 - h10));
+        }
+
+        public void build(level_geometry geometry, Func<float, float, float, Color> color, Func<Vector2, bool> wanted)
+        {
+            // Strips of rows, so no mesh outgrows what one draw can index.
+            const int rows_per_strip = 24;
+            for (int j0 = 0; j0 < cells; j0 += rows_per_strip)
+            {
+                MeshBuilder b = geometry.mesh(level_geometry.surface.terrain);
+                int j1 = Math.Min(cells, j0 + rows_per_strip);
+                for (int j = j0; j < j1; j++)
+                {
+                    for (int i = 0; i < cells; i++)
+                    {
+                        var centre = new Vector2(origin + ((i + 0.5f) * cell), origin + ((j + 0.5f) * cell));
+                        if (!wanted(centre))
+                            continue;
+                        Vector3 p00 = point(i, j);
+                        Vector3 p10 = point(i + 1, j);
+                        Vector3 p01 = point(i, j + 1);
+                        Vector3 p11 = point(i + 1, j + 1);
+                        b.AddTriangle(p00, p01, p11, facet(color, p00, p01, p11));
+                        b.AddTriangle(p00, p11, p10, facet(color, p00, p11, p10));
+                    }
+                }
+            }
+        }
+
+        private Vector3 point(int i, int j) => new(origin + (i * cell), at(i, j), origin + (j * cell));
+
+        private static Color facet(Func<float, float, float, Color> color, Vector3 a, Vector3 b, Vector3 c)
+        {
+            Vector3 m = (a + b + c) / 3f;
+            return color(m.X, m.Y, m.Z);
+        }
+    }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The mission scene "assult_scene": the player with the camera rig, the HUD object with the mission
+/// controller, the enemy spawner with the per-level quotas, and the set-up with every level's environment.
+/// </summary>
+public static class mission_scene
+{
+    public const string name = "assult_scene";
+
+    // Build positions follow the scene flow: privacy 0, start 1, main menu 2, loading 3, mission 4.
+    public const int build_index = 4;
+
+    public const float eye_height = 1.7f;
+
+    public static void build() => build(level_catalogue.shipped_levels);
+
+    public static void build(level_catalogue levels)
+    {
+        RenderSettings look = RenderSettings.Current;
+        look.FogEnabled = true;
+        look.FogMode = FogMode.Exponential;
+
+        var player = new GameObject(tags.Player) { Tag = tags.Player };
+        var rig = new GameObject("camera_rig");
+        rig.Transform.SetParent(player.Transform, false);
+        rig.Transform.LocalPosition = new Vector3(0f, eye_height, 0f);
+        var eye = new GameObject("Main Camera") { Tag = tags.MainCamera };
+        eye.Transform.SetParent(rig.Transform, false);
+        Camera camera = eye.AddComponent<Camera>();
+        camera.FieldOfView = 55f;
+        camera.FarClip = 2000f;
+
+        var spawner = new GameObject(tags.enemy_spawner) { Tag = tags.enemy_spawner }.AddComponent<enemy_spawner>();
+        spawner.number_of_humvees = levels.humvee_quotas();
+        spawner.number_of_helis = levels.heli_quotas();
+
+        var env_pos = new GameObject("env_pos").Transform;
+        var starter = new GameObject("game_starter").AddComponent<game_starter>();
+        starter.env_array = [.. Enumerable.Range(0, level_catalogue.level_count + 1).Select(levels.environment)];
+        starter.env_array_pos = [.. Enumerable.Repeat<Transform?>(env_pos, level_catalogue.level_count + 1)];
+        starter.prefabs_enemy_objs = [.. enemy_kinds.names.Select(k => Resources.Load<Template>(enemy_kinds.resource_folder + k))];
+        starter.enemyDumbVechicles = [.. enemy_kinds.parked_vehicles.Select(k => Resources.Load<Template>(enemy_kinds.vehicle_folder + k))];
+        starter.player = player;
+
+        var gui = new GameObject(tags.ingamegui) { Tag = tags.ingamegui };
+        gui.AddComponent<InGameGUI>().game_starter = starter;
+        gui.AddComponent<GameManager>();
+    }
+}
