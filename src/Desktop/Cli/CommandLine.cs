@@ -1,0 +1,105 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+
+namespace Desktop;
+
+/// <summary>
+/// The command line. A bad or unknown option is one error line on standard error and exit code 2;
+/// --help prints the options and exits with 0.
+/// </summary>
+internal static class CommandLine
+{
+    public const int UsageError = 2;
+
+    private static readonly Option<int?> Level = WholeNumber("--level", "Start straight in the mission at level N", min: 1);
+    private static readonly Option<string> Frontend = new Option<string>("--frontend") { Description = "Menu style", DefaultValueFactory = _ => "panel" }.AcceptOnlyFromAmong("panel", "classic");
+    private static readonly Option<string?> Language = new Option<string?>("--lang") { Description = "Language of the texts (default: the system's)" }.AcceptOnlyFromAmong("en", "zh");
+    private static readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder for saves, log and screenshots", HelpName = "DIR" };
+    private static readonly Option<int?> Seed = WholeNumber("--seed", "Seed of the random source, for a repeatable run", min: int.MinValue);
+    private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in fullscreen (F11 toggles)" };
+    private static readonly Option<bool> Headless = new("--headless") { Description = "No window and no sound; fixed 1/60 s frames as fast as possible" };
+    private static readonly Option<int?> Frames = WholeNumber("--frames", "Stop after N frames", min: 1);
+    private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save the last frame as a PNG", HelpName = "FILE" };
+    private static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the bot play (reserved)" };
+    private static readonly Option<bool> Showcase = new("--showcase") { Description = "Show the runtime's demo scene" };
+    private static readonly Option<bool> Uncapped = new("--uncapped") { Description = "No vsync or frame cap (benchmarks)" };
+
+    private static readonly RootCommand Root = Build();
+
+    /// <summary>The options, or null with the exit code to leave with (0 after --help, 2 on a bad option).</summary>
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error, out int exitCode)
+    {
+        ParseResult result = Root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            error.WriteLine("error: " + OneLine(result.Errors[0].Message) + " (see --help)");
+            exitCode = UsageError;
+            return null;
+        }
+        // The root has no action of its own: one here is --help or --version.
+        if (result.Action != null)
+        {
+            exitCode = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            return null;
+        }
+        exitCode = 0;
+        return new LaunchOptions
+        {
+            Level = result.GetValue(Level),
+            Frontend = result.GetValue(Frontend) ?? "panel",
+            Language = result.GetValue(Language),
+            DataDir = result.GetValue(DataDir),
+            Seed = result.GetValue(Seed),
+            Fullscreen = result.GetValue(Fullscreen),
+            Headless = result.GetValue(Headless),
+            Frames = result.GetValue(Frames),
+            Screenshot = result.GetValue(Screenshot),
+            Autoplay = result.GetValue(Autoplay),
+            Showcase = result.GetValue(Showcase),
+            Uncapped = result.GetValue(Uncapped),
+        };
+    }
+
+    private static RootCommand Build()
+    {
+        var root = new RootCommand("Sniper Strike: a low-poly military shooter")
+        {
+            Level, Frontend, Language, DataDir, Seed, Fullscreen, Headless, Frames, Screenshot, Autoplay, Showcase, Uncapped,
+        };
+        root.Validators.Add(static r =>
+        {
+            if (r.GetValue(Headless) && r.GetResult(Screenshot) != null)
+                r.AddError("--screenshot needs a window, so it cannot be used with --headless");
+        });
+        DataDir.Validators.Add(static r => RequireText(r, "--data-dir"));
+        Screenshot.Validators.Add(static r => RequireText(r, "--screenshot"));
+        return root;
+    }
+
+    private static void RequireText(OptionResult r, string name)
+    {
+        if (r.Tokens.Count == 1 && string.IsNullOrWhiteSpace(r.Tokens[0].Value))
+            r.AddError(name + " needs a path");
+    }
+
+    private static Option<int?> WholeNumber(string name, string description, int min) => new(name)
+    {
+        Description = description,
+        HelpName = "N",
+        CustomParser = r =>
+        {
+            string token = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+            if (!int.TryParse(token, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int value))
+                r.AddError(name + " needs a whole number, not '" + token + "'");
+            else if (value < min)
+                r.AddError(name + " must be " + min + " or more");
+            else
+                return value;
+            return null;
+        },
+    };
+
+    // Some parser messages list the allowed values on lines of their own.
+    private static string OneLine(string message) =>
+        string.Join(' ', message.Split((char[])['\n', '\r', '\t', ' '], StringSplitOptions.RemoveEmptyEntries));
+}

@@ -1,0 +1,38 @@
+namespace Desktop;
+
+/// <summary>How the game was asked to start, from the command line.</summary>
+internal sealed record LaunchOptions
+{
+    /// <summary>Straight into the mission scene at this level (mission × 10 + level).</summary>
+    public int? Level { get; init; }
+
+    /// <summary>"panel" or "classic".</summary>
+    public string Frontend { get; init; } = "panel";
+
+    /// <summary>"en" or "zh"; null follows the system language.</summary>
+    public string? Language { get; init; }
+
+    public string? DataDir { get; init; }
+
+    public int? Seed { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>No window, no sound device, a fixed 1/60 s frame, as fast as the machine goes.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Stop after this many frames.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Save the last frame as a PNG here.</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>Reserved for the bot that plays by itself.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>The runtime's own demo scene instead of the game.</summary>
+    public bool Showcase { get; init; }
+
+    /// <summary>No vsync and no frame cap, for benchmarks.</summary>
+    public bool Uncapped { get; init; }
+}

@@ -1,0 +1,169 @@
+using System.Numerics;
+using Engine;
+using Raylib_cs;
+using EngineMaterial = Engine.Material;
+
+namespace Desktop;
+
+/// <summary>
+/// Draws a world's cameras in depth order, each into its viewport: clear as the camera asks, the sky,
+/// solid meshes, see-through meshes from far to near, then effects. A camera's culling mask picks the
+/// layers it draws, so the gun view (depth-only clear, gun layer) lands on top of the world view.
+/// Only meshes inside the camera's view volume are drawn.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private const int SweepEveryFrames = 300;
+
+    private readonly MeshCache meshes = new();
+    private readonly TextureCache textures;
+    private readonly LitShader lit = new();
+    private readonly SkyPass sky = new();
+    private readonly EffectPass effects;
+    private readonly List<(MeshRenderer Renderer, float Distance)> transparent = [];
+    private readonly Comparison<(MeshRenderer Renderer, float Distance)> farthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
+    private Raylib_cs.Material material;
+    private readonly Texture2D white;
+    private int frame;
+    private bool frontCulled;
+
+    public SceneRenderer(TextureCache textures)
+    {
+        this.textures = textures;
+        effects = new EffectPass(textures);
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = lit.Shader;
+        white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    /// <summary>Draw calls of the last frame: meshes, skies and effect batches.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Meshes on the GPU now.</summary>
+    public int CachedMeshes => meshes.Count;
+
+    public void Draw(World world)
+    {
+        frame++;
+        DrawCalls = 0;
+        effects.BeginFrame();
+        RenderRegistry registry = world.GetSystem<RenderRegistry>();
+        RenderSettings settings = world.GetSystem<RenderSettings>();
+        Light? sun = registry.Sun;
+        Matrix4x4 screenProjection = Rlgl.GetMatrixProjection();
+        Matrix4x4 screenModelView = Rlgl.GetMatrixModelview();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+
+        IReadOnlyList<Camera> cameras = registry.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
+            DrawCamera(cameras[i], registry, settings, sun);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+        Rlgl.SetMatrixProjection(screenProjection);
+        Rlgl.SetMatrixModelView(screenModelView);
+        Rlgl.DisableDepthTest();
+        DrawCalls += effects.Batches;
+        if (frame % SweepEveryFrames == 0)
+            meshes.Sweep(frame);
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        effects.Dispose();
+        sky.Dispose();
+        lit.Dispose();
+        Raylib.MemFree(material.Maps);
+    }
+
+    private void DrawCamera(Camera camera, RenderRegistry registry, RenderSettings settings, Light? sun)
+    {
+        Engine.Rect px = camera.PixelRect;
+        int x = (int)MathF.Round(px.X), y = (int)MathF.Round(px.Y);
+        int w = (int)MathF.Round(px.XMax) - x, h = (int)MathF.Round(px.YMax) - y;
+        if (w <= 0 || h <= 0)
+            return;
+        float aspect = w / (float)h;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(x, y, w, h);
+        Clear(camera, x, y, w, h);
+        Rlgl.SetMatrixProjection(GlSpace.Projection(camera, aspect));
+        Rlgl.SetMatrixModelView(GlSpace.View(camera));
+        if (camera.ClearFlags == CameraClearFlags.Skybox)
+        {
+            sky.Draw(camera, aspect, sun, settings);
+            DrawCalls++;
+        }
+
+        Vector3 eye = camera.Transform.Position;
+        lit.SetView(eye, sun, settings);
+        Frustum frustum = Frustum.From(camera.ViewMatrix * camera.ProjectionMatrix(aspect));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        transparent.Clear();
+        IReadOnlyList<MeshRenderer> renderers = registry.MeshRenderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer r = renderers[i];
+            if (r.Mesh == null || !camera.DrawsLayer(r.Layer))
+                continue;
+            Bounds bounds = r.WorldBounds;
+            if (!frustum.Intersects(bounds))
+                continue;
+            if (r.SharedMaterial.IsTransparent)
+                transparent.Add((r, Vector3.DistanceSquared(bounds.Center, eye)));
+            else
+                DrawMesh(r);
+        }
+        if (transparent.Count > 0)
+        {
+            transparent.Sort(farthestFirst);
+            Rlgl.DisableDepthMask();
+            foreach ((MeshRenderer r, _) in transparent)
+                DrawMesh(r);
+            Rlgl.EnableDepthMask();
+        }
+        SetFrontCulled(false);
+        effects.Draw(camera, registry, settings);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private static void Clear(Camera camera, int x, int y, int w, int h)
+    {
+        if (camera.ClearFlags == CameraClearFlags.Nothing)
+            return;
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        Engine.Color bg = camera.ClearFlags == CameraClearFlags.SolidColor ? camera.BackgroundColor : Engine.Color.Black;
+        Rlgl.ClearColor(GlSpace.ToByte(bg.R), GlSpace.ToByte(bg.G), GlSpace.ToByte(bg.B), 255);
+        bool depthOnly = camera.ClearFlags == CameraClearFlags.DepthOnly;
+        if (depthOnly)
+            Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        if (depthOnly)
+            Rlgl.ColorMask(true, true, true, true);
+        Rlgl.DisableScissorTest();
+    }
+
+    private void DrawMesh(MeshRenderer r)
+    {
+        EngineMaterial m = r.SharedMaterial;
+        Matrix4x4 model = r.Transform.LocalToWorld;
+        // A mirroring transform reverses the winding once more.
+        SetFrontCulled(model.GetDeterminant() < 0f);
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = GlSpace.ToBytes(m.EffectiveColor);
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = m.Texture == null ? white : textures.Get(m.Texture);
+        lit.SetMaterial(m);
+        Raylib.DrawMesh(meshes.Get(r.Mesh!, frame), material, GlSpace.ToRaylib(model));
+        DrawCalls++;
+    }
+
+    private void SetFrontCulled(bool front)
+    {
+        if (front == frontCulled)
+            return;
+        Rlgl.SetCullFace(front ? 0 : 1);
+        frontCulled = front;
+    }
+}

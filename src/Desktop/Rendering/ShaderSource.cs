@@ -1,0 +1,159 @@
+namespace Desktop;
+
+/// <summary>
+/// GLSL 330 sources of the renderer's three shaders. Positions reaching them are the engine's world
+/// coordinates (the mirror into GL's right-handed space lives in the view matrix), so the sun direction,
+/// the camera position and the fog distance are all plain world values.
+/// </summary>
+internal static class ShaderSource
+{
+    // Fog shared by the lit and the effect shader: mode 0 none, 1 linear, 2 exponential, 3 exponential squared.
+    private const string Fog = """
+        uniform vec3 cameraPosition;
+        uniform vec3 fogColor;
+        uniform vec4 fogParams; // mode, density, start, end
+        float fogAmount(vec3 worldPos)
+        {
+            float d = distance(worldPos, cameraPosition);
+            int mode = int(fogParams.x + 0.5);
+            if (mode == 1) return clamp((d - fogParams.z) / max(fogParams.w - fogParams.z, 1e-3), 0.0, 1.0);
+            if (mode == 2) return 1.0 - exp(-fogParams.y * d);
+            if (mode == 3) { float k = fogParams.y * d; return 1.0 - exp(-k * k); }
+            return 0.0;
+        }
+        """;
+
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDirection;   // the way the light travels
+        uniform vec3 sunColor;       // colour times intensity
+        uniform vec3 ambientColor;
+        uniform vec3 emission;
+        uniform float unlit;
+        out vec4 finalColor;
+        """ + Fog + """
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 n = normalize(fragNormal);
+            float direct = max(dot(n, -sunDirection), 0.0);
+            // Sky light from above, bounced ground light from below: facets facing away from the sun still read.
+            vec3 ambient = ambientColor * (0.75 + 0.35 * n.y);
+            vec3 lit = base.rgb * (ambient + sunColor * direct);
+            vec3 colour = mix(lit, base.rgb, unlit) + emission;
+            finalColor = vec4(mix(colour, fogColor, fogAmount(fragPosition)), base.a);
+        }
+        """;
+
+    public const string EffectVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = vertexPosition;
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string EffectFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        """ + Fog + """
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
+            float f = fogAmount(fragPosition);
+            finalColor = vec4(mix(c.rgb, fogColor, f), c.a * (1.0 - 0.5 * f));
+        }
+        """;
+
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        out vec2 ndc;
+        void main()
+        {
+            ndc = vertexPosition.xy;
+            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec2 ndc;
+        uniform vec3 camRight;
+        uniform vec3 camUp;
+        uniform vec3 camForward;
+        uniform vec2 tanHalf;       // horizontal, vertical
+        uniform float orthographic;
+        uniform vec3 topColor;
+        uniform vec3 horizonColor;
+        uniform vec3 bottomColor;
+        uniform float sharpness;
+        uniform vec3 sunDirection;  // the way the light travels
+        uniform vec4 sunColor;      // rgb, a = 1 when the disc is shown
+        uniform float sunCos;       // cosine of the disc's angular radius
+        uniform vec3 fogColor;
+        uniform float fogHorizon;   // how much the fog veils the horizon
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 dir = orthographic > 0.5 ? camForward : normalize(camForward + ndc.x * tanHalf.x * camRight + ndc.y * tanHalf.y * camUp);
+            float h = dir.y;
+            vec3 sky = h >= 0.0
+                ? mix(horizonColor, topColor, pow(clamp(h, 0.0, 1.0), 1.0 / max(sharpness, 0.05)))
+                : mix(horizonColor, bottomColor, pow(clamp(-h * 3.0, 0.0, 1.0), 0.6));
+            sky = mix(sky, fogColor, fogHorizon * pow(1.0 - abs(h), 8.0));
+            float toSun = dot(dir, -sunDirection);
+            if (sunColor.a > 0.5)
+            {
+                float halo = pow(max(toSun, 0.0), 48.0) * 0.35 + pow(max(toSun, 0.0), 6.0) * 0.12;
+                float disc = smoothstep(sunCos - 0.00025, sunCos + 0.00025, toSun);
+                sky = mix(sky + sunColor.rgb * halo, sunColor.rgb * 1.15, disc);
+            }
+            finalColor = vec4(sky, 1.0);
+        }
+        """;
+}

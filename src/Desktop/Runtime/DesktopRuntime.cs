@@ -1,0 +1,93 @@
+using System.Diagnostics;
+using Engine;
+
+namespace Desktop;
+
+/// <summary>
+/// One run of the game: opens the data folder (preferences, log), makes the world, loads the first scene,
+/// runs the frame loop on a host until the frame budget, the window or the game ends it, saves, and
+/// returns the exit line.
+/// </summary>
+internal static class DesktopRuntime
+{
+    public const string LogFileName = "game.log";
+
+    /// <summary>Runs to the end and writes the exit line to <paramref name="stdout"/>; returns the process exit code.</summary>
+    public static int Run(LaunchOptions options, TextWriter stdout, Func<LaunchOptions, string, IRuntimeHost>? makeHost = null)
+    {
+        var started = Stopwatch.StartNew();
+        string dataDir = Path.GetFullPath(options.DataDir ?? PreferenceStore.DefaultDataDir());
+        Directory.CreateDirectory(dataDir);
+        Log.OpenFile(Path.Combine(dataDir, LogFileName));
+        PlayerPrefs.Store = new PreferenceStore(dataDir);
+        Rand.Seed(options.Seed ?? Environment.TickCount);
+        GameReport.Reset();
+        GameReport.Level = options.Level ?? 0;
+
+        using var stop = new StopSignal();
+        IRuntimeHost host = (makeHost ?? MakeHost)(options, dataDir);
+        var stats = new FrameStats();
+        World world;
+        int frames = 0;
+        try
+        {
+            world = new World(host.ScreenWidth, host.ScreenHeight) { CatchExceptions = true };
+            ShowcaseScene.Register(world.Scenes, host.SupportedLanguage("zh") == "zh");
+            Game.GameScenes.Register(world);
+            if (options.Level is int level && !options.Showcase)
+                Game.GameBoot.StartMission(world, level);
+            else
+                world.Scenes.LoadNow(FirstScene(world, options));
+
+            long last = Stopwatch.GetTimestamp();
+            while (!(options.Frames is int budget && frames >= budget) && !host.CloseRequested && !Platform.QuitRequested && !stop.Requested)
+            {
+                world.ScreenWidth = host.ScreenWidth;
+                world.ScreenHeight = host.ScreenHeight;
+                world.Step(host.BeginFrame(world));
+                host.Present(world);
+                frames++;
+                if (frames == 1)
+                    Log.Info($"first frame after {started.Elapsed.TotalMilliseconds:0} ms");
+                long now = Stopwatch.GetTimestamp();
+                stats.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+                last = now;
+            }
+            if (options.Screenshot != null)
+                host.SaveScreenshot(world, Path.GetFullPath(options.Screenshot));
+        }
+        finally
+        {
+            PlayerPrefs.Store.Save();
+            host.Dispose();
+        }
+
+        stdout.WriteLine(ExitReport.Format(world.Scenes.Active.Name, GameReport.Level, frames, GameReport.Result, stats.Median, stats.Worst));
+        stdout.Flush();
+        Log.CloseFile();
+        return 0;
+    }
+
+    /// <summary>The game's first scene (build position 0) once the game registers one, else the runtime's showcase.</summary>
+    private static string FirstScene(World world, LaunchOptions options) =>
+        !options.Showcase && world.Scenes.TryGetScene(0, out Scene first) ? first.Name : ShowcaseScene.Name;
+
+    private static IRuntimeHost MakeHost(LaunchOptions options, string dataDir) =>
+        options.Headless ? new HeadlessHost() : new WindowHost(options, dataDir);
+
+    // Ctrl+C ends the loop normally, so the preferences are saved and the exit line is printed.
+    private sealed class StopSignal : IDisposable
+    {
+        public StopSignal() => Console.CancelKeyPress += OnCancel;
+
+        public bool Requested { get; private set; }
+
+        public void Dispose() => Console.CancelKeyPress -= OnCancel;
+
+        private void OnCancel(object? sender, ConsoleCancelEventArgs e)
+        {
+            e.Cancel = true;
+            Requested = true;
+        }
+    }
+}

@@ -1,0 +1,25 @@
+using Engine;
+
+namespace Desktop;
+
+/// <summary>What the frame loop runs on: a window with a renderer, sound and input, or nothing at all.</summary>
+internal interface IRuntimeHost : IDisposable
+{
+    int ScreenWidth { get; }
+    int ScreenHeight { get; }
+
+    /// <summary>The window was closed.</summary>
+    bool CloseRequested { get; }
+
+    /// <summary>The language texts can be shown in: Chinese needs a Chinese font, else English.</summary>
+    string SupportedLanguage(string requested);
+
+    /// <summary>Feeds this frame's input to the world; returns the real seconds to step it by.</summary>
+    float BeginFrame(World world);
+
+    /// <summary>Draws and shows the world after its step.</summary>
+    void Present(World world);
+
+    /// <summary>Draws the world once more and saves the picture as a PNG.</summary>
+    void SaveScreenshot(World world, string path);
+}

@@ -1,0 +1,153 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Engine;
+using Raylib_cs;
+
+namespace Desktop;
+
+/// <summary>
+/// The game in a window: a resizable 1280 × 720 Raylib window with vsync at 60 frames per second (or
+/// uncapped), the renderer and the UI on top, sound through the device (silent without one), input from
+/// mouse, keyboard and gamepad. F11 toggles fullscreen, F12 saves a screenshot into the data folder.
+/// </summary>
+internal sealed unsafe class WindowHost : IRuntimeHost
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    private readonly string dataDir;
+    private readonly TextureCache textures = new();
+    private readonly FontLibrary fonts;
+    private readonly SceneRenderer renderer;
+    private readonly UiRenderer ui;
+    private readonly RaylibAudioBackend? audio;
+    private DesktopInput? input;
+    private bool screenshotKey;
+
+    public WindowHost(LaunchOptions options, string dataDir)
+    {
+        this.dataDir = dataDir;
+        Raylib.SetTraceLogCallback(&OnRaylibLog);
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (!options.Uncapped)
+            flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Sniper Strike");
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("no window could be opened (is there a display?)");
+        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
+        if (options.Fullscreen)
+            ToggleFullscreen();
+
+        audio = RaylibAudioBackend.TryOpen();
+        if (audio == null)
+            Log.Info("no sound device: running silent");
+        RaylibAudioBackend? device = audio;
+        AudioSystem.BackendFactory = device != null ? () => device : static () => new SilentAudioBackend();
+
+        fonts = new FontLibrary();
+        renderer = new SceneRenderer(textures);
+        ui = new UiRenderer(fonts, textures);
+    }
+
+    public int ScreenWidth => Raylib.GetScreenWidth();
+    public int ScreenHeight => Raylib.GetScreenHeight();
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    public SceneRenderer Renderer => renderer;
+
+    public string SupportedLanguage(string requested)
+    {
+        if (requested == "zh" && !fonts.HasChinese)
+            return "en";
+        return requested;
+    }
+
+    public float BeginFrame(World world)
+    {
+        input ??= new DesktopInput(world);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            ToggleFullscreen();
+        screenshotKey |= Raylib.IsKeyPressed(KeyboardKey.F12);
+        float dt = Raylib.GetFrameTime();
+        input.Poll(world, dt);
+        return dt;
+    }
+
+    public void Present(World world)
+    {
+        DesktopInput.ApplyActions(world);
+        Raylib.BeginDrawing();
+        Draw(world);
+        if (screenshotKey)
+        {
+            screenshotKey = false;
+            string folder = Path.Combine(dataDir, "screenshots");
+            Directory.CreateDirectory(folder);
+            Capture(Path.Combine(folder, "shot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture) + ".png"));
+        }
+        Raylib.EndDrawing();
+    }
+
+    public void SaveScreenshot(World world, string path)
+    {
+        Raylib.BeginDrawing();
+        Draw(world);
+        Capture(path);
+        Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        renderer.Dispose();
+        fonts.Dispose();
+        textures.Dispose();
+        audio?.Dispose();
+        AudioSystem.BackendFactory = static () => new SilentAudioBackend();
+        Raylib.CloseWindow();
+    }
+
+    private void Draw(World world)
+    {
+        fonts.Refresh();
+        renderer.Draw(world);
+        ui.Draw(world);
+    }
+
+    // Reads the back buffer before it is shown, so the file holds exactly this frame.
+    private static void Capture(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        Image shot = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(shot, path);
+        Raylib.UnloadImage(shot);
+        Log.Info(ok ? "screenshot saved: " + path : "screenshot failed: " + path);
+    }
+
+    // Fullscreen at the monitor's size; back in a window at the default size.
+    private static void ToggleFullscreen()
+    {
+        if (!Raylib.IsWindowFullscreen())
+        {
+            int monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Raylib.ToggleFullscreen();
+        }
+        else
+        {
+            Raylib.ToggleFullscreen();
+            Raylib.SetWindowSize(DefaultWidth, DefaultHeight);
+        }
+    }
+
+    // Raylib's own messages go to the engine log (standard error and the log file), warnings and worse only:
+    // standard output carries nothing but the exit line.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnRaylibLog(int level, sbyte* text, sbyte* args)
+    {
+        if (level >= (int)TraceLogLevel.Warning)
+            Log.Info("raylib: " + Logging.GetLogMessage((IntPtr)text, (IntPtr)args));
+    }
+}

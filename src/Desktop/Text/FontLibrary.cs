@@ -1,0 +1,130 @@
+using System.Text;
+using Engine;
+using Raylib_cs;
+
+namespace Desktop;
+
+/// <summary>
+/// The fonts text is drawn with: a Latin face always (the system's DejaVu Sans, or Raylib's own), and a
+/// Chinese face when fontconfig finds one. Only the glyphs of texts actually drawn are rasterised: every
+/// text passes through <see cref="Note"/>, and when new characters turn up the atlases are rebuilt once,
+/// at the start of the next frame, not per frame. Each face is rasterised lazily at a few sizes.
+/// </summary>
+internal sealed class FontLibrary : IDisposable
+{
+    private static readonly int[] Sizes = [16, 24, 36, 54, 80];
+
+    private readonly byte[]? latinData;
+    private readonly byte[]? chineseData;
+    private readonly HashSet<int> codepoints = [];
+    private readonly FontAtlas?[] latin = new FontAtlas?[Sizes.Length];
+    private readonly FontAtlas?[] chinese = new FontAtlas?[Sizes.Length];
+    private bool pending;
+
+    public FontLibrary()
+    {
+        for (int c = 32; c < 127; c++)
+            codepoints.Add(c);
+        foreach (char c in "°±·×–—‘’“”…•€")
+            codepoints.Add(c);
+        latinData = Load(FontLocator.FindLatin(), "Latin");
+        chineseData = Load(FontLocator.FindChinese(), "Chinese");
+        if (chineseData == null)
+            Log.Info("no Chinese font found (install fonts-noto-cjk): Chinese texts fall back to English");
+    }
+
+    public bool HasChinese => chineseData != null;
+
+    /// <summary>Rebuilds times this run, for tests and the benchmark.</summary>
+    public int Rebuilds { get; private set; }
+
+    /// <summary>Records the characters of a text about to be drawn; new ones are rasterised from the next frame.</summary>
+    public void Note(string text)
+    {
+        foreach (Rune r in text.EnumerateRunes())
+        {
+            if (r.Value >= 32 && codepoints.Add(r.Value))
+                pending = true;
+        }
+    }
+
+    /// <summary>Characters every later text will need, e.g. the whole of the game's text tables at start.</summary>
+    public void NoteAll(IEnumerable<string> texts)
+    {
+        foreach (string t in texts)
+            Note(t);
+    }
+
+    /// <summary>Called once per frame before drawing: drops atlases that lack newly noted characters.</summary>
+    public void Refresh()
+    {
+        if (!pending)
+            return;
+        pending = false;
+        Rebuilds++;
+        Drop(latin);
+        Drop(chinese);
+    }
+
+    /// <summary>The atlas for a text: the Chinese face when the text has Chinese characters and one exists.</summary>
+    public FontAtlas Atlas(bool needsChinese, float pixelSize)
+    {
+        int s = 0;
+        while (s < Sizes.Length - 1 && Sizes[s] < pixelSize * 0.95f)
+            s++;
+        bool useChinese = needsChinese && chineseData != null;
+        FontAtlas?[] set = useChinese ? chinese : latin;
+        return set[s] ??= Rasterise(useChinese ? chineseData : latinData, Sizes[s], useChinese);
+    }
+
+    /// <summary>True when the text has characters from the CJK blocks.</summary>
+    public static bool HasCjk(string text)
+    {
+        foreach (char c in text)
+        {
+            if (c >= 0x2E80)
+                return true;
+        }
+        return false;
+    }
+
+    public void Dispose()
+    {
+        Drop(latin);
+        Drop(chinese);
+    }
+
+    private FontAtlas Rasterise(byte[]? data, int size, bool withCjk)
+    {
+        if (data == null)
+            return new FontAtlas(Raylib.GetFontDefault());
+        int[] wanted = withCjk ? [.. codepoints] : [.. codepoints.Where(static c => c < 0x2E80)];
+        Font f = Raylib.LoadFontFromMemory(".ttf", data, size, wanted, wanted.Length);
+        return new FontAtlas(f.GlyphCount > 0 && f.Texture.Id != 0 ? f : Raylib.GetFontDefault());
+    }
+
+    private static byte[]? Load(FontFile? file, string what)
+    {
+        if (file is not FontFile f)
+            return null;
+        try
+        {
+            byte[] bytes = File.ReadAllBytes(f.Path);
+            return FontCollection.IsCollection(bytes) ? FontCollection.ExtractFace(bytes, f.Index) : bytes;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Log.Info(what + " font " + f.Path + " unreadable: " + e.Message);
+            return null;
+        }
+    }
+
+    private static void Drop(FontAtlas?[] set)
+    {
+        for (int i = 0; i < set.Length; i++)
+        {
+            set[i]?.Dispose();
+            set[i] = null;
+        }
+    }
+}

@@ -1,0 +1,75 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Engine;
+
+namespace Desktop.Tests;
+
+public sealed class HeadlessRunTests : IDisposable
+{
+    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "desktop-tests-" + Guid.NewGuid().ToString("N"));
+
+    public HeadlessRunTests()
+    {
+        Log.ToConsole = false;
+    }
+
+    public void Dispose()
+    {
+        Log.CloseFile();
+        PlayerPrefs.Store = new PreferenceStore(null);
+        if (Directory.Exists(dataDir))
+            Directory.Delete(dataDir, recursive: true);
+    }
+
+    private static JsonElement SingleJsonLine(string stdout)
+    {
+        string[] lines = stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        return JsonDocument.Parse(lines[0]).RootElement;
+    }
+
+    [Fact]
+    public void A_headless_run_steps_the_showcase_for_the_frame_budget_and_reports_it()
+    {
+        var stdout = new StringWriter();
+
+        int code = DesktopRuntime.Run(new LaunchOptions { Headless = true, Frames = 30, Seed = 1, DataDir = dataDir }, stdout);
+
+        Assert.Equal(0, code);
+        JsonElement report = SingleJsonLine(stdout.ToString());
+        Assert.Equal("showcase", report.GetProperty("scene").GetString());
+        Assert.Equal(30, report.GetProperty("frames").GetInt32());
+        Assert.Equal(0, report.GetProperty("level").GetInt32());
+        Assert.True(report.GetProperty("worstFrameMs").GetDouble() >= report.GetProperty("medianFrameMs").GetDouble());
+        Assert.True(File.Exists(Path.Combine(dataDir, DesktopRuntime.LogFileName)));
+    }
+
+    [Fact]
+    public void Headless_frames_have_a_fixed_length_and_silent_sound()
+    {
+        var host = new HeadlessHost();
+        var world = new World(host.ScreenWidth, host.ScreenHeight);
+        world.StepFrames(1);
+
+        Assert.Equal(1f / 60f, host.BeginFrame(world));
+        Assert.IsType<SilentAudioBackend>(world.GetSystem<AudioSystem>().Backend);
+        Assert.Throws<InvalidOperationException>(() => host.SaveScreenshot(world, "never.png"));
+    }
+
+    [Fact]
+    public async Task The_game_runs_headless_on_a_machine_without_a_display()
+    {
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (string a in new[] { typeof(DesktopRuntime).Assembly.Location, "--headless", "--frames", "90", "--data-dir", dataDir })
+            info.ArgumentList.Add(a);
+        info.Environment.Remove("DISPLAY");
+        info.Environment.Remove("WAYLAND_DISPLAY");
+        using Process p = Process.Start(info)!;
+        Task<string> stderr = p.StandardError.ReadToEndAsync();
+        string stdout = await p.StandardOutput.ReadToEndAsync();
+        Assert.True(p.WaitForExit(60_000), "the headless run did not finish");
+
+        Assert.True(p.ExitCode == 0, await stderr);
+        Assert.Equal(90, SingleJsonLine(stdout).GetProperty("frames").GetInt32());
+    }
+}
