@@ -94,6 +94,31 @@ internal sealed class cover_kit(level_geometry g, site_plan plan, level_spots sp
         spots.blocker(cover_side(f, 1.5f));
     }
 
+    /// <summary>A parked car in one of a few paint colours.</summary>
+    public void car(Vector2 at, float yaw, ref level_random random)
+    {
+        if (!claim(at, new Vector2(2.5f, 1.2f), yaw))
+            return;
+        Color[] paints = [level_palette.container_blue, level_palette.container_red, level_palette.whitewash, level_palette.olive, level_palette.roof_dark];
+        Color paint = level_palette.vary(paints[random.range(0, paints.Length)], ref random);
+        var f = new prop_frame(at, plan.height(at), yaw);
+        f.solid(g, S, 0f, 0.6f, 0f, new Vector3(1.8f, 0.8f, 4.2f), paint, tags.metal, level_layers.cover, "car");
+        MeshBuilder b = g.mesh(S);
+        f.box(b, 0f, 1.25f, -0.2f, new Vector3(1.6f, 0.6f, 2.2f), level_palette.window);
+        for (int k = 0; k < 4; k++)
+            f.box(b, (k & 1) == 0 ? -0.85f : 0.85f, 0.3f, (k & 2) == 0 ? -1.3f : 1.3f, new Vector3(0.25f, 0.6f, 0.6f), level_palette.soot);
+        spots.blocker(cover_side(f, 1.6f));
+    }
+
+    /// <summary>A street lamp (no collider: shots pass it).</summary>
+    public void lamp(Vector2 at, bool lit)
+    {
+        var f = new prop_frame(at, plan.height(at), 0f);
+        MeshBuilder b = g.mesh(S);
+        f.box(b, 0f, 2.5f, 0f, new Vector3(0.14f, 5f, 0.14f), level_palette.roof_dark);
+        f.box(b, 0f, 5.05f, 0f, new Vector3(0.45f, 0.2f, 0.45f), lit ? level_palette.window_lit : level_palette.steel);
+    }
+
     /// <summary>A standing fuel tank.</summary>
     public void fuel_tank(Vector2 at, float radius, float height, ref level_random random)
     {
@@ -131,7 +156,7 @@ internal sealed class cover_kit(level_geometry g, site_plan plan, level_spots sp
 
     private bool claim(Vector2 at, Vector2 half, float yaw)
     {
-        if (!plan.fits(at, half, yaw, 0.5f))
+        if (!plan.fits(at, half, yaw, 0.5f, site_plan.room.prop))
             return false;
         plan.occupy(at, half, yaw);
         return true;

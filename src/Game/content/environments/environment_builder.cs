@@ -72,7 +72,7 @@ internal static class environment_builder
                 break;
             case platform_kind.@static when !level.route.tower:
                 shape.add_pad(Vector2.Zero, level.site.radius, level.site.radius * 1.4f);
-                shape.add_mound(route.start, 45f, level.route.height);
+                shape.add_mound(route.start, 55f, level.route.height);
                 break;
             default:
                 shape.add_pad(Vector2.Zero, level.site.radius, level.site.radius * 1.4f);
@@ -89,7 +89,7 @@ internal static class environment_builder
             return level_math.on_ground(route.start, plan.height(route.start));
         var random = new level_random(level.seed, "spot");
         // The player's tower is not a place for soldiers: its platform is taken back off the list.
-        Vector3 top = new tower_kit(geometry, plan, spots).tower(route.start, 0f, level.route.height, true, ref random);
+        Vector3 top = new tower_kit(geometry, plan, spots).tower(route.start, 0f, level.route.height, true, ref random, open_front: true);
         spots.high.Remove(top);
         return top;
     }

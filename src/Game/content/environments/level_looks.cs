@@ -20,11 +20,11 @@ public static class level_looks
     /// <summary>Ambient, fog and sun colour per look, same index as <see cref="skies"/>.</summary>
     public static Color[] ambient_colors() =>
     [
-        new(0.60f, 0.67f, 0.76f),
-        new(0.66f, 0.50f, 0.44f),
-        new(0.56f, 0.58f, 0.61f),
-        new(0.15f, 0.18f, 0.27f),
-        new(0.76f, 0.67f, 0.54f),
+        new(0.5f, 0.56f, 0.64f),
+        new(0.55f, 0.42f, 0.38f),
+        new(0.5f, 0.52f, 0.55f),
+        new(0.25f, 0.29f, 0.42f),
+        new(0.62f, 0.55f, 0.45f),
     ];
 
     /// <summary>A fresh sky per look (environments own theirs, so one level's tweaks never leak into another).</summary>
@@ -40,10 +40,10 @@ public static class level_looks
     /// <summary>The sun of a look: its colour, its strength and its direction (pitch down, yaw).</summary>
     public static (Color color, float intensity, Quaternion rotation) sun(int look) => look switch
     {
-        dusk => (new Color(1f, 0.68f, 0.45f), 1.0f, Quat.Euler(12f, -25f, 0f)),
-        overcast => (new Color(0.8f, 0.82f, 0.86f), 0.55f, Quat.Euler(60f, 20f, 0f)),
-        night => (new Color(0.55f, 0.64f, 0.9f), 0.45f, Quat.Euler(40f, 100f, 0f)),
-        haze => (new Color(1f, 0.93f, 0.78f), 1.1f, Quat.Euler(35f, 40f, 0f)),
-        _ => (new Color(1f, 0.96f, 0.88f), 1.05f, Quat.Euler(50f, -35f, 0f)),
+        dusk => (new Color(1f, 0.68f, 0.45f), 0.95f, Quat.Euler(12f, -25f, 0f)),
+        overcast => (new Color(0.8f, 0.82f, 0.86f), 0.6f, Quat.Euler(60f, 20f, 0f)),
+        night => (new Color(0.6f, 0.7f, 0.95f), 0.6f, Quat.Euler(35f, 30f, 0f)),
+        haze => (new Color(1f, 0.93f, 0.78f), 0.95f, Quat.Euler(35f, 40f, 0f)),
+        _ => (new Color(1f, 0.96f, 0.88f), 0.9f, Quat.Euler(50f, -35f, 0f)),
     };
 }

@@ -8,7 +8,7 @@ internal static class level_materials
     private static readonly Material terrain = new("level_terrain");
     private static readonly Material structure = new("level_structure");
     private static readonly Material foliage = new("level_foliage");
-    private static readonly Material water = new("level_water", new Color(1f, 1f, 1f, 0.86f));
+    private static readonly Material water = new("level_water", new Color(1f, 1f, 1f, 0.72f));
 
     public static Material of(level_geometry.surface kind) => kind switch
     {

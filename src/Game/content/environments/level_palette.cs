@@ -24,8 +24,8 @@ internal static class level_palette
     public static readonly Color steel = new(0.5f, 0.53f, 0.55f);
     public static readonly Color rust = new(0.5f, 0.3f, 0.2f);
     public static readonly Color soot = new(0.2f, 0.19f, 0.18f);
-    public static readonly Color asphalt = new(0.27f, 0.27f, 0.28f);
-    public static readonly Color kerb = new(0.55f, 0.55f, 0.53f);
+    public static readonly Color asphalt = new(0.24f, 0.24f, 0.25f);
+    public static readonly Color kerb = new(0.47f, 0.46f, 0.44f);
     public static readonly Color rubble = new(0.5f, 0.47f, 0.43f);
     public static readonly Color rock = new(0.5f, 0.49f, 0.47f);
     public static readonly Color bark = new(0.35f, 0.25f, 0.17f);

@@ -10,7 +10,8 @@ namespace Game;
 /// </summary>
 internal sealed class site_layout
 {
-    private const float street_half = 6f;
+    // The line the player walks stays free of props; the rest of the street is fair game for cover.
+    private const float path_half = 2.2f;
 
     private readonly level_data level;
     private readonly site_plan plan;
@@ -21,6 +22,7 @@ internal sealed class site_layout
     private readonly cover_kit cover;
     private level_random random;
     private int built;
+    private readonly float street_half;
 
     public site_layout(level_data level, site_plan plan, level_geometry geometry, level_spots spots)
     {
@@ -32,6 +34,7 @@ internal sealed class site_layout
         towers = new tower_kit(geometry, plan, spots);
         cover = new cover_kit(geometry, plan, spots);
         random = new level_random(level.seed, "site");
+        street_half = random.range(5f, 7.5f);
     }
 
     private site_spec site => level.site;
@@ -148,11 +151,22 @@ internal sealed class site_layout
     {
         bool ruined = site.kind == site_kind.ruins;
         float r = site.radius;
+        // Without a walked route the town is a grid: three streets running away from the player, two across.
         List<(Vector2 a, Vector2 b)> legs = route.path.Count > 1
             ? [.. route.path.Zip(route.path.Skip(1))]
-            : [(new Vector2(0f, -r), new Vector2(0f, r)), (new Vector2(-r, 0f), new Vector2(r, 0f))];
+            :
+            [
+                (new Vector2(0f, -r), new Vector2(0f, r)),
+                (new Vector2(-r * 0.6f, -r * 0.8f), new Vector2(-r * 0.6f, r)),
+                (new Vector2(r * 0.6f, -r * 0.8f), new Vector2(r * 0.6f, r)),
+                (new Vector2(-r, -r * 0.3f), new Vector2(r, -r * 0.3f)),
+                (new Vector2(-r, r * 0.45f), new Vector2(r, r * 0.45f)),
+            ];
         foreach ((Vector2 a, Vector2 b) in legs)
+        {
             plan.keep_clear(a, b, street_half);
+            plan.keep_clear(a, b, path_half, props_too: true);
+        }
         if (site.kind == site_kind.compound)
             compound(route.path[^1] + new Vector2(0f, 34f));
         float total = legs.Sum(l => Vector2.Distance(l.a, l.b));
@@ -163,6 +177,7 @@ internal sealed class site_layout
             var n = new Vector2(d.Y, -d.X);
             float length = Vector2.Distance(a, b);
             road(a - (d * 6f), b + (d * 6f), ruined);
+            furnish(a, b, ruined);
             foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
             {
                 float s = random.range(4f, 10f);
@@ -184,12 +199,37 @@ internal sealed class site_layout
 
     private void street_building(Vector2 p, float yaw, float width, float depth, bool ruined)
     {
-        int floors = random.range(1, 4);
+        int floors = random.range(1, 3 + (level.number % 3));
         Color wall = level_palette.vary(random.range(0, 3) switch { 0 => level_palette.plaster, 1 => level_palette.brick, _ => level_palette.concrete }, ref random);
         if (ruined)
             buildings.ruin(p, yaw, width, depth, floors, wall, ref random);
         else
             buildings.block(p, yaw, width, depth, floors, wall, night, ref random);
+    }
+
+    // Lamps along the kerbs, parked cars (wrecks in ruins) and sandbag barricades half across the street.
+    private void furnish(Vector2 a, Vector2 b, bool ruined)
+    {
+        Vector2 d = Vector2.Normalize(b - a);
+        var n = new Vector2(d.Y, -d.X);
+        float length = Vector2.Distance(a, b);
+        float yaw = level_math.yaw_towards(d);
+        for (float s = 10f; s < length; s += 24f)
+        {
+            if (!ruined || random.chance(0.4f))
+                cover.lamp(a + (d * s) + (n * (street_half + 0.8f) * (((int)(s / 24f) % 2 == 0) ? 1f : -1f)), night && !ruined);
+        }
+        for (float s = random.range(15f, 30f); s < length - 10f; s += random.range(25f, 45f))
+        {
+            float side = random.chance(0.5f) ? 1f : -1f;
+            Vector2 p = a + (d * s) + (n * side * (street_half - 1.3f));
+            if (ruined)
+                cover.wreck(p, yaw + random.range(-25f, 25f), ref random);
+            else
+                cover.car(p, yaw + (side < 0 ? 180f : 0f) + random.range(-6f, 6f), ref random);
+            if (random.chance(0.6f))
+                cover.sandbags(a + (d * (s + 12f)) + (n * -side * (street_half * 0.55f)), yaw + 90f, street_half * 0.6f, ref random);
+        }
     }
 
     private void compound(Vector2 centre)
@@ -221,10 +261,10 @@ internal sealed class site_layout
         var f = new prop_frame((a + b) * 0.5f, plan.height((a + b) * 0.5f), yaw);
         MeshBuilder m = geometry.mesh(level_geometry.surface.structure);
         float length = d.Length();
-        Color asphalt = ruined ? level_palette.shade(level_palette.asphalt, 1.25f) : level_palette.asphalt;
+        Color asphalt = ruined ? Color.Lerp(level_palette.asphalt, level_palette.rubble, 0.45f) : level_palette.asphalt;
         f.box(m, 0f, 0.02f, 0f, new Vector3(street_half * 2f, 0.08f, length), asphalt);
-        f.box(m, street_half + 1f, 0.06f, 0f, new Vector3(2f, 0.16f, length), level_palette.kerb);
-        f.box(m, -street_half - 1f, 0.06f, 0f, new Vector3(2f, 0.16f, length), level_palette.kerb);
+        f.box(m, street_half + 0.75f, 0.06f, 0f, new Vector3(1.5f, 0.16f, length), level_palette.kerb);
+        f.box(m, -street_half - 0.75f, 0.06f, 0f, new Vector3(1.5f, 0.16f, length), level_palette.kerb);
     }
 
     // Low cover spread over the site's open ground: sandbags, crates, wrecks and containers.
@@ -263,7 +303,7 @@ internal sealed class site_layout
             Vector2 p = spots.covers.Count > 0 && random.chance(0.7f)
                 ? level_math.flat(spots.covers[random.range(0, spots.covers.Count)].point) + new Vector2(random.range(-2.5f, 2.5f), random.range(0.5f, 2.5f))
                 : random.in_disc(Vector2.Zero, reach);
-            if (!plan.fits(p, new Vector2(0.5f, 0.5f), 0f, 0.4f))
+            if (!plan.fits(p, new Vector2(0.5f, 0.5f), 0f, 0.4f, site_plan.room.prop))
                 continue;
             plan.occupy(p, new Vector2(0.5f, 0.5f), 0f);
             spots.barrels.Add(level_math.on_ground(p, plan.height(p)));

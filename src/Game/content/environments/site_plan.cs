@@ -10,7 +10,16 @@ namespace Game;
 internal sealed class site_plan
 {
     private readonly List<(Vector2 centre, Vector2 half, float cos, float sin)> footprints = new();
-    private readonly List<(Vector2 a, Vector2 b, float half_width)> clear_strips = new();
+    private readonly List<(Vector2 a, Vector2 b, float half_width, bool props_too)> clear_strips = new();
+
+    /// <summary>What is being placed: buildings and trees keep off every clear strip, props (cover, barrels)
+    /// only off the line the player walks, soldiers off none.</summary>
+    public enum room
+    {
+        building,
+        prop,
+        soldier,
+    }
 
     public site_plan(terrain_grid ground, bool sea)
     {
@@ -44,15 +53,16 @@ internal sealed class site_plan
         footprints.Add((centre, half, c, s));
     }
 
-    public void keep_clear(Vector2 a, Vector2 b, float half_width) => clear_strips.Add((a, b, half_width));
+    /// <summary>A strip kept free of buildings and trees; with <paramref name="props_too"/> of props as well.</summary>
+    public void keep_clear(Vector2 a, Vector2 b, float half_width, bool props_too = false) => clear_strips.Add((a, b, half_width, props_too));
 
     /// <summary>True where a rectangle fits: on dry, gentle ground, off every footprint and clear strip.</summary>
-    public bool fits(Vector2 centre, Vector2 half, float yaw, float margin, bool respect_strips = true)
+    public bool fits(Vector2 centre, Vector2 half, float yaw, float margin, room kind = room.building)
     {
         float reach = half.Length() + margin;
         if (!in_play(centre, reach) || !dry_and_gentle(centre, reach * 0.6f))
             return false;
-        if (respect_strips && crosses_strip(centre, reach * 0.8f))
+        if (kind != room.soldier && crosses_strip(centre, reach * 0.8f, kind == room.prop))
             return false;
         foreach (var f in footprints)
         {
@@ -66,18 +76,18 @@ internal sealed class site_plan
         return true;
     }
 
-    private bool crosses_strip(Vector2 centre, float reach)
+    private bool crosses_strip(Vector2 centre, float reach, bool prop)
     {
         foreach (var strip in clear_strips)
         {
-            if (level_math.distance_to_segment(centre, strip.a, strip.b) < strip.half_width + reach)
+            if ((strip.props_too || !prop) && level_math.distance_to_segment(centre, strip.a, strip.b) < strip.half_width + reach)
                 return true;
         }
         return false;
     }
 
     /// <summary>A point where a soldier can stand: free ground with a little room around it (roads included).</summary>
-    public bool standable(Vector2 p, float room = 1.2f) => fits(p, Vector2.Zero, 0f, room, respect_strips: false);
+    public bool standable(Vector2 p, float space = 1.2f) => fits(p, Vector2.Zero, 0f, space, room.soldier);
 
     public static bool in_play(Vector2 p, float margin) =>
         MathF.Abs(p.X) < terrain_grid.play_half - margin - 10f && MathF.Abs(p.Y) < terrain_grid.play_half - margin - 10f;

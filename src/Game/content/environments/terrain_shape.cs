@@ -16,6 +16,7 @@ internal sealed class terrain_shape
     private readonly int seed;
     private readonly List<(Vector2 centre, float inner, float outer, float height)> pads = new();
     private readonly List<(Vector2 centre, float radius, float height)> islands = new();
+    private readonly List<(Vector2 crest, float radius, float height)> mounds = new();
     private readonly List<(Vector2 a, Vector2 b, float half_width)> corridors = new();
     private float corridor_height;
 
@@ -36,11 +37,14 @@ internal sealed class terrain_shape
 
     public void add_pad(Vector2 centre, float inner, float outer, float height) => pads.Add((centre, inner, outer, height));
 
-    /// <summary>A raised hill top for a fixed firing spot.</summary>
-    public void add_mound(Vector2 centre, float radius, float rise)
+    /// <summary>
+    /// A hill for a fixed firing spot: its crest a little behind the spot, so the ground falls away in
+    /// front of the player instead of hiding the site.
+    /// </summary>
+    public void add_mound(Vector2 spot, float radius, float rise)
     {
-        float h = natural(centre.X, centre.Y) + rise;
-        pads.Add((centre, radius * 0.25f, radius, h));
+        Vector2 crest = spot - new Vector2(0f, radius * 0.22f);
+        mounds.Add((crest, radius, natural(crest.X, crest.Y) + rise));
     }
 
     /// <summary>A level strip along a route leg, at the height of the site.</summary>
@@ -64,6 +68,8 @@ internal sealed class terrain_shape
             float d = Vector2.Distance(p, pad.centre);
             h = Mathf.Lerp(h, pad.height, 1f - level_math.smooth(pad.inner, pad.outer, d));
         }
+        foreach (var m in mounds)
+            h = Mathf.Lerp(h, m.height, 1f - level_math.smooth(3f, m.radius, Vector2.Distance(p, m.crest)));
         return h;
     }
 

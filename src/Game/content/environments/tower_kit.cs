@@ -8,8 +8,11 @@ internal sealed class tower_kit(level_geometry g, site_plan plan, level_spots sp
 {
     private const level_geometry.surface S = level_geometry.surface.structure;
 
-    /// <summary>A tower whose platform stands <paramref name="height"/> above the ground; returns the platform's centre.</summary>
-    public Vector3 tower(Vector2 at, float yaw, float height, bool concrete, ref level_random random)
+    /// <summary>
+    /// A tower whose platform stands <paramref name="height"/> above the ground; returns the platform's centre.
+    /// The player's own tower has no rail on its front (+z), which would fill the view.
+    /// </summary>
+    public Vector3 tower(Vector2 at, float yaw, float height, bool concrete, ref level_random random, bool open_front = false)
     {
         const float half = 1.8f;
         plan.occupy(at, new Vector2(half + 1f, half + 1f), yaw);
@@ -39,7 +42,7 @@ internal sealed class tower_kit(level_geometry g, site_plan plan, level_spots sp
         }
         float p = half + 0.4f;
         f.solid(g, S, 0f, height - 0.15f, 0f, new Vector3(p * 2f, 0.3f, p * 2f), level_palette.shade(body, 0.85f), surface, level_layers.ground, "tower_platform");
-        for (int side = 0; side < 4; side++)
+        for (int side = open_front ? 1 : 0; side < 4; side++)
         {
             bool along_x = side < 2;
             float o = side % 2 == 0 ? p : -p;

@@ -33,19 +33,16 @@ internal static class water_layout
         if (level.water == null)
             return;
         const float extent = terrain_grid.world_half;
-        var deep = new Color(0.16f, 0.34f, 0.42f);
-        var shallow = new Color(0.25f, 0.5f, 0.52f);
-        MeshBuilder m = geometry.mesh(level_geometry.surface.water);
-        // A few large tiles in two tones so the surface is not one flat sheet.
-        const int tiles = 6;
+        // One colour out to the horizon; the shallows show through from the sea floor, which the ground
+        // colours shade from sand to deep blue.
+        var sea = new Color(0.14f, 0.33f, 0.42f);
+        const int tiles = 10;
         float size = 2f * extent / tiles;
+        MeshBuilder m = geometry.mesh(level_geometry.surface.water);
         for (int i = 0; i < tiles; i++)
         {
             for (int j = 0; j < tiles; j++)
-            {
-                var c = new Vector3(-extent + ((i + 0.5f) * size), terrain_shape.sea_level, -extent + ((j + 0.5f) * size));
-                m.AddPlane(c, new Vector2(size, size), (i + j) % 2 == 0 ? deep : Color.Lerp(deep, shallow, 0.35f));
-            }
+                m.AddPlane(new Vector3(-extent + ((i + 0.5f) * size), terrain_shape.sea_level, -extent + ((j + 0.5f) * size)), new Vector2(size, size), sea);
         }
         geometry.solid_only("sea", new Vector3(0f, terrain_shape.sea_level - 1f, 0f), new Vector3(2f * extent, 2f, 2f * extent), Quaternion.Identity, tags.water, level_layers.water);
         foreach ((Vector2 c, float r) in islands)
