@@ -8,7 +8,7 @@ namespace Game;
 public static class player_layers
 {
     public const int shot_through = 8;
-    public const int gun_model = 9;
+    public const int gun_model = 12;
 
     /// <summary>What a shot from the screen centre can hit.</summary>
     public const int shot_mask = ~(1 << shot_through);

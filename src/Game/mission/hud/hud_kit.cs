@@ -1,0 +1,68 @@
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>Small constructors for the combat HUD's widgets: rectangles, panels, round buttons and labels.</summary>
+internal static class hud_kit
+{
+    public static GameObject node(Transform parent, string name)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, worldPositionStays: false);
+        go.AddComponent<UiRect>();
+        return go;
+    }
+
+    /// <summary>A fixed-size rectangle on one anchor point of its parent.</summary>
+    public static GameObject place(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position)
+    {
+        GameObject go = node(parent, name);
+        go.GetComponent<UiRect>()!.Set(anchor, size, position);
+        return go;
+    }
+
+    /// <summary>A rectangle that fills its parent.</summary>
+    public static GameObject fill(Transform parent, string name)
+    {
+        GameObject go = node(parent, name);
+        go.GetComponent<UiRect>()!.Stretch();
+        return go;
+    }
+
+    public static UiImage image(GameObject go, Color color, float cornerRadius = 0f, bool catchesTouches = true) =>
+        go.AddComponent(new UiImage { Color = color, CornerRadius = cornerRadius, RaycastTarget = catchesTouches });
+
+    /// <summary>A round button with a label; returns the button, its picture is its target graphic.</summary>
+    public static UiButton round_button(Transform parent, string name, Vector2 anchor, float size, Vector2 position, Color color, string textKey)
+    {
+        GameObject go = place(parent, name, anchor, new Vector2(size, size), position);
+        UiImage picture = image(go, color, size * 0.5f);
+        UiButton button = go.AddComponent<UiButton>();
+        button.TargetGraphic = picture;
+        label(go.Transform, textKey, size * 0.2f);
+        return button;
+    }
+
+    /// <summary>A centred label over its parent, in the player's language.</summary>
+    public static UiText label(Transform parent, string textKey, float fontSize, Color? color = null)
+    {
+        GameObject go = fill(parent, "label");
+        return go.AddComponent(new UiText
+        {
+            Key = textKey,
+            Text = combat_texts.get(textKey),
+            FontSize = fontSize,
+            Bold = true,
+            Color = color ?? Color.White,
+            Wrap = false,
+        });
+    }
+
+    /// <summary>A plain text (numbers and such) filling its parent.</summary>
+    public static UiText text(Transform parent, string name, float fontSize, TextAnchor alignment)
+    {
+        GameObject go = fill(parent, name);
+        return go.AddComponent(new UiText { FontSize = fontSize, Bold = true, Alignment = alignment, Wrap = false });
+    }
+}

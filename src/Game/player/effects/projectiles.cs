@@ -1,0 +1,82 @@
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The things the player's guns send out: the bullet and the rocket that carry a shot's damage, the tracer
+/// of a shot into nothing, the spent case and the thrown grenade. They sit on the shot-through layer, so no
+/// shot ever stops on them.
+/// </summary>
+public static class projectiles
+{
+    private static readonly Lazy<Mesh> BulletMesh = new(() => new MeshBuilder()
+        .AddBox(Vector3.Zero, new Vector3(0.05f, 0.05f, 0.9f), Color.White).Build("bullet"));
+
+    private static readonly Lazy<Mesh> RocketMesh = new(() => new MeshBuilder()
+        .AddCylinder(new Vector3(0f, 0f, -0.15f), 0.05f, 0.4f, 8, gun_mesh.olive, Quat.Euler(90f, 0f, 0f))
+        .AddCone(new Vector3(0f, 0f, 0.12f), 0.07f, 0.2f, 8, gun_mesh.olive, Quat.Euler(90f, 0f, 0f))
+        .Build("rocket"));
+
+    private static readonly Lazy<Mesh> ShellMesh = new(() => new MeshBuilder()
+        .AddCylinder(Vector3.Zero, 0.006f, 0.03f, 6, new Color(0.85f, 0.65f, 0.25f)).Build("shell"));
+
+    private static readonly Lazy<Mesh> GrenadeMesh = new(() => new MeshBuilder()
+        .AddSphere(Vector3.Zero, 0.05f, 8, 5, gun_mesh.olive).Build("grenade"));
+
+    public static readonly Template player_bullet = new("player_bullet", go =>
+    {
+        go.Layer = player_layers.shot_through;
+        glow(go, BulletMesh.Value, new Color(1f, 0.85f, 0.45f));
+        go.AddComponent(new TrailRenderer { Time = 0.08f, StartWidth = 0.05f, EndWidth = 0f, StartColor = new Color(1f, 0.9f, 0.6f, 0.8f), Additive = true });
+        mover(go, rocket: false);
+    });
+
+    public static readonly Template rocket = new("rocket", go =>
+    {
+        go.Layer = player_layers.shot_through;
+        go.AddComponent(new MeshRenderer(RocketMesh.Value) { CastShadows = false });
+        go.AddComponent(new TrailRenderer { Time = 0.6f, StartWidth = 0.25f, EndWidth = 0.6f, StartColor = new Color(0.8f, 0.78f, 0.74f, 0.7f), EndColor = new Color(0.6f, 0.6f, 0.6f, 0f) });
+        mover(go, rocket: true);
+    });
+
+    /// <summary>The streak of a shot that hit nothing.</summary>
+    public static readonly Template tracer = new("Bullets", go =>
+    {
+        go.Layer = player_layers.shot_through;
+        glow(go, BulletMesh.Value, new Color(1f, 0.85f, 0.45f));
+        go.AddComponent<bullet_tracer>();
+    });
+
+    /// <summary>A spent case, thrown from the gun and left to fall.</summary>
+    public static readonly Template shell = new("Shell", go =>
+    {
+        go.Layer = player_layers.gun_model;
+        go.AddComponent(new MeshRenderer(ShellMesh.Value) { CastShadows = false });
+        go.AddComponent(new Rigidbody { Mass = 0.02f });
+    });
+
+    /// <summary>The grenade the thrower lets go, lobbed ahead of the player; the strike it marks is not the gun's business.</summary>
+    public static readonly Template grenade = new("gernade", go =>
+    {
+        go.Layer = player_layers.shot_through;
+        go.AddComponent(new MeshRenderer(GrenadeMesh.Value) { CastShadows = false });
+        go.AddComponent<thrown_grenade>();
+        go.AddComponent<self_destruct>().after = 4f;
+    });
+
+    private static void glow(GameObject go, Mesh mesh, Color color) =>
+        go.AddComponent(new MeshRenderer(mesh, new Material(mesh.Name, color) { Unlit = true, Emission = color }) { CastShadows = false, ReceiveShadows = false });
+
+    private static void mover(GameObject go, bool rocket)
+    {
+        player_bullet_mover m = go.AddComponent<player_bullet_mover>();
+        m.is_rocket = rocket;
+        m.explosion = impact_effects.explosion;
+        m.sand_effect_prefab = impact_effects.sand;
+        m.water_effect_prefab = impact_effects.water;
+        m.wood_effect_prefab = impact_effects.wood;
+        m.metal_effect_prefab = impact_effects.metal;
+        m.metal_effect_prefab_impact = impact_effects.metal_hole;
+    }
+}

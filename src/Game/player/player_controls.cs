@@ -1,0 +1,66 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The desktop's controls for the player's combat, read from the action map: each calls the same
+/// operation as its HUD button (fire, zoom, zoom steps, reload, switch gun), and the mouse wheel turns the
+/// zoom dial, zooming in first when the scope is not up. Only while the mission is being played.
+/// </summary>
+public sealed class player_controls : Behaviour
+{
+    /// <summary>Dial percent per wheel notch.</summary>
+    public const float dial_per_notch = 10f;
+
+    public combat_hud? hud;
+
+    private GunHanddle? holder;
+    private FPSInputController? input;
+    private InGameGUI? gui;
+
+    protected override void Start()
+    {
+        holder = GetComponent<GunHanddle>();
+        input = GetComponent<FPSInputController>();
+        gui = GameObject.FindWithTag(tags.ingamegui)?.GetComponent<InGameGUI>();
+    }
+
+    protected override void Update()
+    {
+        if (gui != null && gui.Mode != InGameGUI.playing)
+            return;
+        ActionMap map = ActionMap.Current;
+        if (map.IsPressed(InputAction.Fire))
+            input?.shoot_pressed();
+        if (map.WasPressed(InputAction.ZoomToggle))
+            input?.zoom_pressed();
+        if (map.WasPressed(InputAction.ZoomIn))
+            hud?.zoom_in.press();
+        if (map.WasPressed(InputAction.ZoomOut))
+            hud?.zoom_out.press();
+        if (map.WasPressed(InputAction.Reload))
+            holder?.Reload();
+        if (map.WasPressed(InputAction.SwitchGun))
+            switch_gun();
+        if (map.ZoomDial != 0f)
+            turn_dial(map.ZoomDial);
+    }
+
+    /// <summary>The switch-gun button: through the mission HUD when there is one, so its fire button follows.</summary>
+    public void switch_gun()
+    {
+        if (gui != null)
+            gui.switch_gun();
+        else
+            holder?.SwitchGun();
+    }
+
+    private void turn_dial(float notches)
+    {
+        if (hud == null)
+            return;
+        if (notches > 0f && !Gun.Zooming)
+            input?.zoom_pressed();
+        hud.dial.set_dial(Mathf.Clamp(hud.dial._value + (notches * dial_per_notch), 0f, 100f));
+    }
+}
