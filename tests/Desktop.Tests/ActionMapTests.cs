@@ -104,4 +104,21 @@ public class ActionMapTests
         Assert.Equal("1", ActionMapBinding.OfKey(InputAction.Item1, Key.Alpha1).ControlName);
         Assert.Equal("Mouse left (look mode)", ActionMapBinding.OfMouse(InputAction.Fire, 0, capturedOnly: true).ControlName);
     }
+
+    [Fact]
+    public void The_readme_lists_every_binding()
+    {
+        string? dir = AppContext.BaseDirectory;
+        while (dir != null && !File.Exists(Path.Combine(dir, "Game.sln")))
+            dir = Path.GetDirectoryName(dir);
+        Assert.NotNull(dir);
+        string readme = File.ReadAllText(Path.Combine(dir, "src", "Desktop", "README.md"));
+        string table = readme[readme.IndexOf("| Action |", StringComparison.Ordinal)..readme.IndexOf("| Fullscreen |", StringComparison.Ordinal)];
+
+        foreach (ActionMapBinding b in InputBindings.Default)
+        {
+            string name = b.ControlName.Replace(" (look mode)", "", StringComparison.Ordinal);
+            Assert.True(table.Contains(name, StringComparison.Ordinal), $"README's controls table lacks {name} ({b.Action})");
+        }
+    }
 }
