@@ -17,6 +17,7 @@ public sealed class player_bullet_mover : Behaviour
     public const float heli_bullet_damage = 100f;
     public const float heli_rocket_metal_damage = 5001f;
     public const float heli_rocket_damage = 5010f;
+    public const float arrive_slack = 1e-3f;
 
     public Vector3 target;
     public GameObject? target_object;
@@ -50,7 +51,10 @@ public sealed class player_bullet_mover : Behaviour
             Destroy(GameObject);
             return;
         }
-        Transform.Position = Mathf.MoveTowards(Transform.Position, target, speed * Time.DeltaTime);
+        // Within rounding of the last step counts as there, so the flight time does not depend on float drift.
+        float step = speed * Time.DeltaTime;
+        Vector3 position = Transform.Position;
+        Transform.Position = Vector3.Distance(position, target) <= step + arrive_slack ? target : Mathf.MoveTowards(position, target, step);
     }
 
     // A target removed during the flight has no tag: nothing happens.
