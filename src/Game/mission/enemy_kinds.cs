@@ -9,13 +9,20 @@ public static class enemy_kinds
 {
     public const string resource_folder = "Enemies/";
 
-    /// <summary>Index 0 is the soldier that takes part in the position hand-out.</summary>
+    /// <summary>
+    /// Index 0 is the soldier that takes part in the position hand-out; the others are the soldier and zombie
+    /// kinds a level's start list or waves may name.
+    /// </summary>
     public static readonly string[] names =
     [
         "soldier",
         "soldier_standing",
         "soldier_tower",
         "soldier_paratrooper",
+        "soldier_island",
+        "soldier_active",
+        "soldier_wave",
+        "soldier_wave_runner",
         "zombie",
         "zombie_acid",
         "zombie_creeper",

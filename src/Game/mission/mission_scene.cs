@@ -4,8 +4,9 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// The mission scene "assult_scene": the player with the camera rig, the HUD object with the mission
-/// controller, the enemy spawner with the per-level quotas, and the set-up with every level's environment.
+/// The mission scene "assult_scene": the player with the camera and the combat rig, the HUD object with the
+/// mission controller, the enemy spawner with the per-level quotas, and the set-up with every level's
+/// environment.
 /// </summary>
 public static class mission_scene
 {
@@ -45,6 +46,7 @@ public static class mission_scene
         starter.prefabs_enemy_objs = [.. enemy_kinds.names.Select(k => Resources.Load<Template>(enemy_kinds.resource_folder + k))];
         starter.enemyDumbVechicles = [.. enemy_kinds.parked_vehicles.Select(k => Resources.Load<Template>(enemy_kinds.vehicle_folder + k))];
         starter.player = player;
+        player_rig.equip(player, camera);
 
         var gui = new GameObject(tags.ingamegui) { Tag = tags.ingamegui };
         gui.AddComponent<InGameGUI>().game_starter = starter;

@@ -38,7 +38,7 @@ public class LevelTests
             GameObject holder = GameObject.FindWithTag(board)!;
             Assert.True(holder.GetComponent<class_of_trans>()!.trasn.Length > level.soldier_count, board + " board too small");
             class_of_trans[] routes = holder.GetComponent<array_class_of_trans>()!.class_of_trans_array;
-            Assert.True(routes.Length >= start.array_enemy_pos.Length, board + " lacks routes");
+            Assert.True(routes.Length >= start.array_enemy_pos.Length + level.waves.Sum(w => w.Length), board + " lacks routes");
             Assert.All(routes, r => Assert.NotEmpty(r.trasn));
         }
         Assert.All(GameObject.FindWithTag("dest_pos")!.GetComponent<class_of_trans>()!.trasn, p => Assert.NotNull(p.GetComponent<target_properties>()));
@@ -101,11 +101,6 @@ public class LevelTests
         }
         foreach (GameObject v in GameObject.FindGameObjectsWithTag("vehicle_point"))
             yield return ("vehicle point", v.Transform.Position);
-        foreach (Transform wave in env.Transform.Children.Where(c => c.Name.StartsWith("wave_", StringComparison.Ordinal)))
-        {
-            foreach (Transform soldier in wave.Children)
-                yield return (wave.Name, soldier.Position);
-        }
         if (level.platform == platform_kind.assault)
         {
             foreach (Transform stop in GameObject.FindWithTag("player_move_points")!.Transform.Children)

@@ -52,22 +52,50 @@ internal sealed class enemy_points
         return points.Select((p, i) => point_containers.point(holder.Transform, "spawn_" + i, p)).ToArray();
     }
 
-    /// <summary>One inactive group per wave, a marker named after the enemy kind for each of its soldiers.</summary>
-    public void waves(Transform root)
+    /// <summary>Where each wave's soldiers stand: in the zone ahead of the stop the wave moves the player to.</summary>
+    public List<(int wave, int kind, Vector3 at)> wave_soldiers()
     {
+        var soldiers = new List<(int, int, Vector3)>();
         for (int w = 0; w < level.waves.Length; w++)
         {
             (Vector2 centre, float radius) = zones.for_wave(w);
-            var group = new GameObject("wave_" + (w + 1));
-            group.Transform.SetParent(root, false);
-            group.SetActive(false);
             foreach (int kind in level.waves[w])
-                point_containers.point(group.Transform, enemy_kinds.names[kind], ground(centre, radius, 3f));
+                soldiers.Add((w, kind, ground(centre, radius, 3f)));
         }
+        return soldiers;
     }
 
-    /// <summary>The wander board on "dest_wand" and the wander routes, route i starting near spawn point i.</summary>
-    public void wander_board(Transform[] spawns)
+    /// <summary>
+    /// One group per wave, switched off until the wave is released, holding its soldiers. A wave soldier's
+    /// spawn index (its route on the boards) follows the start list's spawn points.
+    /// </summary>
+    public static GameObject[] wave_groups(Transform root, level_data level, List<(int wave, int kind, Vector3 at)> soldiers, int first_index)
+    {
+        var groups = new GameObject[level.waves.Length];
+        for (int w = 0; w < groups.Length; w++)
+        {
+            groups[w] = new GameObject("wave_" + (w + 1));
+            groups[w].Transform.SetParent(root, false);
+        }
+        for (int i = 0; i < soldiers.Count; i++)
+        {
+            (int w, int kind, Vector3 at) = soldiers[i];
+            string name = enemy_kinds.names[kind];
+            Template? template = Resources.Load<Template>(enemy_kinds.resource_folder + name);
+            if (template == null)
+            {
+                Log.Info(level.file + ": wave " + (w + 1) + " has no \"" + name + "\" enemy to place");
+                continue;
+            }
+            template.Spawn(at, Quaternion.Identity, groups[w].Transform).SendMessage("my_spawn_id", first_index + i, SendMessageOptions.DontRequireReceiver);
+        }
+        foreach (GameObject g in groups)
+            g.SetActive(false);
+        return groups;
+    }
+
+    /// <summary>The wander board on "dest_wand" and the wander routes, route i starting near soldier start i.</summary>
+    public void wander_board(IReadOnlyList<Vector3> starts)
     {
         GameObject holder = containers.container(tags.dest_wand);
         var board = new List<Transform>();
@@ -78,11 +106,11 @@ internal sealed class enemy_points
                 board.Add(point_containers.point(holder.Transform, "wander_" + board.Count, ground(centre, radius * 1.1f, 2f)));
         }
         holder.AddComponent<class_of_trans>().trasn = [.. board];
-        point_containers.routes(holder, spawns.Select(s => nearest(board, s.Position, 3)).ToList());
+        point_containers.routes(holder, starts.Select(s => nearest(board, s, 3)).ToList());
     }
 
     /// <summary>The firing board on "dest_pos": cover and pillar points first, open ground to make up the count.</summary>
-    public void firing_board(Transform[] spawns)
+    public void firing_board(IReadOnlyList<Vector3> starts)
     {
         GameObject holder = containers.container(tags.dest_pos);
         var board = new List<Transform>();
@@ -108,7 +136,7 @@ internal sealed class enemy_points
             board.Add(t);
         }
         holder.AddComponent<class_of_trans>().trasn = [.. board];
-        point_containers.routes(holder, spawns.Select(s => nearest(board, s.Position, 2)).ToList());
+        point_containers.routes(holder, starts.Select(s => nearest(board, s, 2)).ToList());
     }
 
     /// <summary>Humvees drive in from far out to end points short of the fight; helicopters come out of the sky.</summary>

@@ -39,9 +39,10 @@ internal static class environment_builder
         fight_zones zones = fight_zones.make(level, route);
         var enemies = new enemy_points(level, plan, spots, zones, containers);
         Transform[] spawns = enemies.spawn_points();
-        enemies.waves(root.Transform);
-        enemies.wander_board(spawns);
-        enemies.firing_board(spawns);
+        List<(int wave, int kind, Vector3 at)> wave_soldiers = enemies.wave_soldiers();
+        Vector3[] starts = [.. spawns.Select(s => s.Position), .. wave_soldiers.Select(w => w.at)];
+        enemies.wander_board(starts);
+        enemies.firing_board(starts);
         enemies.vehicle_points(route.start);
         enemies.boat_loop();
         Transform start = route_points.build(level, route, zones, plan, containers, spot);
@@ -54,6 +55,7 @@ internal static class environment_builder
         data.is_static = level.platform == platform_kind.@static;
         data.should_not_fog = !level.fog;
         add_look(root, level, look_per_level);
+        enemy_points.wave_groups(root.Transform, level, wave_soldiers, spawns.Length);
         if (!level.shadows)
             root.AddComponent<env_component_toner>();
     }
@@ -89,7 +91,7 @@ internal static class environment_builder
             return level_math.on_ground(route.start, plan.height(route.start));
         var random = new level_random(level.seed, "spot");
         // The player's tower is not a place for soldiers: its platform is taken back off the list.
-        Vector3 top = new tower_kit(geometry, plan, spots).tower(route.start, 0f, level.route.height, true, ref random, open_front: true);
+        Vector3 top = new tower_kit(geometry, plan, spots).tower(route.start, 0f, level.route.height, true, ref random, players: true);
         spots.high.Remove(top);
         return top;
     }
