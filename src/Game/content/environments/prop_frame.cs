@@ -24,12 +24,6 @@ internal readonly struct prop_frame
 
     public Vector3 point(float x, float y, float z) => new Vector3(at.X, ground, at.Y) + Vector3.Transform(new Vector3(x, y, z), rotation);
 
-    public Vector2 flat(float x, float z)
-    {
-        Vector3 p = point(x, 0f, z);
-        return new Vector2(p.X, p.Z);
-    }
-
     /// <summary>A drawn box, centre in local metres.</summary>
     public void box(MeshBuilder b, float x, float y, float z, Vector3 size, Color color) => b.AddBox(point(x, y, z), size, color, rotation);
 
