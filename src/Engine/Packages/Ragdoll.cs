@@ -1,0 +1,217 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Turns an animated body into a falling one. <see cref="Initialize"/> collects the <see cref="RagdollPart"/>s
+/// below the object; <see cref="StartRagdoll(IReadOnlyList{int}?, Vector3, Vector3, bool)"/> switches off the
+/// animation (the behaviours named in <see cref="DisableOnStart"/>, plus whatever <see cref="RagdollStarted"/>
+/// handlers do), makes every part a dynamic rigid body and throws it with the given impulses. Parts keep
+/// their hierarchy but move as separate bodies; each one is held to the point where it hangs from its
+/// parent part by a soft joint, so the body tumbles but stays in one piece. Parts of one ragdoll never
+/// collide with each other.
+/// </summary>
+public sealed class Ragdoll : Behaviour
+{
+    private const int JointIterations = 4;
+
+    private readonly List<RagdollPart> parts = new();
+    private float lastStart = float.NegativeInfinity;
+
+    /// <summary>Seconds after a start during which another start is ignored, unless it says to ignore the interval.</summary>
+    public float Interval { get; set; } = 0.5f;
+
+    /// <summary>Share of a joint's gap closed per physics step: lower is softer.</summary>
+    public float JointStiffness { get; set; } = 0.3f;
+
+    /// <summary>Type names of behaviours below the object to switch off when the ragdoll starts (the animator, the mover...).</summary>
+    public List<string> DisableOnStart { get; } = new();
+
+    /// <summary>Colliders below the object that are not body parts (the standing hit box) are switched off at the start.</summary>
+    public bool DisableOtherColliders { get; set; } = true;
+
+    /// <summary>Raised on every accepted start, after the parts became bodies and before the impulses.</summary>
+    public event Action<Ragdoll>? RagdollStarted;
+
+    public bool IsInitialized { get; private set; }
+    public bool IsRagdolled { get; private set; }
+
+    /// <summary>The parts by ascending index.</summary>
+    public IReadOnlyList<RagdollPart> Parts => parts;
+
+    public RagdollPart? GetPart(int index)
+    {
+        foreach (RagdollPart p in parts)
+        {
+            if (p.Index == index)
+                return p;
+        }
+        return null;
+    }
+
+    public void Initialize()
+    {
+        parts.Clear();
+        GameObject.GetComponentsInChildren(parts);
+        parts.Sort(static (a, b) => a.Index.CompareTo(b.Index));
+        PhysicsWorld physics = GameObject.World.GetSystem<PhysicsWorld>();
+        var colliders = new List<Collider>();
+        GameObject.GetComponentsInChildren(colliders, includeInactive: true);
+        foreach (RagdollPart p in parts)
+        {
+            p.Collider = p.GameObject.GetComponent<Collider>()
+                ?? throw new InvalidOperationException("ragdoll part \"" + p.GameObject.Name + "\" has no collider");
+            p.ParentPart = null;
+            for (Transform? t = p.Transform.Parent; t != null && t != Transform.Parent; t = t.Parent)
+            {
+                if (t.GameObject.GetComponent<RagdollPart>() is { } above)
+                {
+                    p.ParentPart = above;
+                    break;
+                }
+            }
+            foreach (Collider c in colliders)
+            {
+                if (c != p.Collider)
+                    physics.IgnoreCollision(p.Collider, c);
+            }
+        }
+        IsInitialized = true;
+    }
+
+    /// <summary>Starts with one hit part; see the list overload.</summary>
+    public bool StartRagdoll(int hitPart, Vector3 hitForce, Vector3 overallForce, bool ignoreInterval = false)
+    {
+        Span<int> one = [hitPart];
+        return Start(one, hitForce, overallForce, ignoreInterval);
+    }
+
+    /// <summary>
+    /// Lets the body fall. <paramref name="hitForce"/> is an impulse shared by the hit parts (none when the
+    /// list is null or empty); <paramref name="overallForce"/> is an impulse shared by all parts by mass.
+    /// Returns false when the start came within <see cref="Interval"/> of the previous one.
+    /// </summary>
+    public bool StartRagdoll(IReadOnlyList<int>? bodyParts, Vector3 hitForce, Vector3 overallForce, bool ignoreInterval = false)
+    {
+        int count = bodyParts?.Count ?? 0;
+        Span<int> hits = count <= 16 ? stackalloc int[count] : new int[count];
+        for (int i = 0; i < count; i++)
+            hits[i] = bodyParts![i];
+        return Start(hits, hitForce, overallForce, ignoreInterval);
+    }
+
+    private bool Start(ReadOnlySpan<int> hits, Vector3 hitForce, Vector3 overallForce, bool ignoreInterval)
+    {
+        float now = GameObject.World.Clock.GameTime;
+        if (!ignoreInterval && now - lastStart < Interval)
+            return false;
+        lastStart = now;
+        if (!IsInitialized)
+            Initialize();
+        if (!IsRagdolled)
+            BecomeBodies();
+        RagdollStarted?.Invoke(this);
+
+        float totalMass = 0f;
+        foreach (RagdollPart p in parts)
+            totalMass += p.Mass;
+        int hitCount = 0;
+        foreach (int index in hits)
+        {
+            if (GetPart(index) != null)
+                hitCount++;
+        }
+        foreach (RagdollPart p in parts)
+        {
+            if (totalMass > 0f)
+                p.Body!.AddForce(overallForce * (p.Mass / totalMass), ForceMode.Impulse);
+            if (hits.Contains(p.Index))
+                p.Body!.AddForceAtPosition(hitForce / hitCount, p.Collider.Bounds.Center, ForceMode.Impulse);
+        }
+        return true;
+    }
+
+    private void BecomeBodies()
+    {
+        IsRagdolled = true;
+        var behaviours = new List<Behaviour>();
+        GameObject.GetComponentsInChildren(behaviours);
+        foreach (Behaviour b in behaviours)
+        {
+            if (b == this || b is Rigidbody)
+                continue;
+            if (DisableOnStart.Contains(b.GetType().Name))
+                b.Enabled = false;
+            else if (DisableOtherColliders && b is Collider c && c.GameObject.GetComponent<RagdollPart>() == null)
+                c.Enabled = false;
+        }
+        PhysicsWorld physics = GameObject.World.GetSystem<PhysicsWorld>();
+        foreach (RagdollPart p in parts)
+        {
+            Rigidbody body = p.GameObject.GetComponent<Rigidbody>() ?? p.GameObject.AddComponent<Rigidbody>();
+            body.Mass = p.Mass;
+            body.IsKinematic = false;
+            body.Enabled = true;
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+            p.Body = body;
+        }
+        foreach (RagdollPart p in parts)
+        {
+            if (p.ParentPart == null)
+                continue;
+            p.Anchor = p.ParentPart.Transform.InverseTransformPoint(p.Transform.Position);
+            physics.LinkSleep(p.Body!, p.ParentPart.Body!);
+        }
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (!IsRagdolled)
+            return;
+        PhysicsWorld physics = GameObject.World.GetSystem<PhysicsWorld>();
+        foreach (RagdollPart p in parts)
+        {
+            if (p.ParentPart != null)
+                physics.UnlinkSleep(p.Body!, p.ParentPart.Body!);
+        }
+    }
+
+    // Joints before the physics step: close part of each gap and cancel the parts' drift apart, with the
+    // impulse split by how easily each side moves at the joint.
+    protected internal override void FixedUpdate()
+    {
+        if (!IsRagdolled)
+            return;
+        float dt = GameObject.World.Clock.FixedDeltaTime;
+        for (int it = 0; it < JointIterations; it++)
+        {
+            foreach (RagdollPart p in parts)
+            {
+                RagdollPart? up = p.ParentPart;
+                if (up?.Body is not { IsDestroyed: false } parentBody || p.Body is not { IsDestroyed: false } body)
+                    continue;
+                // A resting body sleeps as a whole; a part that gets knocked wakes its neighbours.
+                if (body.IsSleeping && parentBody.IsSleeping)
+                    continue;
+                if (body.IsSleeping)
+                    body.WakeUp();
+                if (parentBody.IsSleeping)
+                    parentBody.WakeUp();
+                Vector3 anchor = up.Transform.TransformPoint(p.Anchor);
+                Vector3 joint = p.Transform.Position;
+                Vector3 want = ((anchor - joint) * (JointStiffness / dt)) + parentBody.GetPointVelocity(anchor) - body.GetPointVelocity(joint);
+                float speed = want.Length();
+                if (speed < 1e-5f)
+                    continue;
+                Vector3 dir = want / speed;
+                float k = body.InverseMassAt(joint - body.WorldCenterOfMass, dir) + parentBody.InverseMassAt(anchor - parentBody.WorldCenterOfMass, dir);
+                if (k < 1e-9f)
+                    continue;
+                Vector3 impulse = dir * (speed / k);
+                body.ApplyImpulseAt(impulse, joint);
+                parentBody.ApplyImpulseAt(-impulse, anchor);
+            }
+        }
+    }
+}

@@ -1,0 +1,329 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Engine;
+
+/// <summary>Called for each collider whose box a tree ray reaches; returns the new ray length (shorter to clip).</summary>
+internal interface ITreeRayVisitor
+{
+    float Visit(Collider collider, float maxDistance);
+}
+
+/// <summary>
+/// The broadphase: a dynamic bounding-volume tree over collider world boxes (after Box2D's b2DynamicTree).
+/// Leaves hold boxes fattened by a margin, so a body that moves a little keeps its leaf; inserting picks
+/// the sibling with the least added surface and rotations keep the tree balanced. Queries walk it with a
+/// reused stack and allocate nothing.
+/// </summary>
+internal sealed class AabbTree
+{
+    private const int Null = -1;
+    public const float FatMargin = 0.1f;
+
+    private struct Node
+    {
+        public Vector3 Min;
+        public Vector3 Max;
+        public int Parent;
+        public int Child1;
+        public int Child2;
+        public int Height;
+        public Collider? Item;
+
+        public readonly bool IsLeaf => Child1 == Null;
+    }
+
+    private Node[] nodes = new Node[16];
+    private int[] stack = new int[64];
+    private int root = Null;
+    private int freeList;
+
+    public AabbTree() => LinkFree(0);
+
+    public int Count { get; private set; }
+
+    public int Insert(Collider item, Bounds tight)
+    {
+        int leaf = Allocate();
+        nodes[leaf].Min = tight.Min - new Vector3(FatMargin);
+        nodes[leaf].Max = tight.Max + new Vector3(FatMargin);
+        nodes[leaf].Item = item;
+        nodes[leaf].Height = 0;
+        InsertLeaf(leaf);
+        Count++;
+        return leaf;
+    }
+
+    public void Remove(int proxy)
+    {
+        RemoveLeaf(proxy);
+        Free(proxy);
+        Count--;
+    }
+
+    /// <summary>Re-inserts the leaf only when its tight box left the fat one; the fat box leans toward the motion.</summary>
+    public bool Move(int proxy, Bounds tight, Vector3 displacement)
+    {
+        ref Node n = ref nodes[proxy];
+        Vector3 min = tight.Min, max = tight.Max;
+        if (n.Min.X <= min.X && n.Min.Y <= min.Y && n.Min.Z <= min.Z && max.X <= n.Max.X && max.Y <= n.Max.Y && max.Z <= n.Max.Z)
+            return false;
+        RemoveLeaf(proxy);
+        Vector3 margin = new(FatMargin);
+        Vector3 lead = displacement * 2f;
+        nodes[proxy].Min = min - margin + Vector3.Min(lead, Vector3.Zero);
+        nodes[proxy].Max = max + margin + Vector3.Max(lead, Vector3.Zero);
+        InsertLeaf(proxy);
+        return true;
+    }
+
+    /// <summary>Appends every collider whose fat box overlaps the given box.</summary>
+    public void Query(Vector3 min, Vector3 max, List<Collider> results)
+    {
+        if (root == Null)
+            return;
+        int top = 0;
+        stack[top++] = root;
+        while (top > 0)
+        {
+            int id = stack[--top];
+            ref Node n = ref nodes[id];
+            if (n.Max.X < min.X || n.Max.Y < min.Y || n.Max.Z < min.Z || max.X < n.Min.X || max.Y < n.Min.Y || max.Z < n.Min.Z)
+                continue;
+            if (n.IsLeaf)
+            {
+                results.Add(n.Item!);
+                continue;
+            }
+            Push(ref top, n.Child1);
+            Push(ref top, nodes[id].Child2);
+        }
+    }
+
+    /// <summary>Walks the leaves a ray (swept by <paramref name="radius"/>) can reach within its length.</summary>
+    public void Raycast<TVisitor>(Vector3 origin, Vector3 dir, float maxDistance, float radius, ref TVisitor visitor)
+        where TVisitor : struct, ITreeRayVisitor
+    {
+        if (root == Null)
+            return;
+        Vector3 inv = new(SafeInverse(dir.X), SafeInverse(dir.Y), SafeInverse(dir.Z));
+        Vector3 grow = new(radius);
+        int top = 0;
+        stack[top++] = root;
+        while (top > 0)
+        {
+            int id = stack[--top];
+            ref Node n = ref nodes[id];
+            if (!SlabHit(origin, inv, n.Min - grow, n.Max + grow, maxDistance))
+                continue;
+            if (n.IsLeaf)
+            {
+                maxDistance = visitor.Visit(n.Item!, maxDistance);
+                continue;
+            }
+            Push(ref top, n.Child1);
+            Push(ref top, nodes[id].Child2);
+        }
+    }
+
+    // A huge finite inverse instead of infinity: a ray lying in a slab's plane gives 0, not NaN.
+    private static float SafeInverse(float d) => 1f / (MathF.Abs(d) < 1e-20f ? (d < 0f ? -1e-20f : 1e-20f) : d);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool SlabHit(Vector3 o, Vector3 inv, Vector3 min, Vector3 max, float maxDistance)
+    {
+        Vector3 t1 = (min - o) * inv, t2 = (max - o) * inv;
+        Vector3 near = Vector3.Min(t1, t2), far = Vector3.Max(t1, t2);
+        float enter = near.X > near.Y ? near.X : near.Y;
+        if (near.Z > enter)
+            enter = near.Z;
+        float exit = far.X < far.Y ? far.X : far.Y;
+        if (far.Z < exit)
+            exit = far.Z;
+        return enter <= exit && exit >= 0f && enter <= maxDistance;
+    }
+
+    private void Push(ref int top, int id)
+    {
+        if (top == stack.Length)
+            Array.Resize(ref stack, stack.Length * 2);
+        stack[top++] = id;
+    }
+
+    private int Allocate()
+    {
+        if (freeList == Null)
+        {
+            int old = nodes.Length;
+            Array.Resize(ref nodes, old * 2);
+            LinkFree(old);
+        }
+        int id = freeList;
+        freeList = nodes[id].Parent;
+        nodes[id].Parent = Null;
+        nodes[id].Child1 = Null;
+        nodes[id].Child2 = Null;
+        nodes[id].Height = 0;
+        return id;
+    }
+
+    private void Free(int id)
+    {
+        nodes[id].Item = null;
+        nodes[id].Height = -1;
+        nodes[id].Parent = freeList;
+        freeList = id;
+    }
+
+    private void LinkFree(int from)
+    {
+        for (int i = from; i < nodes.Length; i++)
+        {
+            nodes[i].Parent = i + 1 < nodes.Length ? i + 1 : Null;
+            nodes[i].Height = -1;
+        }
+        freeList = from;
+    }
+
+    private static float Area(Vector3 min, Vector3 max)
+    {
+        Vector3 d = max - min;
+        return (d.X * d.Y) + (d.Y * d.Z) + (d.Z * d.X);
+    }
+
+    private void InsertLeaf(int leaf)
+    {
+        if (root == Null)
+        {
+            root = leaf;
+            nodes[leaf].Parent = Null;
+            return;
+        }
+        Vector3 lMin = nodes[leaf].Min, lMax = nodes[leaf].Max;
+        int index = root;
+        while (!nodes[index].IsLeaf)
+        {
+            int c1 = nodes[index].Child1, c2 = nodes[index].Child2;
+            float area = Area(nodes[index].Min, nodes[index].Max);
+            float combined = Area(Vector3.Min(nodes[index].Min, lMin), Vector3.Max(nodes[index].Max, lMax));
+            float cost = 2f * combined;
+            float inheritance = 2f * (combined - area);
+            float cost1 = DescendCost(c1, lMin, lMax) + inheritance;
+            float cost2 = DescendCost(c2, lMin, lMax) + inheritance;
+            if (cost < cost1 && cost < cost2)
+                break;
+            index = cost1 < cost2 ? c1 : c2;
+        }
+
+        int sibling = index;
+        int oldParent = nodes[sibling].Parent;
+        int newParent = Allocate();
+        nodes[newParent].Parent = oldParent;
+        nodes[newParent].Min = Vector3.Min(lMin, nodes[sibling].Min);
+        nodes[newParent].Max = Vector3.Max(lMax, nodes[sibling].Max);
+        nodes[newParent].Height = nodes[sibling].Height + 1;
+        nodes[newParent].Child1 = sibling;
+        nodes[newParent].Child2 = leaf;
+        nodes[sibling].Parent = newParent;
+        nodes[leaf].Parent = newParent;
+        if (oldParent == Null)
+            root = newParent;
+        else if (nodes[oldParent].Child1 == sibling)
+            nodes[oldParent].Child1 = newParent;
+        else
+            nodes[oldParent].Child2 = newParent;
+        Refit(nodes[leaf].Parent);
+    }
+
+    private float DescendCost(int child, Vector3 lMin, Vector3 lMax)
+    {
+        float grown = Area(Vector3.Min(nodes[child].Min, lMin), Vector3.Max(nodes[child].Max, lMax));
+        return nodes[child].IsLeaf ? grown : grown - Area(nodes[child].Min, nodes[child].Max);
+    }
+
+    private void RemoveLeaf(int leaf)
+    {
+        if (leaf == root)
+        {
+            root = Null;
+            return;
+        }
+        int parent = nodes[leaf].Parent;
+        int grand = nodes[parent].Parent;
+        int sibling = nodes[parent].Child1 == leaf ? nodes[parent].Child2 : nodes[parent].Child1;
+        if (grand == Null)
+        {
+            root = sibling;
+            nodes[sibling].Parent = Null;
+            Free(parent);
+            return;
+        }
+        if (nodes[grand].Child1 == parent)
+            nodes[grand].Child1 = sibling;
+        else
+            nodes[grand].Child2 = sibling;
+        nodes[sibling].Parent = grand;
+        Free(parent);
+        Refit(grand);
+    }
+
+    /// <summary>Walks up from a node, balancing and refitting boxes and heights.</summary>
+    private void Refit(int index)
+    {
+        while (index != Null)
+        {
+            index = Balance(index);
+            int c1 = nodes[index].Child1, c2 = nodes[index].Child2;
+            nodes[index].Height = 1 + Math.Max(nodes[c1].Height, nodes[c2].Height);
+            nodes[index].Min = Vector3.Min(nodes[c1].Min, nodes[c2].Min);
+            nodes[index].Max = Vector3.Max(nodes[c1].Max, nodes[c2].Max);
+            index = nodes[index].Parent;
+        }
+    }
+
+    // One rotation that lifts the taller grandchild when a node's children differ in height by more than one.
+    private int Balance(int a)
+    {
+        if (nodes[a].IsLeaf || nodes[a].Height < 2)
+            return a;
+        int b = nodes[a].Child1, c = nodes[a].Child2;
+        int balance = nodes[c].Height - nodes[b].Height;
+        if (balance > 1)
+            return Rotate(a, c, b, isChild2: true);
+        if (balance < -1)
+            return Rotate(a, b, c, isChild2: false);
+        return a;
+    }
+
+    /// <summary>Makes <paramref name="up"/> (a child of a) the parent of a; a keeps <paramref name="stay"/> and the shorter of up's children.</summary>
+    private int Rotate(int a, int up, int stay, bool isChild2)
+    {
+        int f = nodes[up].Child1, g = nodes[up].Child2;
+        nodes[up].Child1 = a;
+        nodes[up].Parent = nodes[a].Parent;
+        nodes[a].Parent = up;
+        int upParent = nodes[up].Parent;
+        if (upParent == Null)
+            root = up;
+        else if (nodes[upParent].Child1 == a)
+            nodes[upParent].Child1 = up;
+        else
+            nodes[upParent].Child2 = up;
+
+        int keepUp = nodes[f].Height > nodes[g].Height ? f : g;
+        int moveDown = keepUp == f ? g : f;
+        nodes[up].Child2 = keepUp;
+        if (isChild2)
+            nodes[a].Child2 = moveDown;
+        else
+            nodes[a].Child1 = moveDown;
+        nodes[moveDown].Parent = a;
+        nodes[a].Min = Vector3.Min(nodes[stay].Min, nodes[moveDown].Min);
+        nodes[a].Max = Vector3.Max(nodes[stay].Max, nodes[moveDown].Max);
+        nodes[a].Height = 1 + Math.Max(nodes[stay].Height, nodes[moveDown].Height);
+        nodes[up].Min = Vector3.Min(nodes[a].Min, nodes[keepUp].Min);
+        nodes[up].Max = Vector3.Max(nodes[a].Max, nodes[keepUp].Max);
+        nodes[up].Height = 1 + Math.Max(nodes[a].Height, nodes[keepUp].Height);
+        return up;
+    }
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// A shape that takes part in physics: hit by queries, pushed against by rigid bodies, or, as a trigger,
+/// only reporting overlaps. Its world pose comes from its object's transform, scale included; it belongs
+/// to the nearest enabled <see cref="Rigidbody"/> on its object or above it, if any.
+/// </summary>
+public abstract class Collider : Behaviour
+{
+    private static int nextId;
+
+    internal readonly int Id = Interlocked.Increment(ref nextId);
+    internal WorldShape Shape;
+    internal PhysicsWorld? Owner;
+    internal int Proxy = -1;
+    internal int Slot = -1;
+    internal int SeenStamp = int.MinValue;
+    internal Bounds WorldBounds;
+
+    /// <summary>Colliders this one neither collides nor reports triggers with; kept here so it goes with the collider.</summary>
+    internal List<Collider>? Ignored;
+
+    /// <summary>Reports overlaps to <see cref="ITriggerReceiver"/>s instead of blocking bodies.</summary>
+    public bool IsTrigger { get; set; }
+
+    /// <summary>Sliding friction against other colliders (the pair uses the mean of both).</summary>
+    public float Friction { get; set; } = 0.6f;
+
+    /// <summary>0 for no bounce, 1 for a perfect one (the pair uses the larger of both).</summary>
+    public float Bounciness { get; set; }
+
+    public Rigidbody? AttachedRigidbody { get; internal set; }
+
+    /// <summary>The axis-aligned world box around the collider.</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            RefreshIfStale();
+            return WorldBounds;
+        }
+    }
+
+    /// <summary>The point of the collider nearest to <paramref name="position"/> (the position itself when inside).</summary>
+    public virtual Vector3 ClosestPoint(Vector3 position)
+    {
+        RefreshIfStale();
+        return Shape.ClosestPoint(position);
+    }
+
+    /// <summary>Casts a ray against this collider alone, whatever its layer.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
+    {
+        hit = default;
+        Vector3 dir = Mathf.NormalizedOrZero(direction);
+        if (dir == Vector3.Zero)
+            return false;
+        RefreshIfStale();
+        if (!CastShape(origin, dir, maxDistance, 0f, out float t, out Vector3 normal))
+            return false;
+        hit = new RaycastHit { Point = origin + (dir * t), Normal = normal, Distance = t, Collider = this };
+        return true;
+    }
+
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity) =>
+        Raycast(ray.Origin, ray.Direction, out hit, maxDistance);
+
+    internal virtual bool InTree => true;
+
+    internal virtual bool CastShape(Vector3 origin, Vector3 dir, float maxDistance, float inflate, out float t, out Vector3 normal) =>
+        ShapeRaycast.Cast(Shape, origin, dir, maxDistance, inflate, out t, out normal);
+
+    /// <summary>The collider's shape in world space from its transform's current matrix.</summary>
+    internal abstract WorldShape BuildShape(Matrix4x4 localToWorld, Quaternion rotation, Vector3 scale);
+
+    /// <summary>Rebuilds the world shape when the transform was rebuilt since the last look; true when it did.</summary>
+    internal bool RefreshIfStale()
+    {
+        Transform t = Transform;
+        Matrix4x4 m = t.LocalToWorld;
+        if (t.ChangeStamp == SeenStamp)
+            return false;
+        SeenStamp = t.ChangeStamp;
+        Shape = BuildShape(m, t.Rotation, t.LossyScale);
+        WorldBounds = Shape.Bounds;
+        Owner?.Refit(this);
+        return true;
+    }
+
+    /// <summary>Settings that change the shape call this so the next query or step sees them.</summary>
+    protected void ShapeChanged()
+    {
+        SeenStamp = int.MinValue;
+        Owner?.MarkMoved(this);
+    }
+
+    protected internal override void OnEnable() => GameObject.World.GetSystem<PhysicsWorld>().Register(this);
+
+    protected internal override void OnDisable() => Owner?.Unregister(this);
+}

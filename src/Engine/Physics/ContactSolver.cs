@@ -1,0 +1,301 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Sequential impulses over the step's contact points. Velocities are solved with accumulated, clamped
+/// normal and friction impulses; overlap is removed with separate pseudo velocities that move bodies
+/// apart without leaving them any speed (split impulses), so resting bodies neither sink nor hop.
+/// A contact with a gap lets the bodies close exactly that gap this step and no more (speculative
+/// contacts), which is what keeps fast bodies from passing through thin walls. Each contact starts from
+/// the impulses of the matching contact of the previous step (warm starting), which is what lets a stack
+/// of boxes settle instead of creeping. A little rolling resistance (a lever of <see cref="RollingResistance"/>
+/// metres on the normal force) brakes spin against the surface, so balls and limbs come to rest.
+/// </summary>
+internal sealed class ContactSolver
+{
+    /// <summary>Overlap left alone, so resting contacts stay touching from step to step.</summary>
+    public const float Slop = 0.005f;
+    private const float CorrectionRate = 0.2f;
+    private const float MaxCorrectionSpeed = 4f;
+    private const float BounceThreshold = 1f;
+    private const float MatchDistance = 0.05f;
+    public const float RollingResistance = 0.02f;
+
+    private struct Constraint
+    {
+        public Rigidbody A;
+        public Rigidbody? B;
+        public int Pair;
+        public Vector3 Point;
+        public Vector3 Normal;
+        public Vector3 Tangent1;
+        public Vector3 Tangent2;
+        public Vector3 RA;
+        public Vector3 RB;
+        public Row N;
+        public Row T1;
+        public Row T2;
+        public Vector3 LinearA;
+        public Vector3 LinearB;
+        public float NormalMass;
+        public float TangentMass1;
+        public float TangentMass2;
+        public float Friction;
+        public float TargetVelocity;
+        public float CorrectionVelocity;
+        public float NormalImpulse;
+        public float TangentImpulse1;
+        public float TangentImpulse2;
+        public float PseudoImpulse;
+        public Vector3 SpinImpulse;
+    }
+
+    /// <summary>
+    /// One direction of a contact, worked out once per step: the lever arms (r x d) and the spin each
+    /// side gets from a unit impulse (inverse inertia times the arm), so iterations need no matrices.
+    /// </summary>
+    private struct Row
+    {
+        public Vector3 ArmA;
+        public Vector3 ArmB;
+        public Vector3 SpinA;
+        public Vector3 SpinB;
+
+        public static Row Make(Rigidbody a, Rigidbody? b, Vector3 ra, Vector3 rb, Vector3 d)
+        {
+            var row = new Row { ArmA = Vector3.Cross(ra, d), ArmB = Vector3.Cross(rb, d) };
+            row.SpinA = a.InvInertiaTimes(row.ArmA);
+            if (b is { IsDynamic: true })
+                row.SpinB = b.InvInertiaTimes(row.ArmB);
+            return row;
+        }
+    }
+
+    private Constraint[] items = new Constraint[64];
+    private Constraint[] previousItems = new Constraint[64];
+    private int previousCount;
+    private Dictionary<long, (int Start, int Count)> pairs = new(), previousPairs = new();
+
+    public int Count { get; private set; }
+
+    /// <summary>Ends the step: this step's contacts become the ones the next step warm-starts from.</summary>
+    public void Clear()
+    {
+        Array.Clear(previousItems, 0, previousCount);
+        (items, previousItems) = (previousItems, items);
+        (pairs, previousPairs) = (previousPairs, pairs);
+        previousCount = Count;
+        Count = 0;
+        pairs.Clear();
+    }
+
+    /// <summary>
+    /// Adds the contacts of one collider pair; normals push <paramref name="a"/> (dynamic) away from
+    /// <paramref name="b"/> (dynamic, kinematic, or static when null).
+    /// </summary>
+    public void AddPair(long key, Rigidbody a, Rigidbody? b, ReadOnlySpan<ContactData> contacts, float friction, float bounce, int reportPair, float dt)
+    {
+        if (Count + contacts.Length > items.Length)
+            Array.Resize(ref items, Math.Max(items.Length * 2, Count + contacts.Length));
+        previousPairs.TryGetValue(key, out (int Start, int Count) old);
+        pairs[key] = (Count, contacts.Length);
+        foreach (ContactData c in contacts)
+        {
+            ref Constraint k = ref items[Count++];
+            Add(ref k, a, b, c, friction, bounce, reportPair, dt);
+            WarmStart(ref k, old.Start, old.Count);
+        }
+    }
+
+    private void WarmStart(ref Constraint k, int start, int count)
+    {
+        int best = -1;
+        float bestDistance = MatchDistance * MatchDistance;
+        for (int i = start; i < start + count; i++)
+        {
+            float d = Vector3.DistanceSquared(previousItems[i].Point, k.Point);
+            if (d < bestDistance && Vector3.Dot(previousItems[i].Normal, k.Normal) > 0.95f)
+            {
+                bestDistance = d;
+                best = i;
+            }
+        }
+        if (best < 0)
+            return;
+        ref Constraint old = ref previousItems[best];
+        Vector3 tangent = (old.Tangent1 * old.TangentImpulse1) + (old.Tangent2 * old.TangentImpulse2);
+        k.NormalImpulse = old.NormalImpulse;
+        k.TangentImpulse1 = Vector3.Dot(tangent, k.Tangent1);
+        k.TangentImpulse2 = Vector3.Dot(tangent, k.Tangent2);
+        Push(k, k.Normal, k.N, k.NormalImpulse);
+        Push(k, k.Tangent1, k.T1, k.TangentImpulse1);
+        Push(k, k.Tangent2, k.T2, k.TangentImpulse2);
+    }
+
+    private static void Add(ref Constraint k, Rigidbody a, Rigidbody? b, in ContactData c, float friction, float bounce, int pair, float dt)
+    {
+        k.A = a;
+        k.B = b;
+        k.Pair = pair;
+        k.Point = c.Point;
+        k.Normal = c.Normal;
+        Basis(c.Normal, out k.Tangent1, out k.Tangent2);
+        k.RA = c.Point - a.Com;
+        k.RB = b != null ? c.Point - b.Com : Vector3.Zero;
+        k.LinearA = a.LinearMask * a.InvMass;
+        k.LinearB = b is { IsDynamic: true } ? b.LinearMask * b.InvMass : Vector3.Zero;
+        k.N = Row.Make(a, b, k.RA, k.RB, k.Normal);
+        k.T1 = Row.Make(a, b, k.RA, k.RB, k.Tangent1);
+        k.T2 = Row.Make(a, b, k.RA, k.RB, k.Tangent2);
+        k.NormalMass = EffectiveMass(k, k.Normal, k.N);
+        k.TangentMass1 = EffectiveMass(k, k.Tangent1, k.T1);
+        k.TangentMass2 = EffectiveMass(k, k.Tangent2, k.T2);
+        k.Friction = friction;
+        float vn = Speed(k, k.Normal, k.N);
+        k.TargetVelocity = c.Separation > 0f ? -c.Separation / dt : 0f;
+        if (bounce > 0f && vn < -BounceThreshold && c.Separation + (vn * dt) <= 0f)
+            k.TargetVelocity = MathF.Max(k.TargetVelocity, -bounce * vn);
+        k.CorrectionVelocity = MathF.Min(MathF.Max(-c.Separation - Slop, 0f) * CorrectionRate / dt, MaxCorrectionSpeed);
+        k.NormalImpulse = k.TangentImpulse1 = k.TangentImpulse2 = k.PseudoImpulse = 0f;
+        k.SpinImpulse = Vector3.Zero;
+    }
+
+    public void Solve(int iterations)
+    {
+        for (int it = 0; it < iterations; it++)
+        {
+            for (int i = 0; i < Count; i++)
+                SolveVelocity(ref items[i]);
+        }
+        for (int it = 0; it < iterations; it++)
+        {
+            for (int i = 0; i < Count; i++)
+                SolvePosition(ref items[i]);
+        }
+    }
+
+    public bool HasPair(long key) => pairs.ContainsKey(key);
+
+    /// <summary>Joins the islands of every two dynamic bodies in contact, so touching bodies sleep together.</summary>
+    public void LinkIslands(IslandSet islands)
+    {
+        for (int i = 0; i < Count; i++)
+        {
+            ref Constraint k = ref items[i];
+            if (k.B is { IsDynamic: true } b)
+                islands.Union(k.A.IslandIndex, b.IslandIndex);
+        }
+    }
+
+    /// <summary>Adds each contact's normal impulse (on the pair's first collider) to its pair's report.</summary>
+    public void ReportImpulses(ContactEvents events)
+    {
+        for (int i = 0; i < Count; i++)
+        {
+            ref Constraint k = ref items[i];
+            if (k.Pair >= 0)
+                events.AddImpulse(k.Pair, k.Normal * k.NormalImpulse);
+        }
+    }
+
+    private static void SolveVelocity(ref Constraint k)
+    {
+        float lambda = k.NormalMass * (k.TargetVelocity - Speed(k, k.Normal, k.N));
+        float total = MathF.Max(k.NormalImpulse + lambda, 0f);
+        Push(k, k.Normal, k.N, total - k.NormalImpulse);
+        k.NormalImpulse = total;
+
+        float limit = k.Friction * k.NormalImpulse;
+        lambda = -k.TangentMass1 * Speed(k, k.Tangent1, k.T1);
+        total = Math.Clamp(k.TangentImpulse1 + lambda, -limit, limit);
+        Push(k, k.Tangent1, k.T1, total - k.TangentImpulse1);
+        k.TangentImpulse1 = total;
+        lambda = -k.TangentMass2 * Speed(k, k.Tangent2, k.T2);
+        total = Math.Clamp(k.TangentImpulse2 + lambda, -limit, limit);
+        Push(k, k.Tangent2, k.T2, total - k.TangentImpulse2);
+        k.TangentImpulse2 = total;
+        if (k.NormalImpulse > 0f)
+            SolveSpin(ref k);
+    }
+
+    private static void SolveSpin(ref Constraint k)
+    {
+        Vector3 w = k.A.AngularVel;
+        if (k.B != null)
+            w -= k.B.IsDynamic ? k.B.AngularVel : k.B.KinematicAngular;
+        float speed = w.Length();
+        if (speed < 1e-9f)
+            return;
+        Vector3 dir = w / speed;
+        float inverse = Vector3.Dot(dir, k.A.InvInertiaTimes(dir)) + (k.B is { IsDynamic: true } b ? Vector3.Dot(dir, b.InvInertiaTimes(dir)) : 0f);
+        if (inverse < 1e-12f)
+            return;
+        Vector3 total = k.SpinImpulse - (dir * (speed / inverse));
+        float limit = RollingResistance * k.NormalImpulse;
+        float length = total.Length();
+        if (length > limit)
+            total *= limit / length;
+        Vector3 delta = total - k.SpinImpulse;
+        k.SpinImpulse = total;
+        k.A.AngularVel += k.A.InvInertiaTimes(delta);
+        if (k.B is { IsDynamic: true } other)
+            other.AngularVel -= other.InvInertiaTimes(delta);
+    }
+
+    private static void SolvePosition(ref Constraint k)
+    {
+        float speed = Vector3.Dot(k.A.PseudoLinear, k.Normal) + Vector3.Dot(k.A.PseudoAngular, k.N.ArmA);
+        bool bMoves = k.B is { IsDynamic: true };
+        if (bMoves)
+            speed -= Vector3.Dot(k.B!.PseudoLinear, k.Normal) + Vector3.Dot(k.B.PseudoAngular, k.N.ArmB);
+        float lambda = k.NormalMass * (k.CorrectionVelocity - speed);
+        float total = MathF.Max(k.PseudoImpulse + lambda, 0f);
+        lambda = total - k.PseudoImpulse;
+        k.PseudoImpulse = total;
+        k.A.PseudoLinear += k.Normal * k.LinearA * lambda;
+        k.A.PseudoAngular += k.N.SpinA * lambda;
+        if (bMoves)
+        {
+            k.B!.PseudoLinear -= k.Normal * k.LinearB * lambda;
+            k.B.PseudoAngular -= k.N.SpinB * lambda;
+        }
+    }
+
+    /// <summary>How fast the contact point of a separates from b's along d.</summary>
+    private static float Speed(in Constraint k, Vector3 d, in Row row)
+    {
+        float s = Vector3.Dot(k.A.LinearVelocity, d) + Vector3.Dot(k.A.AngularVel, row.ArmA);
+        Rigidbody? b = k.B;
+        if (b == null)
+            return s;
+        return b.IsDynamic
+            ? s - Vector3.Dot(b.LinearVelocity, d) - Vector3.Dot(b.AngularVel, row.ArmB)
+            : s - Vector3.Dot(b.KinematicVelocity, d) - Vector3.Dot(b.KinematicAngular, row.ArmB);
+    }
+
+    /// <summary>Applies an impulse of size lambda along d: plus to a, minus to b.</summary>
+    private static void Push(in Constraint k, Vector3 d, in Row row, float lambda)
+    {
+        k.A.LinearVelocity += d * k.LinearA * lambda;
+        k.A.AngularVel += row.SpinA * lambda;
+        if (k.B is { IsDynamic: true } b)
+        {
+            b.LinearVelocity -= d * k.LinearB * lambda;
+            b.AngularVel -= row.SpinB * lambda;
+        }
+    }
+
+    private static float EffectiveMass(in Constraint k, Vector3 d, in Row row)
+    {
+        float inverse = Vector3.Dot(d * k.LinearA, d) + Vector3.Dot(row.SpinA, row.ArmA)
+            + Vector3.Dot(d * k.LinearB, d) + Vector3.Dot(row.SpinB, row.ArmB);
+        return inverse > 1e-12f ? 1f / inverse : 0f;
+    }
+
+    private static void Basis(Vector3 n, out Vector3 t1, out Vector3 t2)
+    {
+        t1 = Vector3.Normalize(MathF.Abs(n.X) < 0.57f ? Vector3.Cross(n, Vector3.UnitX) : Vector3.Cross(n, Vector3.UnitY));
+        t2 = Vector3.Cross(n, t1);
+    }
+}

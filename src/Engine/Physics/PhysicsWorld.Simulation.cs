@@ -1,0 +1,321 @@
+using System.Numerics;
+
+namespace Engine;
+
+// One fixed step: move kinematic bodies, integrate forces, find contacts, solve, integrate positions,
+// write the poses back in parent-first order, then report triggers and collisions.
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Contacts closer than this count as touching for collision reports.</summary>
+    public const float ContactOffset = 0.01f;
+
+    private const float SpeculativeMargin = 0.02f;
+    private const float SleepLinearSpeed = 0.08f;
+    private const float SleepAngularSpeed = 0.1f;
+    private const float SleepDelay = 0.5f;
+
+    private readonly ContactSolver solver = new();
+    private readonly ContactEvents events = new();
+    private readonly List<Rigidbody> awake = new();
+    private readonly List<Rigidbody> writes = new();
+    private readonly List<Rigidbody> movedKinematic = new();
+    private readonly List<Collider> candidates = new();
+    private readonly IslandSet islands = new();
+
+    private void Simulate()
+    {
+        float dt = World.Clock.FixedDeltaTime;
+        if (dt <= 0f)
+            return;
+        events.BeginStep();
+        MoveKinematicBodies(dt);
+        ReadMovedBodies();
+        SyncTransforms();
+        WakeAroundKinematicMoves();
+        IntegrateVelocities(dt);
+        FindContacts(dt);
+        solver.Solve(SolverIterations);
+        solver.ReportImpulses(events);
+        IntegratePositions(dt);
+        SleepIslands();
+        solver.Clear();
+        WritePoses();
+        FindTriggers();
+        events.Dispatch(World.CatchExceptions);
+    }
+
+    private void MoveKinematicBodies(float dt)
+    {
+        foreach (Rigidbody b in bodies)
+        {
+            if (b.IsDynamic)
+            {
+                // A move of a dynamic body is a teleport; the velocity is kept.
+                if (b.HasMoveTarget)
+                    b.Transform.Position = b.MoveTarget;
+                if (b.HasRotateTarget)
+                    b.Transform.Rotation = b.RotateTarget;
+                b.HasMoveTarget = b.HasRotateTarget = false;
+                continue;
+            }
+            Transform t = b.Transform;
+            b.KinematicVelocity = Vector3.Zero;
+            b.KinematicAngular = Vector3.Zero;
+            if (b.HasMoveTarget)
+            {
+                b.KinematicVelocity = (b.MoveTarget - t.Position) / dt;
+                t.Position = b.MoveTarget;
+            }
+            if (b.HasRotateTarget)
+            {
+                Quaternion delta = Quaternion.Normalize(b.RotateTarget * Quaternion.Conjugate(t.Rotation));
+                if (delta.W < 0f)
+                    delta = -delta;
+                float angle = 2f * MathF.Acos(Math.Clamp(delta.W, -1f, 1f));
+                var axis = new Vector3(delta.X, delta.Y, delta.Z);
+                if (angle > 1e-6f && axis.LengthSquared() > 1e-12f)
+                    b.KinematicAngular = Vector3.Normalize(axis) * (angle / dt);
+                t.Rotation = b.RotateTarget;
+            }
+            b.HasMoveTarget = b.HasRotateTarget = false;
+        }
+    }
+
+    /// <summary>Bodies whose transform changed since we wrote it (moved by code) start from the new pose.</summary>
+    private void ReadMovedBodies()
+    {
+        movedKinematic.Clear();
+        foreach (Rigidbody b in bodies)
+        {
+            Transform t = b.Transform;
+            _ = t.LocalToWorld;
+            if (t.ChangeStamp != b.WrittenStamp)
+            {
+                b.ReadPose();
+                b.WrittenStamp = t.ChangeStamp;
+                if (b.IsDynamic)
+                    b.WakeUp();
+                else
+                    movedKinematic.Add(b);
+            }
+            b.RefreshMassIfNeeded();
+        }
+    }
+
+    /// <summary>What a moved kinematic body now touches may have to move (the colliders were refit just before).</summary>
+    private void WakeAroundKinematicMoves()
+    {
+        foreach (Rigidbody b in movedKinematic)
+        {
+            foreach (Collider c in b.Colliders)
+                WakeBodiesNear(c.WorldBounds);
+        }
+        movedKinematic.Clear();
+    }
+
+    private void IntegrateVelocities(float dt)
+    {
+        awake.Clear();
+        foreach (Rigidbody b in bodies)
+        {
+            b.InSnapshot = false;
+            if (b.IsDynamic && b.IsAwake)
+                Activate(b, dt);
+        }
+    }
+
+    /// <summary>Puts a dynamic body into this step's simulation and applies gravity and its forces.</summary>
+    private void Activate(Rigidbody b, float dt)
+    {
+        b.InSnapshot = true;
+        awake.Add(b);
+        Vector3 accel = b.PendingAcceleration + (b.UseGravity ? Gravity : Vector3.Zero);
+        b.LinearVelocity = (b.LinearVelocity + (accel * dt)) * b.LinearMask * Mathf.Clamp01(1f - (b.Drag * dt));
+        Vector3 w = b.MaskAngular((b.AngularVel + (b.PendingAngularAcceleration * dt)) * Mathf.Clamp01(1f - (b.AngularDrag * dt)));
+        b.AngularVel = Mathf.ClampMagnitude(w, b.MaxAngularVelocity);
+        b.PendingAcceleration = b.PendingAngularAcceleration = Vector3.Zero;
+    }
+
+    private void FindContacts(float dt)
+    {
+        Span<ContactData> found = stackalloc ContactData[Narrowphase.MaxContacts];
+        // A sleeping body that gets touched joins at once, with its own contacts, so it does not sag
+        // into what it rests on; the list grows while it is walked.
+        for (int i = 0; i < awake.Count; i++)
+        {
+            Rigidbody b = awake[i];
+            foreach (Collider ca in b.Colliders)
+            {
+                if (ca.IsTrigger)
+                    continue;
+                float reach = (b.LinearVelocity.Length() + (b.AngularVel.Length() * ca.WorldBounds.Extents.Length())) * dt;
+                float margin = SpeculativeMargin + reach;
+                if (ca.InTree)
+                {
+                    candidates.Clear();
+                    var grow = new Vector3(margin);
+                    tree.Query(ca.WorldBounds.Min - grow, ca.WorldBounds.Max + grow, candidates);
+                    foreach (Collider cb in candidates)
+                    {
+                        Rigidbody? other = cb.AttachedRigidbody;
+                        if (cb == ca || cb.IsTrigger || other == b || !CanTouch(ca, cb) || solver.HasPair(PairKey(ca, cb)))
+                            continue;
+                        float pairMargin = other != null ? margin + (other.Velocity.Length() * dt) : margin;
+                        int n = Narrowphase.Collide(ca.Shape, cb.Shape, pairMargin, found);
+                        if (n == 0)
+                            continue;
+                        if (other is { IsDynamic: true, InSnapshot: false })
+                        {
+                            other.WakeUp();
+                            Activate(other, dt);
+                        }
+                        AddContacts(b, other, ca, cb, found[..n], dt);
+                    }
+                }
+                foreach (TerrainCollider t in terrains)
+                {
+                    if (!CanTouch(ca, t))
+                        continue;
+                    int n = t.Collide(ca.Shape, margin, found);
+                    if (n > 0)
+                        AddContacts(b, null, ca, t, found[..n], dt);
+                }
+            }
+        }
+        candidates.Clear();
+    }
+
+    private bool CanTouch(Collider a, Collider b) => LayersCollide(a, b) && (a.Ignored == null || !a.Ignored.Contains(b));
+
+    private void AddContacts(Rigidbody a, Rigidbody? b, Collider ca, Collider cb, ReadOnlySpan<ContactData> found, float dt)
+    {
+        Span<ContactData> touching = stackalloc ContactData[Narrowphase.MaxContacts];
+        int t = 0;
+        foreach (ContactData c in found)
+        {
+            if (c.Separation <= ContactOffset)
+                touching[t++] = c;
+        }
+        long key = PairKey(ca, cb);
+        int pair = -1;
+        if (t > 0)
+        {
+            Vector3 relative = a.LinearVelocity - (b == null ? Vector3.Zero : b.Velocity);
+            pair = events.AddCollision(key, ca, cb, touching[..t], relative);
+        }
+        float friction = (ca.Friction + cb.Friction) * 0.5f;
+        float bounce = MathF.Max(ca.Bounciness, cb.Bounciness);
+        solver.AddPair(key, a, b, found, friction, bounce, pair, dt);
+    }
+
+    private void IntegratePositions(float dt)
+    {
+        foreach (Rigidbody b in awake)
+        {
+            b.Com += (b.LinearVelocity + b.PseudoLinear) * b.LinearMask * dt;
+            Vector3 w = b.AngularVel + b.PseudoAngular;
+            float speed = w.Length();
+            if (speed * dt > 1e-7f)
+                b.Orientation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(w / speed, speed * dt) * b.Orientation);
+            b.PseudoLinear = b.PseudoAngular = Vector3.Zero;
+            b.RefreshInertiaWorld();
+            bool still = b.LinearVelocity.LengthSquared() < SleepLinearSpeed * SleepLinearSpeed
+                && b.AngularVel.LengthSquared() < SleepAngularSpeed * SleepAngularSpeed;
+            b.SleepTimer = still ? b.SleepTimer + dt : 0f;
+        }
+    }
+
+    // Bodies in contact form islands; an island sleeps only once every body in it has been still long enough.
+    private void SleepIslands()
+    {
+        islands.Reset(awake.Count);
+        for (int i = 0; i < awake.Count; i++)
+            awake[i].IslandIndex = i;
+        solver.LinkIslands(islands);
+        foreach ((Rigidbody a, Rigidbody b) in sleepLinks)
+        {
+            if (a.InSnapshot && b.InSnapshot && a.Owner == this && b.Owner == this)
+                islands.Union(a.IslandIndex, b.IslandIndex);
+        }
+        for (int i = 0; i < awake.Count; i++)
+            islands.Require(i, awake[i].SleepTimer >= SleepDelay);
+        for (int i = 0; i < awake.Count; i++)
+        {
+            if (islands.AllReady(i))
+                awake[i].Sleep();
+        }
+    }
+
+    // Parents first, so a child body (a ragdoll's forearm under its upper arm) lands where it was simulated.
+    // Resting bodies under a moving one are written too, so they stay put instead of riding along.
+    private void WritePoses()
+    {
+        writes.Clear();
+        foreach (Rigidbody b in bodies)
+        {
+            if (!b.IsDynamic)
+                continue;
+            b.Depth = 0;
+            bool underMovingBody = false;
+            for (Transform? p = b.Transform.Parent; p != null; p = p.Parent)
+            {
+                b.Depth++;
+                underMovingBody |= p.GameObject.GetComponent<Rigidbody>() is { Owner: not null, InSnapshot: true };
+            }
+            if (b.InSnapshot || underMovingBody)
+                writes.Add(b);
+        }
+        for (int i = 1; i < writes.Count; i++)
+        {
+            Rigidbody b = writes[i];
+            int j = i - 1;
+            while (j >= 0 && writes[j].Depth > b.Depth)
+            {
+                writes[j + 1] = writes[j];
+                j--;
+            }
+            writes[j + 1] = b;
+        }
+        foreach (Rigidbody b in writes)
+            b.WritePose();
+        foreach (Rigidbody b in writes)
+        {
+            Transform t = b.Transform;
+            _ = t.LocalToWorld;
+            b.WrittenStamp = t.ChangeStamp;
+            foreach (Collider c in b.Colliders)
+                c.RefreshIfStale();
+        }
+    }
+
+    /// <summary>Trigger overlaps, looked for from every collider that has a rigid body (the rule for reports).</summary>
+    private void FindTriggers()
+    {
+        if (triggerCount == 0)
+            return;
+        foreach (Rigidbody b in bodies)
+        {
+            foreach (Collider ca in b.Colliders)
+            {
+                if (!ca.InTree)
+                    continue;
+                candidates.Clear();
+                tree.Query(ca.WorldBounds.Min, ca.WorldBounds.Max, candidates);
+                foreach (Collider cb in candidates)
+                {
+                    if (cb == ca || !(ca.IsTrigger || cb.IsTrigger) || cb.AttachedRigidbody == b || !CanTouch(ca, cb))
+                        continue;
+                    long key = PairKey(ca, cb);
+                    if (events.HasTrigger(key) || !Narrowphase.Overlap(ca.Shape, cb.Shape))
+                        continue;
+                    // The trigger's side hears first.
+                    if (ca.IsTrigger)
+                        events.AddTrigger(key, ca, cb);
+                    else
+                        events.AddTrigger(key, cb, ca);
+                }
+            }
+        }
+        candidates.Clear();
+    }
+}

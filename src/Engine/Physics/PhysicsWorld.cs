@@ -1,0 +1,280 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// The physics of one world: the collider broadphase, rigid bodies, the ground, queries and the
+/// simulation that runs in every fixed step. Collider poses are read from their transforms at the start
+/// of each frame and of each physics step (only those whose transform was rebuilt); a query sees poses as
+/// of then, plus colliders added or resized since. Call <see cref="SyncTransforms"/> (or set
+/// <see cref="AutoSyncTransforms"/>) when a query must see objects moved earlier in the same frame.
+/// </summary>
+public sealed partial class PhysicsWorld : WorldSystem
+{
+    private readonly AabbTree tree = new();
+    private readonly List<Collider> colliders = new();
+    private readonly List<TerrainCollider> terrains = new();
+    private readonly List<Rigidbody> bodies = new();
+    private readonly List<Collider> pending = new();
+    private readonly List<Collider> scratchColliders = new();
+    private readonly int[] layerCollides = new int[32];
+    private readonly List<(Rigidbody A, Rigidbody B)> sleepLinks = new();
+    private GameObject? groundObject;
+    private int triggerCount;
+
+    public PhysicsWorld() => Array.Fill(layerCollides, ~0);
+
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>Whether queries that leave it to the world report trigger colliders.</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    /// <summary>Re-read every collider's pose before each query (costs a pass over all colliders per query).</summary>
+    public bool AutoSyncTransforms { get; set; }
+
+    public int SolverIterations { get; set; } = 10;
+
+    public int ColliderCount => colliders.Count + terrains.Count;
+    public int BodyCount => bodies.Count;
+
+    protected internal override void OnAttached()
+    {
+        World.AddHook(FramePhase.EarlyUpdate, SyncTransforms);
+        World.AddHook(FramePhase.FixedStep, Simulate);
+    }
+
+    /// <summary>Collisions between the two layers are skipped (queries are unaffected).</summary>
+    public void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
+    {
+        if ((uint)layer1 >= 32u || (uint)layer2 >= 32u)
+            throw new ArgumentOutOfRangeException(nameof(layer1), "layers are 0..31");
+        if (ignore)
+        {
+            layerCollides[layer1] &= ~(1 << layer2);
+            layerCollides[layer2] &= ~(1 << layer1);
+        }
+        else
+        {
+            layerCollides[layer1] |= 1 << layer2;
+            layerCollides[layer2] |= 1 << layer1;
+        }
+    }
+
+    public bool GetIgnoreLayerCollision(int layer1, int layer2) => (layerCollides[layer1] & (1 << layer2)) == 0;
+
+    /// <summary>The two colliders neither collide nor report triggers with each other (a ragdoll's own limbs).</summary>
+    public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
+    {
+        if (ignore)
+        {
+            if (GetIgnoreCollision(a, b))
+                return;
+            Ignore(a, b);
+            Ignore(b, a);
+        }
+        else
+        {
+            a.Ignored?.Remove(b);
+            b.Ignored?.Remove(a);
+        }
+    }
+
+    public bool GetIgnoreCollision(Collider a, Collider b) => a.Ignored != null && a.Ignored.Contains(b);
+
+    private static void Ignore(Collider self, Collider other)
+    {
+        self.Ignored ??= new List<Collider>();
+        self.Ignored.RemoveAll(static c => c.IsDestroyed);
+        self.Ignored.Add(other);
+    }
+
+    /// <summary>Bodies held together by something outside the solver (a ragdoll's joints) fall asleep and wake as one.</summary>
+    internal void LinkSleep(Rigidbody a, Rigidbody b) => sleepLinks.Add((a, b));
+
+    internal void UnlinkSleep(Rigidbody a, Rigidbody b) => sleepLinks.Remove((a, b));
+
+    /// <summary>
+    /// Makes the level's ground a height function: an object "Ground" on <paramref name="layer"/> with a
+    /// <see cref="TerrainCollider"/>, reused by later calls. It goes with the scene like any object.
+    /// </summary>
+    public TerrainCollider SetGround(Func<float, float, float> heightAt, int layer = LayerMask.DefaultLayer)
+    {
+        if (groundObject == null || groundObject.IsDestroyed)
+            groundObject = new GameObject("Ground");
+        groundObject.Layer = layer;
+        TerrainCollider terrain = groundObject.GetComponent<TerrainCollider>() ?? groundObject.AddComponent<TerrainCollider>();
+        terrain.HeightAt = heightAt;
+        return terrain;
+    }
+
+    /// <summary>The highest ground under (x, z), or negative infinity when the world has no ground.</summary>
+    public float GroundHeight(float x, float z)
+    {
+        float best = float.NegativeInfinity;
+        foreach (TerrainCollider t in terrains)
+            best = MathF.Max(best, t.Height(x, z));
+        return best;
+    }
+
+    /// <summary>Re-reads the pose of every collider whose transform changed and refits the broadphase.</summary>
+    public void SyncTransforms()
+    {
+        FlushPending();
+        int triggers = 0;
+        foreach (Collider c in colliders)
+        {
+            c.RefreshIfStale();
+            if (c.IsTrigger)
+                triggers++;
+        }
+        triggerCount = triggers;
+    }
+
+    internal void Register(Collider c)
+    {
+        if (c.Owner == this)
+            return;
+        c.Owner = this;
+        c.Proxy = -1;
+        c.SeenStamp = int.MinValue;
+        c.RefreshIfStale();
+        if (c is TerrainCollider terrain)
+        {
+            terrains.Add(terrain);
+        }
+        else
+        {
+            c.Proxy = tree.Insert(c, c.WorldBounds);
+            c.Slot = colliders.Count;
+            colliders.Add(c);
+        }
+        FindBody(c.Transform)?.Attach(c);
+        WakeBodiesNear(c.WorldBounds);
+    }
+
+    internal void Unregister(Collider c)
+    {
+        if (c.Owner != this)
+            return;
+        if (c is TerrainCollider terrain)
+        {
+            terrains.Remove(terrain);
+        }
+        else
+        {
+            tree.Remove(c.Proxy);
+            c.Proxy = -1;
+            int last = colliders.Count - 1;
+            colliders[c.Slot] = colliders[last];
+            colliders[c.Slot].Slot = c.Slot;
+            colliders.RemoveAt(last);
+            c.Slot = -1;
+        }
+        c.AttachedRigidbody?.Detach(c);
+        c.Owner = null;
+        WakeBodiesNear(c.WorldBounds);
+    }
+
+    internal void Register(Rigidbody b)
+    {
+        if (b.Owner == this)
+            return;
+        b.Owner = this;
+        b.Slot = bodies.Count;
+        bodies.Add(b);
+        b.WakeUp();
+        b.MassDirty = true;
+        b.ReadPose();
+        b.WrittenStamp = int.MinValue;
+        // Colliders already on the object or below it now belong to this body, unless a nearer one owns them.
+        scratchColliders.Clear();
+        b.GameObject.GetComponentsInChildren(scratchColliders);
+        foreach (Collider c in scratchColliders)
+        {
+            if (c.Owner == this && FindBody(c.Transform) == b)
+            {
+                c.AttachedRigidbody?.Detach(c);
+                b.Attach(c);
+            }
+        }
+        scratchColliders.Clear();
+    }
+
+    internal void Unregister(Rigidbody b)
+    {
+        if (b.Owner != this)
+            return;
+        int last = bodies.Count - 1;
+        bodies[b.Slot] = bodies[last];
+        bodies[b.Slot].Slot = b.Slot;
+        bodies.RemoveAt(last);
+        b.Owner = null;
+        b.Slot = -1;
+        b.InSnapshot = false;
+        // Its colliders fall back to a body further up, or become static.
+        scratchColliders.Clear();
+        scratchColliders.AddRange(b.Colliders);
+        foreach (Collider c in scratchColliders)
+        {
+            b.Detach(c);
+            FindBody(c.Transform)?.Attach(c);
+        }
+        scratchColliders.Clear();
+    }
+
+    /// <summary>Moves a collider's broadphase leaf after its shape was rebuilt; a moving body's leaf leans ahead of it.</summary>
+    internal void Refit(Collider c)
+    {
+        if (c.Proxy < 0)
+            return;
+        Vector3 ahead = c.AttachedRigidbody is { IsDynamic: true } b ? b.LinearVelocity * World.Clock.FixedDeltaTime : Vector3.Zero;
+        tree.Move(c.Proxy, c.WorldBounds, ahead);
+    }
+
+    /// <summary>A collider's shape settings changed: refit it before the next query.</summary>
+    internal void MarkMoved(Collider c) => pending.Add(c);
+
+    internal static long PairKey(Collider a, Collider b) =>
+        a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
+
+    private void FlushPending()
+    {
+        for (int i = 0; i < pending.Count; i++)
+        {
+            Collider c = pending[i];
+            if (c.Owner == this && c.RefreshIfStale() && c.AttachedRigidbody != null)
+                c.AttachedRigidbody.MassDirty = true;
+        }
+        pending.Clear();
+    }
+
+    private Rigidbody? FindBody(Transform? t)
+    {
+        for (; t != null; t = t.Parent)
+        {
+            Rigidbody? rb = t.GameObject.GetComponent<Rigidbody>();
+            if (rb != null && rb.Owner == this)
+                return rb;
+        }
+        return null;
+    }
+
+    private void WakeBodiesNear(Bounds area)
+    {
+        foreach (Rigidbody b in bodies)
+        {
+            if (b.IsAwake)
+                continue;
+            foreach (Collider c in b.Colliders)
+            {
+                if (c.WorldBounds.Intersects(area))
+                {
+                    b.WakeUp();
+                    break;
+                }
+            }
+        }
+    }
+
+    private bool LayersCollide(Collider a, Collider b) => (layerCollides[a.GameObject.Layer] & (1 << b.GameObject.Layer)) != 0;
+}

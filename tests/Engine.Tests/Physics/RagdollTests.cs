@@ -1,0 +1,134 @@
+using System.Numerics;
+using Engine;
+
+namespace Engine.Tests.Physics;
+
+public class RagdollTests
+{
+    private readonly World world = new();
+    private readonly Ragdoll ragdoll;
+    private readonly StandingPose pose;
+    private readonly CapsuleCollider standing;
+
+    public RagdollTests()
+    {
+        Log.ToConsole = false;
+        world.GetSystem<PhysicsWorld>().SetGround(static (_, _) => 0f);
+        var soldier = new GameObject("soldier");
+        standing = soldier.AddComponent<CapsuleCollider>();
+        standing.Center = new Vector3(0f, 0.9f, 0f);
+        standing.Radius = 0.3f;
+        standing.Height = 1.8f;
+        GameObject hips = Part(soldier, "hips", 0, new Vector3(0f, 1f, 0f), g => g.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 0.25f, 0.2f));
+        GameObject chest = Part(hips, "chest", 1, new Vector3(0f, 0.15f, 0f), g =>
+        {
+            BoxCollider c = g.AddComponent<BoxCollider>();
+            c.Center = new Vector3(0f, 0.25f, 0f);
+            c.Size = new Vector3(0.4f, 0.5f, 0.25f);
+        });
+        Part(chest, "head", 2, new Vector3(0f, 0.55f, 0f), g =>
+        {
+            SphereCollider c = g.AddComponent<SphereCollider>();
+            c.Center = new Vector3(0f, 0.12f, 0f);
+            c.Radius = 0.12f;
+        });
+        for (int side = 0; side < 2; side++)
+        {
+            Part(hips, side == 0 ? "left leg" : "right leg", 3 + side, new Vector3(side == 0 ? -0.12f : 0.12f, -0.1f, 0f), g =>
+            {
+                CapsuleCollider c = g.AddComponent<CapsuleCollider>();
+                c.Center = new Vector3(0f, -0.42f, 0f);
+                c.Radius = 0.08f;
+                c.Height = 0.84f;
+            });
+        }
+        pose = soldier.AddComponent(new StandingPose { Hips = hips.Transform });
+        ragdoll = soldier.AddComponent<Ragdoll>();
+        ragdoll.DisableOnStart.Add(nameof(StandingPose));
+        ragdoll.Initialize();
+    }
+
+    /// <summary>Stands in for the animation: it holds the hips in the standing pose every frame.</summary>
+    private sealed class StandingPose : Behaviour
+    {
+        public Transform Hips = null!;
+
+        protected internal override void Update() => Hips.LocalPosition = new Vector3(0f, 1f, 0f);
+    }
+
+    private static GameObject Part(GameObject parent, string name, int index, Vector3 localPosition, Action<GameObject> shape)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        go.Transform.LocalPosition = localPosition;
+        shape(go);
+        go.AddComponent(new RagdollPart { Index = index, Mass = index == 2 ? 4f : 8f });
+        return go;
+    }
+
+    private float JointGap(RagdollPart p) =>
+        Vector3.Distance(p.ParentPart!.Transform.TransformPoint(p.Anchor), p.Transform.Position);
+
+    [Fact]
+    public void Initialize_collects_the_parts_in_index_order_with_their_parents()
+    {
+        Assert.Equal([0, 1, 2, 3, 4], ragdoll.Parts.Select(p => p.Index));
+        Assert.Equal([null, "hips", "chest", "hips", "hips"], ragdoll.Parts.Select(p => p.ParentPart?.Name));
+        Assert.False(ragdoll.IsRagdolled);
+        Assert.All(ragdoll.Parts, p => Assert.Null(p.Collider.AttachedRigidbody));
+    }
+
+    [Fact]
+    public void Shot_body_falls_over_and_lies_on_the_ground_in_one_piece()
+    {
+        int started = 0;
+        ragdoll.RagdollStarted += _ => started++;
+        Assert.True(ragdoll.StartRagdoll(2, new Vector3(0f, 0f, 40f), Vector3.Zero));
+        Assert.False(pose.Enabled);
+        Assert.False(standing.Enabled);
+        Assert.All(ragdoll.Parts, p => Assert.False(p.Body!.IsKinematic));
+
+        float worstGap = 0f;
+        for (int f = 0; f < 240; f++)
+        {
+            world.Step(1f / 60f);
+            foreach (RagdollPart p in ragdoll.Parts)
+            {
+                if (p.ParentPart != null)
+                    worstGap = MathF.Max(worstGap, JointGap(p));
+            }
+        }
+
+        Assert.Equal(1, started);
+        Assert.InRange(worstGap, 0f, 0.15f);
+        foreach (RagdollPart p in ragdoll.Parts)
+        {
+            Bounds b = p.Collider.Bounds;
+            Assert.True(b.Max.Y < 0.6f, p.Name + " still up at " + b.Max.Y);
+            Assert.True(b.Min.Y > -0.05f, p.Name + " sank to " + b.Min.Y);
+        }
+        // Hit in the head from behind: it fell forward, and now rests as a whole.
+        Assert.True(ragdoll.GetPart(2)!.Transform.Position.Z > 0.5f);
+        Assert.All(ragdoll.Parts, p => Assert.True(p.Body!.IsSleeping, p.Name + " is awake"));
+    }
+
+    [Fact]
+    public void A_second_start_within_the_interval_is_ignored_unless_asked()
+    {
+        Assert.True(ragdoll.StartRagdoll([0, 1], Vector3.Zero, new Vector3(10f, 0f, 0f)));
+        Assert.False(ragdoll.StartRagdoll([2], new Vector3(0f, 50f, 0f), Vector3.Zero));
+        Assert.True(ragdoll.GetPart(2)!.Body!.Velocity.Y < 1f);
+        Assert.True(ragdoll.StartRagdoll([2], new Vector3(0f, 50f, 0f), Vector3.Zero, ignoreInterval: true));
+        Assert.True(ragdoll.GetPart(2)!.Body!.Velocity.Y > 5f);
+        world.StepFrames(40);
+        Assert.True(ragdoll.StartRagdoll(null, Vector3.Zero, Vector3.Zero));
+    }
+
+    [Fact]
+    public void Overall_force_is_shared_by_mass_so_the_whole_body_moves_alike()
+    {
+        ragdoll.StartRagdoll(null, Vector3.Zero, new Vector3(36f, 0f, 0f));
+        // 36 N s over 36 kg of parts.
+        Assert.All(ragdoll.Parts, p => Assert.Equal(1f, p.Body!.Velocity.X, 1e-4f));
+    }
+}
