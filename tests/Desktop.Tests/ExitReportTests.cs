@@ -21,6 +21,15 @@ public class ExitReportTests
     }
 
     [Fact]
+    public void A_mission_result_carries_its_kills_head_shots_and_time()
+    {
+        using JsonDocument doc = JsonDocument.Parse(ExitReport.Format("assult_scene", 1, 900, "lost", 1, 2, (12, 3, 95.256f)));
+        JsonElement e = doc.RootElement;
+
+        Assert.Equal((12, 3, 95.26), (e.GetProperty("kills").GetInt32(), e.GetProperty("headShots").GetInt32(), e.GetProperty("missionSeconds").GetDouble()));
+    }
+
+    [Fact]
     public void Without_a_mission_result_the_field_is_left_out()
     {
         using JsonDocument doc = JsonDocument.Parse(ExitReport.Format("showcase", 0, 10, null, 1, 2));

@@ -20,7 +20,7 @@ internal static class CommandLine
     private static readonly Option<bool> Headless = new("--headless") { Description = "No window and no sound; fixed 1/60 s frames as fast as possible" };
     private static readonly Option<int?> Frames = WholeNumber("--frames", "Stop after N frames", min: 1);
     private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save the last frame as a PNG", HelpName = "FILE" };
-    private static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the bot play (reserved)" };
+    private static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the bot play the mission (repeatable with --seed and --headless)" };
     private static readonly Option<bool> Showcase = new("--showcase") { Description = "Show the runtime's demo scene" };
     private static readonly Option<bool> Uncapped = new("--uncapped") { Description = "No vsync or frame cap (benchmarks)" };
 

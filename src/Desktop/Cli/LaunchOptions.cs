@@ -27,7 +27,7 @@ internal sealed record LaunchOptions
     /// <summary>Save the last frame as a PNG here.</summary>
     public string? Screenshot { get; init; }
 
-    /// <summary>Reserved for the bot that plays by itself.</summary>
+    /// <summary>The bot plays the mission by itself.</summary>
     public bool Autoplay { get; init; }
 
     /// <summary>The runtime's own demo scene instead of the game.</summary>

@@ -34,6 +34,8 @@ internal static class DesktopRuntime
             world = new World(host.ScreenWidth, host.ScreenHeight) { CatchExceptions = true };
             ShowcaseScene.Register(world.Scenes, host.SupportedLanguage("zh") == "zh");
             Game.GameScenes.Register(world);
+            if (options.Autoplay)
+                Game.autoplay.install(world);
             if (options.Level is int level && !options.Showcase)
                 Game.GameBoot.StartMission(world, level);
             else
@@ -62,7 +64,8 @@ internal static class DesktopRuntime
             host.Dispose();
         }
 
-        stdout.WriteLine(ExitReport.Format(world.Scenes.Active.Name, GameReport.Level, frames, GameReport.Result, stats.Median, stats.Worst));
+        (int, int, float)? mission = GameReport.MissionSeconds is float seconds ? (GameReport.Kills, GameReport.HeadShots, seconds) : null;
+        stdout.WriteLine(ExitReport.Format(world.Scenes.Active.Name, GameReport.Level, frames, GameReport.Result, stats.Median, stats.Worst, mission));
         stdout.Flush();
         Log.CloseFile();
         return 0;

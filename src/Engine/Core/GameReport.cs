@@ -2,7 +2,7 @@ namespace Engine;
 
 /// <summary>
 /// What a run achieved, for the line the desktop prints on exit: the level played and the mission's
-/// result once there is one. The game fills it in; the runtime only reads it.
+/// result once there is one, with its kills, head shots and time. The game fills it in; the runtime only reads it.
 /// </summary>
 public static class GameReport
 {
@@ -12,9 +12,21 @@ public static class GameReport
     /// <summary>The mission's outcome as the game words it ("won", "lost"), null while it is undecided.</summary>
     public static string? Result { get; set; }
 
+    /// <summary>Enemies killed in the mission, once it has a result.</summary>
+    public static int Kills { get; set; }
+
+    /// <summary>Head shots in the mission, once it has a result.</summary>
+    public static int HeadShots { get; set; }
+
+    /// <summary>Game seconds from the mission's start to its result; null while it is undecided.</summary>
+    public static float? MissionSeconds { get; set; }
+
     public static void Reset()
     {
         Level = 0;
         Result = null;
+        Kills = 0;
+        HeadShots = 0;
+        MissionSeconds = null;
     }
 }

@@ -47,9 +47,11 @@ public static class mission_scene
         starter.enemyDumbVechicles = [.. enemy_kinds.parked_vehicles.Select(k => Resources.Load<Template>(enemy_kinds.vehicle_folder + k))];
         starter.player = player;
         player_rig.equip(player, camera);
+        player_platform.attach(player, starter);
 
         var gui = new GameObject(tags.ingamegui) { Tag = tags.ingamegui };
         gui.AddComponent<InGameGUI>().game_starter = starter;
         gui.AddComponent<GameManager>();
+        gui.AddComponent<mission_report>();
     }
 }

@@ -29,7 +29,7 @@ public class LevelTests
 
         Assert.Equal("env", env.Tag);
         Assert.Equal(level.enemies, start.level_elements);
-        Assert.Equal(level.platform == platform_kind.@static, start.is_static);
+        Assert.Equal(level.platform != platform_kind.helicopter, start.is_static);
         Assert.True(start.array_enemy_pos.Length >= level.enemies.Length, "fewer spawn points than soldiers");
 
         // Boards hold more points than soldiers draw from them, and there is a route for every spawn index.

@@ -52,7 +52,8 @@ internal static class environment_builder
         data.array_enemy_pos = spawns;
         data.level_elements = level.enemies;
         data.player_start_pos = start;
-        data.is_static = level.platform == platform_kind.@static;
+        // Only the helicopter levels fly the loop; the assault route walks from a standing start.
+        data.is_static = level.platform != platform_kind.helicopter;
         data.should_not_fog = !level.fog;
         add_look(root, level, look_per_level);
         enemy_points.wave_groups(root.Transform, level, wave_soldiers, spawns.Length);

@@ -1,0 +1,281 @@
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// A player that plays by itself. It sees only the screen, through rays cast from the camera, and acts only
+/// through the player's controls: it sweeps the view for enemies, turns onto one it has seen, zooms by the
+/// range, waits out a human reaction time, fires when the reticle is on it, reloads between fights and takes
+/// the rocket launcher to vehicles. It misses when the view sways, loses enemies behind cover and can die.
+/// </summary>
+public sealed class autoplay_bot : Behaviour
+{
+    /// <summary>How much of the screen the bot takes in: rays per second of game time.</summary>
+    public float rays_per_second = 900f;
+
+    public float reaction_min = 0.3f;
+    public float reaction_max = 0.7f;
+
+    /// <summary>Turn rate of the search sweep, degrees per second.</summary>
+    public float sweep_rate = 30f;
+
+    /// <summary>The sweep turns back after this many degrees, until a few empty passes widen it to a full turn.</summary>
+    public float sweep_half_width = 110f;
+
+    /// <summary>Share of the remaining aim error taken up in one frame of dragging.</summary>
+    public float aim_gain = 0.12f;
+
+    private const float max_drag = 60f;
+    private const float recheck_interval = 0.12f;
+    private const int misses_to_lose = 3;
+    private const float recall_time = 0.8f;
+    private const float launcher_hold = 3f;
+    private const float range_check_interval = 0.25f;
+    private const float switch_interval = 0.6f;
+
+    private bot_eyes eyes = null!;
+    private bot_hands? hands;
+    private InGameGUI? gui;
+    private bot_sighting target;
+    private bool tracking;
+    private int misses;
+    private float recheck;
+    private float reaction;
+    private Vector3 last_seen;
+    private float recall;
+    private float sweep_direction = 1f;
+    private float swept;
+    private int empty_passes;
+    private float range_check;
+    private float search_dial;
+    private float since_vehicle = float.PositiveInfinity;
+    private float switch_wait;
+
+    /// <summary>Shots fired, for the benchmark and the log.</summary>
+    public int shots { get; private set; }
+
+    public long rays_cast => eyes.rays_cast;
+
+    protected override void Start()
+    {
+        eyes = new bot_eyes(rays_per_second, Rand.Range(0, 2048));
+        sweep_direction = Rand.Range(0, 2) == 0 ? 1f : -1f;
+        gui = GameObject.FindWithTag(tags.ingamegui)?.GetComponent<InGameGUI>();
+    }
+
+    protected override void Update()
+    {
+        float dt = Time.DeltaTime;
+        Camera? eye = Camera.Main;
+        if (!in_play() || eye == null || dt <= 0f || golden_effect_controller.is_golden_bullet)
+            return;
+        if (hands == null && !take_controls())
+            return;
+        eyes.rays_per_second = rays_per_second;
+
+        if (tracking)
+            keep_track(eye, dt);
+        if (eyes.scan(eye, dt, out bot_sighting seen) && better_than_target(seen))
+            acquire(seen);
+
+        if (tracking)
+            fight(eye, dt);
+        else
+            search(eye, dt);
+        choose_gun(dt);
+    }
+
+    protected override void OnDisable() => hands?.lift();
+
+    private bool in_play() => (gui == null || gui.Mode == InGameGUI.playing) && !game_data.is_game_end;
+
+    private bool take_controls()
+    {
+        GameObject? player = GameObject.FindWithTag(tags.Player);
+        GunHanddle? holder = player?.GetComponent<GunHanddle>();
+        if (player == null || holder == null)
+            return false;
+        hands = new bot_hands(player, holder);
+        return true;
+    }
+
+    private bool better_than_target(in bot_sighting seen) =>
+        !tracking || (seen.enemy == target.enemy ? seen.head && !target.head : seen.distance < target.distance * 0.6f);
+
+    private void acquire(in bot_sighting seen)
+    {
+        bool same = tracking && seen.enemy == target.enemy;
+        target = seen;
+        if (!same)
+            reaction = Rand.Range(reaction_min, reaction_max);
+        tracking = true;
+        misses = 0;
+        recheck = recheck_interval;
+        // A fight narrows the next search to the sweep around where it happened.
+        empty_passes = 0;
+        swept = 0f;
+    }
+
+    // Looks again, now and then, through the point it is following: still the same enemy, or gone?
+    private void keep_track(Camera eye, float dt)
+    {
+        if (!target.alive)
+        {
+            lose();
+            return;
+        }
+        recheck -= dt;
+        if (recheck > 0f)
+            return;
+        recheck = recheck_interval;
+        Vector3 screen = eye.WorldToScreenPoint(target.world_point);
+        if (screen.Z <= 0f || !eye.PixelRect.Contains(new Vector2(screen.X, screen.Y)))
+        {
+            lose();
+            return;
+        }
+        if (eyes.look(eye, new Vector2(screen.X, screen.Y), out bot_sighting again) && again.enemy == target.enemy)
+        {
+            bool head = target.head;
+            target = again;
+            // Keep aiming at the head once found, even if this ray clipped the body.
+            target.head |= head && again.collider == target.collider;
+            misses = 0;
+        }
+        else if (++misses >= misses_to_lose)
+        {
+            lose();
+        }
+    }
+
+    private void lose()
+    {
+        if (tracking)
+        {
+            last_seen = target.world_point;
+            recall = recall_time;
+        }
+        tracking = false;
+    }
+
+    private void fight(Camera eye, float dt)
+    {
+        Vector3 screen = eye.WorldToScreenPoint(target.world_point);
+        Vector2 error = new Vector2(screen.X, screen.Y) - centre(eye);
+        turn(error, dt);
+        set_zoom(dial_for(target.distance));
+        reaction -= dt;
+        if (reaction > 0f || hands!.gun == null)
+            return;
+        float tolerance = MathF.Max(1.5f, 0.35f * apparent_half_size(eye, target));
+        if (error.Length() <= tolerance)
+        {
+            hands.fire();
+            shots++;
+        }
+    }
+
+    // Sweeps the view at a steady rate, back and forth at first; looks at mid range over the ground, through
+    // the scope when that is far off. Just after losing an enemy it looks where it was last seen.
+    private void search(Camera eye, float dt)
+    {
+        if (recall > 0f)
+        {
+            recall -= dt;
+            Vector3 s = eye.WorldToScreenPoint(last_seen);
+            if (s.Z > 0f)
+            {
+                turn(new Vector2(s.X, s.Y) - centre(eye), dt);
+                return;
+            }
+        }
+        if (hands!.gun is { } gun && !gun.is_rocket_launcher && gun.Clip < Math.Max(1, gun.ClipSize / 4))
+            hands.reload();
+
+        float step = sweep_rate * dt * sweep_direction;
+        swept += step;
+        if (empty_passes < 2 && MathF.Abs(swept) > sweep_half_width)
+        {
+            sweep_direction = -sweep_direction;
+            swept = MathF.Sign(swept) * sweep_half_width;
+            empty_passes++;
+        }
+
+        range_check -= dt;
+        float pitch = 0f;
+        if (range_check <= 0f)
+        {
+            range_check = range_check_interval;
+            float range = eyes.range(eye, centre(eye));
+            pitch = range > 220f ? -2.5f : range < 30f ? 2.5f : 0f;
+            search_dial = range is > 110f and < float.PositiveInfinity ? 55f : range < 80f ? 0f : search_dial;
+        }
+        set_zoom(search_dial);
+        hands.drag(new Vector2(degrees_to_pixels(eye, step), degrees_to_pixels(eye, pitch)));
+    }
+
+    private void turn(Vector2 error, float dt)
+    {
+        Vector2 drag = error * aim_gain;
+        float cap = max_drag * MathF.Max(1f, dt * 60f);
+        if (drag.Length() > cap)
+            drag = Vector2.Normalize(drag) * cap;
+        hands!.drag(drag);
+    }
+
+    // The launcher for vehicles while rockets last; back to the rifle a little after the last vehicle is out of sight.
+    private void choose_gun(float dt)
+    {
+        Gun? gun = hands!.gun;
+        if (gun == null)
+            return;
+        bool vehicle = tracking && target.vehicle;
+        since_vehicle = vehicle ? 0f : since_vehicle + dt;
+        switch_wait -= dt;
+        if (switch_wait > 0f)
+            return;
+        bool launcher = gun.is_rocket_launcher;
+        if ((vehicle && !launcher && rockets_left()) || (launcher && (since_vehicle > launcher_hold || gun.AmmoPack <= 0)))
+        {
+            hands.switch_gun();
+            switch_wait = switch_interval;
+        }
+    }
+
+    // The rockets the HUD counts; the launcher sits in the first slot.
+    private bool rockets_left() =>
+        hands!.holder.Guns.Length > 0 && hands.holder.Guns[0].is_rocket_launcher && PlayerPrefs.GetInt(PrefKeys.rocket_count) > 0;
+
+    private void set_zoom(float dial)
+    {
+        bool zoomed = Gun.Zooming;
+        if ((dial > 0f) != zoomed || (zoomed && hands!.gun is { } g && MathF.Abs(g.value_radial_slider - dial) > 1f))
+            hands!.zoom(dial);
+    }
+
+    // Far targets through the scope at full stretch, middle ones at half, near ones without it.
+    private float dial_for(float distance)
+    {
+        if (target.vehicle && hands!.gun is { is_rocket_launcher: true })
+            return 0f;
+        return distance > 75f ? 100f : distance > 40f ? 50f : 0f;
+    }
+
+    private static Vector2 centre(Camera eye)
+    {
+        Rect r = eye.PixelRect;
+        return new Vector2(r.X + (r.Width * 0.5f), r.Y + (r.Height * 0.5f));
+    }
+
+    // Half the height (for a head) or half the width (for a body or vehicle) of the target on screen, in pixels.
+    private static float apparent_half_size(Camera eye, in bot_sighting t)
+    {
+        float metres = t.head ? 0.12f : t.vehicle ? 1.2f : 0.22f;
+        float pixels_per_metre = eye.PixelRect.Height * 0.5f / (MathF.Max(t.distance, 0.5f) * MathF.Tan(eye.FieldOfView * 0.5f * Mathf.Deg2Rad));
+        return metres * pixels_per_metre;
+    }
+
+    // A drag of one pixel turns the look by the field of view / 600 degrees, times the sensitivity setting.
+    private static float degrees_to_pixels(Camera eye, float degrees) => degrees / (eye.FieldOfView / 600f * MathF.Max(MouseLook.sensitivity, 0.05f));
+}

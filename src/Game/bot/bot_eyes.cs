@@ -1,0 +1,136 @@
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The bot's sight: rays from the camera through points of the screen, as many per second of game time as
+/// its attention allows, spread over the screen in a low-discrepancy order so that each stretch of frames
+/// covers it evenly. A ray sees what the gun would hit; an enemy counts only where a ray lands on it.
+/// </summary>
+internal sealed class bot_eyes
+{
+    /// <summary>Nothing further than this is made out.</summary>
+    public const float sight_range = 450f;
+
+    /// <summary>The part of the screen that is scanned (the edges hold the HUD).</summary>
+    private const float margin_x = 0.08f, margin_bottom = 0.12f, margin_top = 0.06f;
+
+    private const int pattern_size = 2048;
+    private static readonly Vector2[] pattern = make_pattern();
+
+    private int next;
+    private float credit;
+
+    public bot_eyes(float rays_per_second, int start)
+    {
+        this.rays_per_second = rays_per_second;
+        next = start % pattern_size;
+    }
+
+    public float rays_per_second { get; set; }
+
+    /// <summary>Rays cast so far, for the benchmark.</summary>
+    public long rays_cast { get; private set; }
+
+    /// <summary>
+    /// This frame's share of the scan. Keeps the nearest enemy seen, a head counting a few metres nearer than
+    /// a body; false when none was.
+    /// </summary>
+    public bool scan(Camera eye, float dt, out bot_sighting best)
+    {
+        best = default;
+        bool found = false;
+        credit = MathF.Min(credit + (rays_per_second * dt), rays_per_second * 0.25f);
+        Rect screen = eye.PixelRect;
+        while (credit >= 1f)
+        {
+            credit -= 1f;
+            Vector2 f = pattern[next];
+            next = (next + 1) % pattern_size;
+            var px = new Vector2(screen.X + (screen.Width * f.X), screen.Y + (screen.Height * f.Y));
+            if (!look(eye, px, out bot_sighting seen))
+                continue;
+            if (!found || score(seen) < score(best))
+            {
+                best = seen;
+                found = true;
+            }
+        }
+        return found;
+    }
+
+    private static float score(in bot_sighting s) => s.distance - (s.head ? 3f : 0f);
+
+    /// <summary>One ray through a screen pixel; true when it lands on a standing enemy.</summary>
+    public bool look(Camera eye, Vector2 px, out bot_sighting seen)
+    {
+        rays_cast++;
+        seen = default;
+        Ray ray = eye.ScreenPointToRay(px);
+        if (!Physics.Raycast(ray.Origin, ray.Direction, out RaycastHit hit, sight_range, player_layers.shot_mask, QueryTriggerInteraction.Ignore))
+            return false;
+        Collider c = hit.Collider!;
+        GameObject? enemy = owner(c.Transform);
+        if (enemy == null)
+            return false;
+        seen = new bot_sighting
+        {
+            collider = c,
+            enemy = enemy,
+            local_point = c.Transform.InverseTransformPoint(hit.Point),
+            distance = hit.Distance,
+            head = c.GameObject.Tag == player_tags.head,
+            vehicle = enemy.Tag == tags.Enemy,
+        };
+        return true;
+    }
+
+    /// <summary>Distance to whatever the ray through a screen pixel meets, or infinity for open sky.</summary>
+    public float range(Camera eye, Vector2 px)
+    {
+        rays_cast++;
+        Ray ray = eye.ScreenPointToRay(px);
+        return Physics.Raycast(ray.Origin, ray.Direction, out RaycastHit hit, sight_range, player_layers.shot_mask, QueryTriggerInteraction.Ignore)
+            ? hit.Distance
+            : float.PositiveInfinity;
+    }
+
+    // The enemy a collider belongs to: the nearest object up the hierarchy tagged as a soldier or a vehicle.
+    // A fallen soldier is retagged and so is no longer anyone's enemy.
+    private static GameObject? owner(Transform t)
+    {
+        for (Transform? p = t; p != null; p = p.Parent)
+        {
+            string tag = p.GameObject.Tag;
+            if (tag is tags.enemy_soldier or tags.Enemy)
+                return p.GameObject;
+            if (tag == tags.dead_soldier)
+                return null;
+        }
+        return null;
+    }
+
+    // Halton points (bases 2 and 3) inside the scanned part of the screen.
+    private static Vector2[] make_pattern()
+    {
+        var points = new Vector2[pattern_size];
+        for (int i = 0; i < pattern_size; i++)
+        {
+            float x = halton(i + 1, 2), y = halton(i + 1, 3);
+            points[i] = new Vector2(margin_x + (x * (1f - (2f * margin_x))), margin_bottom + (y * (1f - margin_bottom - margin_top)));
+        }
+        return points;
+    }
+
+    private static float halton(int index, int radix)
+    {
+        float f = 1f, r = 0f;
+        for (int i = index; i > 0; i /= radix)
+        {
+            f /= radix;
+            r += f * (i % radix);
+        }
+        return r;
+    }
+}

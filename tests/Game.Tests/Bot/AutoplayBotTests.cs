@@ -1,0 +1,108 @@
+using System.Numerics;
+using Engine;
+using Game;
+using Game.Tests.Player;
+
+namespace Game.Tests.Bot;
+
+/// <summary>The bot on the real player rig, against stand-in enemies: boxes with the tags the game gives soldiers and vehicles.</summary>
+public sealed class AutoplayBotTests
+{
+    private readonly CombatRig rig;
+    private readonly Camera eye;
+
+    public AutoplayBotTests()
+    {
+        Rand.Seed(11);
+        rig = new CombatRig(weapon: 1, rockets: 3);
+        eye = rig.rig.holder.FPScamera!;
+    }
+
+    /// <summary>A soldier standing on nothing at a bearing (degrees right of ahead) and range: a body and a head.</summary>
+    private GameObject Soldier(float bearing, float range, string tag = "enemy_soldier")
+    {
+        var root = new GameObject("soldier") { Tag = tag };
+        root.Transform.Position = eye.Transform.Position + Vector3.Transform(new Vector3(0f, -0.8f, range), Quat.Euler(0f, bearing, 0f));
+        Part(root, player_tags.body, new Vector3(0f, 0f, 0f), new BoxCollider { Size = new Vector3(0.6f, 1.5f, 0.4f) });
+        Part(root, player_tags.head, new Vector3(0f, 0.95f, 0f), new SphereCollider { Radius = 0.15f });
+        return root;
+    }
+
+    private static void Part(GameObject root, string tag, Vector3 at, Collider shape)
+    {
+        var part = new GameObject(tag) { Tag = tag };
+        part.Transform.SetParent(root.Transform, false);
+        part.Transform.LocalPosition = at;
+        part.AddComponent(shape);
+    }
+
+    private static float Bearing(Transform view, Vector3 point) => Quat.Angle(view.Rotation, Quat.LookRotation(point - view.Position));
+
+    [Fact]
+    public void It_finds_a_soldier_on_screen_turns_onto_it_and_fires_only_after_a_reaction_time()
+    {
+        GameObject soldier = Soldier(bearing: 14f, range: 25f);
+        autoplay_bot bot = autoplay.join();
+        int shots_at_sight = -1;
+        for (int i = 0; i < 900 && bot.shots == 0; i++)
+        {
+            rig.world.Step(CombatRig.dt);
+            if (shots_at_sight < 0 && Bearing(eye.Transform, soldier.Transform.Position) < 10f)
+                shots_at_sight = bot.shots;
+        }
+
+        Assert.True(bot.shots > 0, "it fired");
+        Assert.Equal(0, shots_at_sight);
+        Assert.True(Bearing(eye.Transform, soldier.Transform.Position) < 3f, "the reticle is on the soldier");
+        Assert.True(rig.gun.timefire > 0f, "through the gun's own fire button");
+    }
+
+    [Theory]
+    [InlineData("enemy_soldier", true)]
+    [InlineData("dead_soldier", false)]
+    public void A_soldier_behind_a_wall_or_a_fallen_one_draws_no_fire(string tag, bool behind_wall)
+    {
+        GameObject soldier = Soldier(bearing: 5f, range: 30f, tag);
+        if (behind_wall)
+        {
+            var wall = new GameObject("wall");
+            wall.Transform.Position = Vector3.Lerp(eye.Transform.Position, soldier.Transform.Position, 0.5f);
+            wall.Transform.Rotation = Quat.LookRotation(soldier.Transform.Position - eye.Transform.Position);
+            wall.AddComponent(new BoxCollider { Size = new Vector3(6f, 6f, 0.5f) });
+        }
+        autoplay_bot bot = autoplay.join();
+        rig.world.StepFrames(600, CombatRig.dt);
+        Assert.Equal(0, bot.shots);
+        Assert.True(bot.rays_cast > 1000, "it kept looking");
+    }
+
+    [Fact]
+    public void It_takes_the_rocket_launcher_to_a_vehicle_and_puts_it_away_afterwards()
+    {
+        var truck = new GameObject("humvee") { Tag = tags.Enemy };
+        truck.Transform.Position = eye.Transform.Position + new Vector3(3f, -1f, 40f);
+        truck.AddComponent(new BoxCollider { Size = new Vector3(2.5f, 2f, 5f) });
+        autoplay.join();
+
+        Assert.True(rig.world.RunUntil(() => rig.gun.is_rocket_launcher, 900, CombatRig.dt), "the launcher came out");
+
+        rig.world.DestroyImmediate(truck);
+        Assert.True(rig.world.RunUntil(() => !rig.gun.is_rocket_launcher, 600, CombatRig.dt), "the rifle came back");
+    }
+
+    [Fact]
+    public void With_the_same_seed_it_plays_the_same_way()
+    {
+        Soldier(bearing: -20f, range: 35f);
+        autoplay_bot bot = autoplay.join();
+        rig.world.StepFrames(400, CombatRig.dt);
+        (Quaternion view, int shots) first = (eye.Transform.Rotation, bot.shots);
+
+        var again = new AutoplayBotTests();
+        again.Soldier(bearing: -20f, range: 35f);
+        autoplay_bot twin = autoplay.join();
+        again.rig.world.StepFrames(400, CombatRig.dt);
+
+        Assert.Equal(first, (again.eye.Transform.Rotation, twin.shots));
+    }
+}
