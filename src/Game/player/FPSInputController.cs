@@ -19,8 +19,11 @@ public sealed class FPSInputController : Behaviour
 
     protected override void Awake() => gunHanddle = GetComponent<GunHanddle>();
 
-    protected override void Start() =>
+    protected override void Start()
+    {
+        ActionMap.Current.CursorCaptured = false;
         gui_script = GameObject.FindWithTag(tags.ingamegui)?.GetComponent<InGameGUI>();
+    }
 
     protected override void Update()
     {

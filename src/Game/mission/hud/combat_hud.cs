@@ -145,7 +145,7 @@ public sealed class combat_hud
 
     private void counters(Transform panel)
     {
-        clip_size_panel = hud_kit.place(panel, "clip_size_panel", LowerMiddle, new Vector2(220f, 56f), new Vector2(260f, 46f));
+        clip_size_panel = hud_kit.place(panel, "clip_size_panel", LowerMiddle, new Vector2(220f, 56f), new Vector2(110f, 46f));
         hud_kit.image(clip_size_panel, Dark, 8f, catchesTouches: false);
         clip_size_manager clip = clip_size_panel.AddComponent<clip_size_manager>();
         clip.bullets = hud_kit.text(clip_size_panel.Transform, "bullets", 26f, TextAnchor.UpperCenter);
@@ -155,7 +155,7 @@ public sealed class combat_hud
         clip.bar.Type = ImageType.Filled;
         clip.bar.FillMethod = FillMethod.Horizontal;
 
-        rocket_count_left = hud_kit.place(panel, "rocket_count_left", LowerMiddle, new Vector2(220f, 40f), new Vector2(260f, 108f));
+        rocket_count_left = hud_kit.place(panel, "rocket_count_left", LowerMiddle, new Vector2(220f, 40f), new Vector2(110f, 108f));
         hud_kit.image(rocket_count_left, Dark, 8f, catchesTouches: false);
         GameObject name = hud_kit.place(rocket_count_left.Transform, "name", new Vector2(0f, 0.5f), new Vector2(140f, 40f), new Vector2(75f, 0f));
         hud_kit.label(name.Transform, "hud_rockets", 18f);

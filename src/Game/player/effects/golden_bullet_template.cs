@@ -6,7 +6,7 @@ namespace Game;
 /// <summary>
 /// The golden bullet of the kill-cam: a gold round with a fading streak and a trail, the barrel and flash it
 /// leaves behind at launch, its own audio player, and the camera that rides along ("cam_anim1" swings it
-/// from behind the round round to its side) and flies back to the player after the hit.
+/// from behind the round to its side) and flies back to the player after the hit.
 /// </summary>
 public static class golden_bullet_template
 {
@@ -30,14 +30,14 @@ public static class golden_bullet_template
 
     public static readonly Template template = new("golden_bullet", build);
 
-    /// <summary>The camera's ride: from behind the round, swinging out to its side and a little ahead.</summary>
+    /// <summary>The camera's ride: behind the round looking ahead at the target, swinging to its side as it arrives.</summary>
     public static AnimationClip cam_clip() =>
         new AnimationClip(golden_effect_controller.cam_clip, cam_clip_length, WrapMode.Clamp)
             .AddKeys("lens", TrackProperty.LocalPosition, Interpolation.Smooth,
-                (0f, new Vector3(0f, 0.05f, -0.45f)), (0.6f, new Vector3(0.28f, 0.08f, -0.2f)), (1.4f, new Vector3(0.35f, 0.05f, 0.15f)),
-                (cam_clip_length, new Vector3(0.3f, 0.05f, 0.3f)))
+                (0f, new Vector3(0f, 0.06f, -0.5f)), (0.6f, new Vector3(0.12f, 0.08f, -0.4f)), (1f, new Vector3(0.3f, 0.06f, -0.1f)),
+                (cam_clip_length, new Vector3(0.35f, 0.05f, 0.2f)))
             .AddKeys("lens", TrackProperty.LocalEulerAngles, Interpolation.Smooth,
-                (0f, Vector3.Zero), (0.6f, new Vector3(3f, -32f, 0f)), (1.4f, new Vector3(2f, -100f, 0f)), (cam_clip_length, new Vector3(2f, -130f, 0f)));
+                (0f, Vector3.Zero), (0.6f, new Vector3(2f, -8f, 0f)), (1f, new Vector3(2f, -45f, 0f)), (cam_clip_length, new Vector3(2f, -100f, 0f)));
 
     private static void build(GameObject go)
     {

@@ -11,7 +11,7 @@ namespace Game;
 public static class projectiles
 {
     private static readonly Lazy<Mesh> BulletMesh = new(() => new MeshBuilder()
-        .AddBox(Vector3.Zero, new Vector3(0.05f, 0.05f, 0.9f), Color.White).Build("bullet"));
+        .AddBox(Vector3.Zero, new Vector3(0.025f, 0.025f, 0.6f), Color.White).Build("bullet"));
 
     private static readonly Lazy<Mesh> RocketMesh = new(() => new MeshBuilder()
         .AddCylinder(new Vector3(0f, 0f, -0.15f), 0.05f, 0.4f, 8, gun_mesh.olive, Quat.Euler(90f, 0f, 0f))
@@ -28,7 +28,7 @@ public static class projectiles
     {
         go.Layer = player_layers.shot_through;
         glow(go, BulletMesh.Value, new Color(1f, 0.85f, 0.45f));
-        go.AddComponent(new TrailRenderer { Time = 0.08f, StartWidth = 0.05f, EndWidth = 0f, StartColor = new Color(1f, 0.9f, 0.6f, 0.8f), Additive = true });
+        go.AddComponent(new TrailRenderer { Time = 0.05f, StartWidth = 0.02f, EndWidth = 0f, StartColor = new Color(1f, 0.9f, 0.6f, 0.6f), Additive = true });
         mover(go, rocket: false);
     });
 
@@ -36,7 +36,7 @@ public static class projectiles
     {
         go.Layer = player_layers.shot_through;
         go.AddComponent(new MeshRenderer(RocketMesh.Value) { CastShadows = false });
-        go.AddComponent(new TrailRenderer { Time = 0.6f, StartWidth = 0.25f, EndWidth = 0.6f, StartColor = new Color(0.8f, 0.78f, 0.74f, 0.7f), EndColor = new Color(0.6f, 0.6f, 0.6f, 0f) });
+        go.AddComponent(new TrailRenderer { Time = 0.4f, StartWidth = 0.05f, EndWidth = 0.35f, StartColor = new Color(0.8f, 0.78f, 0.74f, 0.7f), EndColor = new Color(0.6f, 0.6f, 0.6f, 0f) });
         mover(go, rocket: true);
     });
 
