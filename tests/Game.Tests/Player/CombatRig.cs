@@ -5,7 +5,7 @@ namespace Game.Tests.Player;
 
 /// <summary>
 /// A mission in miniature: the player equipped by the real rig with the chosen weapon, looking down +Z
-/// from the origin at eye height, a HUD object that records what it is told, and targets placed ahead.
+/// from the origin, the mission HUD (with a probe of what it is told), and targets placed ahead.
 /// </summary>
 internal sealed class CombatRig
 {
@@ -16,6 +16,7 @@ internal sealed class CombatRig
     public readonly player_rig rig;
     public readonly Probe player_probe;
     public readonly Probe hud_probe;
+    public readonly InGameGUI gui;
 
     public CombatRig(int weapon, int clip_level = 1, int damage_level = 1, int stability = 1, int level = 1, int rockets = 3)
     {
@@ -34,6 +35,7 @@ internal sealed class CombatRig
         world.BeginBuild();
         var hud = new GameObject("hud") { Tag = tags.ingamegui };
         hud_probe = hud.AddComponent<Probe>();
+        gui = hud.AddComponent<InGameGUI>();
         player = new GameObject("Player") { Tag = tags.Player };
         player_probe = player.AddComponent<Probe>();
         var eye = new GameObject("Main Camera") { Tag = tags.MainCamera };

@@ -1,0 +1,68 @@
+using Engine;
+
+namespace Game.Tests.Player;
+
+public class DesktopControlsTests
+{
+    private static readonly ActionMapBinding[] Bindings =
+    [
+        ActionMapBinding.OfKey(InputAction.Fire, Key.Space),
+        ActionMapBinding.OfKey(InputAction.ZoomToggle, Key.Z),
+        ActionMapBinding.OfKey(InputAction.ZoomIn, Key.E),
+        ActionMapBinding.OfKey(InputAction.ZoomOut, Key.Q),
+        ActionMapBinding.OfKey(InputAction.Reload, Key.R),
+        ActionMapBinding.OfKey(InputAction.SwitchGun, Key.Tab),
+    ];
+
+    // Each control reaches the operation its HUD button calls, with the sniper (slot 1) in hand.
+    [Theory]
+    [InlineData(Key.Space, "fired")]
+    [InlineData(Key.Z, "zoomed")]
+    [InlineData(Key.E, "level 1")]
+    [InlineData(Key.R, "reload")]
+    [InlineData(Key.Tab, "slot 0")]
+    public void A_control_calls_its_buttons_operation(Key key, string effect)
+    {
+        var m = new CombatRig(1);
+        ActionMap.Current.SetBindings(Bindings);
+        float shot = m.gun.timefire;
+        press(m, key);
+        string seen = effect switch
+        {
+            "fired" => m.gun.timefire != shot ? "fired" : "not fired",
+            "zoomed" => Gun.Zooming ? "zoomed" : "not zoomed",
+            "level 1" => "level " + Gun.IndexZoom,
+            "reload" => m.gun.gunState is Gun.state_reload_wanted or Gun.state_reloading ? "reload" : "state " + m.gun.gunState,
+            _ => "slot " + m.rig.holder.GunIndex,
+        };
+        Assert.Equal(effect, seen);
+    }
+
+    [Fact]
+    public void The_wheel_zooms_in_and_turns_the_dial()
+    {
+        var m = new CombatRig(1);
+        m.world.Input.SetMouse(new System.Numerics.Vector2(640f, 360f), scroll: 2f);
+        m.world.StepFrames(1, CombatRig.dt);
+        Assert.True(Gun.Zooming);
+        Assert.Equal(20f, m.gun.value_radial_slider);
+    }
+
+    [Fact]
+    public void Controls_do_nothing_while_the_mission_is_paused()
+    {
+        var m = new CombatRig(1);
+        ActionMap.Current.SetBindings(Bindings);
+        m.gui.Mode = InGameGUI.paused;
+        press(m, Key.Z);
+        Assert.False(Gun.Zooming);
+    }
+
+    private static void press(CombatRig m, Key key)
+    {
+        m.world.Input.SetKey(key, true);
+        m.world.StepFrames(1, CombatRig.dt);
+        m.world.Input.SetKey(key, false);
+        m.world.StepFrames(1, CombatRig.dt);
+    }
+}
