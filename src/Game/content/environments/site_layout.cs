@@ -177,7 +177,6 @@ internal sealed class site_layout
             var n = new Vector2(d.Y, -d.X);
             float length = Vector2.Distance(a, b);
             road(a - (d * 6f), b + (d * 6f), ruined);
-            furnish(a, b, ruined);
             foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
             {
                 float s = random.range(4f, 10f);
@@ -195,6 +194,8 @@ internal sealed class site_layout
                 }
             }
         }
+        foreach ((Vector2 a, Vector2 b) in legs)
+            furnish(a, b, ruined);
     }
 
     private void street_building(Vector2 p, float yaw, float width, float depth, bool ruined)
@@ -218,6 +219,20 @@ internal sealed class site_layout
         {
             if (!ruined || random.chance(0.4f))
                 cover.lamp(a + (d * s) + (n * (street_half + 0.8f) * (((int)(s / 24f) % 2 == 0) ? 1f : -1f)), night && !ruined);
+        }
+        // Avenues: leafy towns plant trees along the kerbs.
+        if (!ruined && (level.vegetation.style is tree_style.leafy or tree_style.palm) && level.number % 2 == 1)
+        {
+            var trees = new nature_kit(geometry, plan);
+            for (float s = 6f; s < length; s += 13f)
+            {
+                foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
+                {
+                    Vector2 p = a + (d * s) + (n * side * (street_half + 0.9f));
+                    if (plan.fits(p, new Vector2(0.6f, 0.6f), 0f, 0.2f, site_plan.room.prop))
+                        trees.tree(p, level.vegetation.style, ref random);
+                }
+            }
         }
         for (float s = random.range(15f, 30f); s < length - 10f; s += random.range(25f, 45f))
         {
