@@ -29,8 +29,4 @@ public static class combat_texts
 
     public static string get(string key) =>
         Table.TryGetValue(key, out var t) ? (chinese ? t.Zh : t.En) : key;
-
-    public static IEnumerable<string> keys => Table.Keys;
-
-    public static (string En, string Zh) both(string key) => Table[key];
 }
