@@ -31,6 +31,9 @@ public sealed partial class Gun
         Camera? main = Camera.Main;
         if (main != null)
         {
+            // The window may have been resized since the gun started.
+            screen_width_mid = Screen.Width / 2f;
+            screen_height_mid = Screen.Height / 2f;
             Ray ray = main.ScreenPointToRay(new Vector2(screen_width_mid, screen_height_mid));
             if (Physics.Raycast(ray.Origin, ray.Direction, out RaycastHit hit, shot_range, player_layers.shot_mask))
                 resolve_hit(ray, hit);
