@@ -74,7 +74,6 @@ public sealed class combat_hud
         {
             (new Vector2(3f, 16f), new Vector2(0f, 18f)), (new Vector2(3f, 16f), new Vector2(0f, -18f)),
             (new Vector2(16f, 3f), new Vector2(18f, 0f)), (new Vector2(16f, 3f), new Vector2(-18f, 0f)),
-            (new Vector2(4f, 4f), Vector2.Zero),
         })
         {
             hud_kit.image(hud_kit.place(non_zoom_panel.Transform, "hair", new Vector2(0.5f, 0.5f), size, at), hair, catchesTouches: false);
@@ -99,6 +98,10 @@ public sealed class combat_hud
         right.OffsetMax = Vector2.Zero;
         hud_kit.image(right.GameObject, Color.Black, catchesTouches: false);
         zoom_panel.SetActive(false);
+
+        // The dot at the centre stays in every view: a rapid-fire gun's zoom hides the crosshair and shows
+        // no scope, and the dot still marks where the shot goes.
+        hud_kit.image(hud_kit.place(top, "centre_dot", new Vector2(0.5f, 0.5f), new Vector2(4f, 4f), Vector2.Zero), hair, catchesTouches: false);
     }
 
     private void buttons(Transform panel)
