@@ -38,6 +38,9 @@ public sealed class bird_movement_1 : Behaviour
     /// </summary>
     public Transform? carrier;
 
+    /// <summary>Where the seated object faces, in degrees right of the hull's nose: the right-hand door.</summary>
+    public float seat_yaw = 90f;
+
     /// <summary>What the loop moves: the hull when there is one, else this object.</summary>
     public Transform body => carrier ?? Transform;
 
@@ -138,14 +141,14 @@ public sealed class bird_movement_1 : Behaviour
         next_pt();
     }
 
-    // The hull takes the object's place, nose towards the first point, and the object sits in it keeping its
-    // view: the hull's turns then carry the view round the loop.
+    // The hull takes the object's place and the object sits in it keeping its view, which looks out of the door:
+    // the hull's turns then carry the view round the loop, the site staying in the doorway.
     private void seat_in_carrier(Transform hull)
     {
         hull.GameObject.SetActive(true);
-        Vector3 heading = current_target - Transform.Position;
-        float yaw = is_moving && (heading.X != 0f || heading.Z != 0f) ? MathF.Atan2(heading.X, heading.Z) * Mathf.Rad2Deg : 0f;
-        hull.SetPositionAndRotation(Transform.Position, Quat.Euler(0f, yaw, 0f));
+        Vector3 view = Transform.Forward;
+        float yaw = view.X != 0f || view.Z != 0f ? MathF.Atan2(view.X, view.Z) * Mathf.Rad2Deg : 0f;
+        hull.SetPositionAndRotation(Transform.Position, Quat.Euler(0f, yaw - seat_yaw, 0f));
         Transform.SetParent(hull, worldPositionStays: true);
         look_sync.settle(GameObject);
     }

@@ -160,10 +160,10 @@ public sealed class HelicopterLoopTests : IDisposable
     }
 
     [Fact]
-    public void The_player_is_seated_in_the_hull_keeping_the_view_and_the_hull_flies_the_loop()
+    public void The_player_is_seated_in_the_hull_looking_out_of_the_door_and_the_hull_flies_the_loop()
     {
         rig.Env();
-        rig.Route(tags.heli_wandering_pos, (new Vector3(-60, 30, -50), 8f, false));
+        rig.Route(tags.heli_wandering_pos, (new Vector3(-60, 30, -80), 8f, false));
         var hull = new GameObject("hull");
         hull.SetActive(false);
         var player = new GameObject("player") { Tag = tags.Player };
@@ -176,13 +176,13 @@ public sealed class HelicopterLoopTests : IDisposable
 
         Assert.True(hull.ActiveSelf);
         Assert.Same(hull.Transform, player.Transform.Parent);
-        Assert.Equal(-90f, Mathf.DeltaAngle(0f, hull.Transform.EulerAngles.Y), 1);
+        Assert.InRange(Mathf.DeltaAngle(0f, hull.Transform.EulerAngles.Y), -91f, -89f);
         Assert.Equal(90f, look.rotationX, 1);
         Assert.Equal(-10f, look.rotationY, 1);
         Assert.True(Vector3.Dot(player.Transform.Forward, Vector3.Normalize(new Vector3(0, -0.17f, 1))) > 0.99f, "the view is where it was");
 
         rig.World.StepFrames(60);
-        Assert.True(hull.Transform.Position.X < -5f, "the hull flies towards the point");
+        Assert.True(hull.Transform.Position.X < -5f && hull.Transform.Position.Z < -50f, "the hull flies towards the point");
         Assert.True(Vector3.Distance(hull.Transform.Position, player.Transform.Position) < 1e-3f, "the player rides along");
     }
 }

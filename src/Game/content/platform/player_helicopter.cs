@@ -5,8 +5,8 @@ namespace Game;
 
 /// <summary>
 /// The player's helicopter: a cabin open on the right-hand side with the player standing in the doorway, a
-/// cockpit, tail boom, skids and two spinning rotors. Built around the player's feet (the origin), nose along
-/// +z. It has no colliders, so neither the player's shots nor anyone's sight lines stop on it.
+/// cockpit, tail boom, skids and two spinning rotors. Built around the player's feet (the origin, a little inside the
+/// doorway), nose along +z. It has no colliders, so neither the player's shots nor anyone's sight lines stop on it.
 /// </summary>
 internal static class player_helicopter
 {
@@ -16,6 +16,12 @@ internal static class player_helicopter
     public const float main_rotor_speed = 620f;
 
     public const float tail_rotor_speed = 1100f;
+
+    /// <summary>
+    /// How far inside the doorway the player stands. The whole rig tips with the look, so the eye, two metres
+    /// up, leans forward as the view drops: standing back keeps it in the cabin and the door frame in view.
+    /// </summary>
+    public const float stand_back = 0.5f;
 
     private static readonly Color paint = new(0.33f, 0.37f, 0.24f);
     private static readonly Color paint_dark = new(0.24f, 0.27f, 0.18f);
@@ -34,10 +40,11 @@ internal static class player_helicopter
     public static GameObject build()
     {
         var root = new GameObject(name);
-        add_part(root, "hull", hull_mesh.Value, Vector3.Zero);
-        add_rotor(root, "main_rotor", main_rotor_mesh.Value, new Vector3(-0.6f, 2.72f, 0.2f), Quaternion.Identity, main_rotor_speed);
+        var inboard = new Vector3(stand_back, 0f, 0f);
+        add_part(root, "hull", hull_mesh.Value, inboard);
+        add_rotor(root, "main_rotor", main_rotor_mesh.Value, inboard + new Vector3(-0.6f, 3.1f, 0.2f), Quaternion.Identity, main_rotor_speed);
         // The tail rotor is the same kind of disc stood on edge beside the fin.
-        add_rotor(root, "tail_rotor", tail_rotor_mesh.Value, new Vector3(-0.5f, 2.05f, -9.35f), Quat.Euler(0f, 0f, 90f), tail_rotor_speed);
+        add_rotor(root, "tail_rotor", tail_rotor_mesh.Value, inboard + new Vector3(-0.5f, 2.35f, -9.45f), Quat.Euler(0f, 0f, 90f), tail_rotor_speed);
         root.SetActive(false);
         return root;
     }
@@ -61,39 +68,40 @@ internal static class player_helicopter
         spin.speed = speed;
     }
 
-    // Walls are thin boxes, so they show from inside the cabin as well as from outside. The doorway spans
-    // z −0.8..0.8 at x 0.85: its pillars frame the edges of the player's view and the belt bar the bottom.
+    // Walls are thin boxes, so they show from inside the cabin as well as from outside. The player's eye rests
+    // about 2 m above the floor; the doorway spans z −0.7..0.7 at x 0.85, so looking straight out its pillars
+    // frame the edges of the view, and the header and the belt bar come in as the view tips.
     private static Mesh build_hull()
     {
         var b = new MeshBuilder();
-        const float top = 2.05f, cx = -0.6f;
-        b.AddBox(new Vector3(cx, -0.08f, 0.2f), new Vector3(3f, 0.16f, 4.2f), floor);
-        b.AddBox(new Vector3(cx, top + 0.07f, 0.2f), new Vector3(3f, 0.14f, 4.2f), cabin);
-        b.AddBox(new Vector3(cx, top + 0.25f, 0.2f), new Vector3(2.4f, 0.22f, 3.4f), paint);
-        b.AddBox(new Vector3(-2.1f, 1f, 0.2f), new Vector3(0.08f, 2.1f, 4.2f), cabin);
-        b.AddBox(new Vector3(-2.15f, 1f, 0.2f), new Vector3(0.04f, 2.1f, 4.2f), paint);
-        b.AddBox(new Vector3(cx, 1f, -1.9f), new Vector3(3f, 2.1f, 0.08f), cabin);
-        // Right side: wall fore and aft of the doorway, pillars at its edges, a belt bar across it.
-        b.AddBox(new Vector3(0.88f, 1f, 1.65f), new Vector3(0.08f, 2.1f, 1.7f), cabin);
-        b.AddBox(new Vector3(0.88f, 1f, -1.35f), new Vector3(0.08f, 2.1f, 1.1f), cabin);
-        b.AddBox(new Vector3(0.92f, 1f, 1.65f), new Vector3(0.04f, 2.1f, 1.7f), paint);
-        b.AddBox(new Vector3(0.92f, 1f, -1.35f), new Vector3(0.04f, 2.1f, 1.1f), paint);
-        b.AddBox(new Vector3(0.85f, 1f, 0.86f), new Vector3(0.16f, 2.1f, 0.14f), paint_dark);
-        b.AddBox(new Vector3(0.85f, 1f, -0.86f), new Vector3(0.16f, 2.1f, 0.14f), paint_dark);
-        b.AddBox(new Vector3(0.86f, 0.92f, 0f), new Vector3(0.05f, 0.05f, 1.6f), metal);
-        b.AddBox(new Vector3(0.86f, top - 0.05f, 0f), new Vector3(0.2f, 0.12f, 1.8f), paint_dark);
+        const float top = 2.45f, cx = -0.6f, mid = top * 0.5f;
+        b.AddBox(new Vector3(cx, -0.08f, 0.2f), new Vector3(3f, 0.16f, 4.4f), floor);
+        b.AddBox(new Vector3(cx, top + 0.06f, 0.2f), new Vector3(3f, 0.12f, 4.4f), cabin);
+        b.AddBox(new Vector3(cx, top + 0.2f, 0.2f), new Vector3(2.6f, 0.18f, 3.6f), paint);
+        b.AddBox(new Vector3(-2.1f, mid, 0.2f), new Vector3(0.08f, top, 4.4f), cabin);
+        b.AddBox(new Vector3(-2.15f, mid, 0.2f), new Vector3(0.04f, top, 4.4f), paint);
+        b.AddBox(new Vector3(cx, mid, -2f), new Vector3(3f, top, 0.08f), cabin);
+        // Right side: wall fore and aft of the doorway, slim pillars at its edges, a belt bar across it.
+        b.AddBox(new Vector3(0.88f, mid, 1.575f), new Vector3(0.08f, top, 1.65f), cabin);
+        b.AddBox(new Vector3(0.88f, mid, -1.375f), new Vector3(0.08f, top, 1.25f), cabin);
+        b.AddBox(new Vector3(0.92f, mid, 1.575f), new Vector3(0.04f, top, 1.65f), paint);
+        b.AddBox(new Vector3(0.92f, mid, -1.375f), new Vector3(0.04f, top, 1.25f), paint);
+        b.AddBox(new Vector3(0.86f, mid, 0.75f), new Vector3(0.12f, top, 0.1f), paint_dark);
+        b.AddBox(new Vector3(0.86f, mid, -0.75f), new Vector3(0.12f, top, 0.1f), paint_dark);
+        b.AddBox(new Vector3(0.86f, top - 0.04f, 0f), new Vector3(0.12f, 0.08f, 1.5f), paint_dark);
+        b.AddBox(new Vector3(0.86f, 1.05f, 0f), new Vector3(0.04f, 0.04f, 1.4f), metal);
         // Cockpit, glazed at the front, behind a bulkhead with a small window.
-        b.AddBox(new Vector3(cx, 1f, 2.3f), new Vector3(3f, 2.1f, 0.08f), cabin);
-        b.AddBox(new Vector3(cx, 1.45f, 2.26f), new Vector3(1.2f, 0.5f, 0.02f), glass);
-        b.AddBox(new Vector3(cx, 0.55f, 3.3f), new Vector3(2.6f, 1.2f, 2f), paint);
-        b.AddBox(new Vector3(cx, 1.5f, 3.05f), new Vector3(2.5f, 0.9f, 1.5f), glass);
-        b.AddBox(new Vector3(cx, 0.7f, 4.45f), new Vector3(2.1f, 0.9f, 0.4f), paint_dark);
+        b.AddBox(new Vector3(cx, mid, 2.4f), new Vector3(3f, top, 0.08f), cabin);
+        b.AddBox(new Vector3(cx, 1.7f, 2.36f), new Vector3(1.2f, 0.5f, 0.02f), glass);
+        b.AddBox(new Vector3(cx, 0.6f, 3.4f), new Vector3(2.6f, 1.3f, 2f), paint);
+        b.AddBox(new Vector3(cx, 1.75f, 3.15f), new Vector3(2.5f, 1.1f, 1.5f), glass);
+        b.AddBox(new Vector3(cx, 0.75f, 4.55f), new Vector3(2.1f, 0.9f, 0.4f), paint_dark);
         // Engine housing, mast, tail boom, fin and stabiliser.
-        b.AddBox(new Vector3(cx, top + 0.55f, -0.6f), new Vector3(1.4f, 0.5f, 2.4f), paint_dark);
-        b.AddCylinder(new Vector3(cx, top + 0.5f, 0.2f), 0.14f, 0.35f, 8, metal);
-        b.AddBox(new Vector3(cx, 1.5f, -5.6f), new Vector3(0.6f, 0.55f, 7.4f), paint);
-        b.AddBox(new Vector3(cx, 2.05f, -9.3f), new Vector3(0.1f, 1.4f, 0.9f), paint_dark);
-        b.AddBox(new Vector3(cx, 1.5f, -8.6f), new Vector3(2f, 0.08f, 0.5f), paint_dark);
+        b.AddBox(new Vector3(cx, top + 0.5f, -0.6f), new Vector3(1.4f, 0.5f, 2.4f), paint_dark);
+        b.AddCylinder(new Vector3(cx, top + 0.45f, 0.2f), 0.14f, 0.35f, 8, metal);
+        b.AddBox(new Vector3(cx, 1.8f, -5.7f), new Vector3(0.6f, 0.55f, 7.4f), paint);
+        b.AddBox(new Vector3(cx, 2.35f, -9.4f), new Vector3(0.1f, 1.4f, 0.9f), paint_dark);
+        b.AddBox(new Vector3(cx, 1.8f, -8.7f), new Vector3(2f, 0.08f, 0.5f), paint_dark);
         // Skids on struts.
         Quaternion along_z = Quat.Euler(90f, 0f, 0f);
         foreach (float x in (ReadOnlySpan<float>)[0.8f, -2f])
