@@ -11,6 +11,7 @@ public static class Program
         ("core", CoreBench.Run),
         ("animation", AnimationBench.Run),
         ("navigation", NavigationBench.Run),
+        ("desktop", DesktopBench.Run),
         ("mission", MissionBench.Run),
         ("physics", PhysicsBench.Run),
     ];

@@ -52,29 +52,34 @@ internal sealed class EffectPass : IDisposable
         texture = 0;
         Batches++;
 
-        foreach (Decal d in registry.Decals)
+        // Index loops: the registry hands out read-only lists, whose foreach would allocate an enumerator.
+        IReadOnlyList<Decal> decals = registry.Decals;
+        for (int i = 0; i < decals.Count; i++)
         {
-            if (camera.DrawsLayer(d.Layer))
-                DrawDecal(d);
+            if (camera.DrawsLayer(decals[i].Layer))
+                DrawDecal(decals[i]);
         }
         emitterOrder.Clear();
-        foreach (ParticleEmitter e in registry.Emitters)
+        IReadOnlyList<ParticleEmitter> emitters = registry.Emitters;
+        for (int i = 0; i < emitters.Count; i++)
         {
-            if (camera.DrawsLayer(e.Layer) && e.ParticleCount > 0)
-                emitterOrder.Add(e);
+            if (camera.DrawsLayer(emitters[i].Layer) && emitters[i].ParticleCount > 0)
+                emitterOrder.Add(emitters[i]);
         }
         emitterOrder.Sort(farthestFirst);
         foreach (ParticleEmitter e in emitterOrder)
             DrawParticles(e);
-        foreach (Billboard b in registry.Billboards)
+        IReadOnlyList<Billboard> billboards = registry.Billboards;
+        for (int i = 0; i < billboards.Count; i++)
         {
-            if (camera.DrawsLayer(b.Layer))
-                DrawBillboard(b);
+            if (camera.DrawsLayer(billboards[i].Layer))
+                DrawBillboard(billboards[i]);
         }
-        foreach (TrailRenderer trail in registry.Trails)
+        IReadOnlyList<TrailRenderer> trails = registry.Trails;
+        for (int i = 0; i < trails.Count; i++)
         {
-            if (camera.DrawsLayer(trail.Layer) && trail.PointCount > 0)
-                DrawTrail(trail);
+            if (camera.DrawsLayer(trails[i].Layer) && trails[i].PointCount > 0)
+                DrawTrail(trails[i]);
         }
 
         Rlgl.SetTexture(0);

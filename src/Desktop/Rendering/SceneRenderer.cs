@@ -6,8 +6,8 @@ using EngineMaterial = Engine.Material;
 namespace Desktop;
 
 /// <summary>
-/// Draws a world's cameras in depth order, each into its viewport: clear as the camera asks, the sky,
-/// solid meshes, see-through meshes from far to near, then effects. A camera's culling mask picks the
+/// Draws a world's cameras in depth order, each into its viewport: clear as the camera asks, solid
+/// meshes, the sky behind them, see-through meshes from far to near, then effects. A camera's culling mask picks the
 /// layers it draws, so the gun view (depth-only clear, gun layer) lands on top of the world view.
 /// Only meshes inside the camera's view volume are drawn.
 /// </summary>
@@ -90,11 +90,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Clear(camera, x, y, w, h);
         Rlgl.SetMatrixProjection(GlSpace.Projection(camera, aspect));
         Rlgl.SetMatrixModelView(GlSpace.View(camera));
-        if (camera.ClearFlags == CameraClearFlags.Skybox)
-        {
-            sky.Draw(camera, aspect, sun, settings);
-            DrawCalls++;
-        }
 
         Vector3 eye = camera.Transform.Position;
         lit.SetView(eye, sun, settings);
@@ -115,6 +110,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 transparent.Add((r, Vector3.DistanceSquared(bounds.Center, eye)));
             else
                 DrawMesh(r);
+        }
+        // The sky goes in behind the solid world, so only pixels it does not cover are shaded.
+        if (camera.ClearFlags == CameraClearFlags.Skybox)
+        {
+            sky.Draw(camera, aspect, sun, settings);
+            DrawCalls++;
         }
         if (transparent.Count > 0)
         {

@@ -8,9 +8,9 @@ namespace Desktop;
 internal static class ShaderSource
 {
     // Fog shared by the lit and the effect shader: mode 0 none, 1 linear, 2 exponential, 3 exponential squared.
+    // The fog colour is declared where it is blended.
     private const string Fog = """
         uniform vec3 cameraPosition;
-        uniform vec3 fogColor;
         uniform vec4 fogParams; // mode, density, start, end
         float fogAmount(vec3 worldPos)
         {
@@ -23,6 +23,8 @@ internal static class ShaderSource
         }
         """;
 
+    // Meshes are flat-shaded (every corner of a facet carries the facet's normal), so lighting per vertex
+    // is lighting per facet: it is worked out here, and the fragment shader only blends colours.
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -32,45 +34,46 @@ internal static class ShaderSource
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragPosition;
+        uniform vec3 sunDirection;   // the way the light travels
+        uniform vec3 sunColor;       // colour times intensity
+        uniform vec3 ambientColor;
+        uniform float unlit;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        out vec3 fragNormal;
+        out vec3 fragLight;
+        out float fragFog;
+        """ + Fog + """
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 worldPos = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            float direct = max(dot(n, -sunDirection), 0.0);
+            // Sky light from above, bounced ground light from below: facets facing away from the sun still read.
+            vec3 light = ambientColor * (0.75 + 0.35 * n.y) + sunColor * direct;
+            fragLight = mix(light, vec3(1.0), unlit);
+            fragFog = fogAmount(worldPos);
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     public const string LitFragment = """
         #version 330
-        in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec3 fragNormal;
+        in vec3 fragLight;
+        in float fragFog;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 sunDirection;   // the way the light travels
-        uniform vec3 sunColor;       // colour times intensity
-        uniform vec3 ambientColor;
         uniform vec3 emission;
-        uniform float unlit;
+        uniform vec3 fogColor;
         out vec4 finalColor;
-        """ + Fog + """
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec3 n = normalize(fragNormal);
-            float direct = max(dot(n, -sunDirection), 0.0);
-            // Sky light from above, bounced ground light from below: facets facing away from the sun still read.
-            vec3 ambient = ambientColor * (0.75 + 0.35 * n.y);
-            vec3 lit = base.rgb * (ambient + sunColor * direct);
-            vec3 colour = mix(lit, base.rgb, unlit) + emission;
-            finalColor = vec4(mix(colour, fogColor, fogAmount(fragPosition)), base.a);
+            vec3 colour = base.rgb * fragLight + emission;
+            finalColor = vec4(mix(colour, fogColor, fragFog), base.a);
         }
         """;
 
@@ -99,6 +102,7 @@ internal static class ShaderSource
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
+        uniform vec3 fogColor;
         out vec4 finalColor;
         """ + Fog + """
         void main()
@@ -116,7 +120,8 @@ internal static class ShaderSource
         void main()
         {
             ndc = vertexPosition.xy;
-            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
+            // Just short of the far plane: it passes the depth test only where nothing was drawn.
+            gl_Position = vec4(vertexPosition.xy, 0.999999, 1.0);
         }
         """;
 

@@ -6,8 +6,9 @@ using Transform = Engine.Transform;
 namespace Desktop;
 
 /// <summary>
-/// Paints the sky of a camera's view before anything else: a gradient by the height of each pixel's view
-/// direction, veiled by the fog at the horizon, with a sun disc and halo where the light comes from.
+/// Paints the sky of a camera's view at the far plane, after the solid meshes so the depth test leaves
+/// covered pixels alone: a gradient by the height of each pixel's view direction, veiled by the fog at the
+/// horizon, with a sun disc and halo where the light comes from.
 /// </summary>
 internal sealed class SkyPass : IDisposable
 {
@@ -54,7 +55,6 @@ internal sealed class SkyPass : IDisposable
         Set(fogColor, GlSpace.Rgb(settings.FogColor));
         Raylib.SetShaderValue(shader, fogHorizon, settings.FogEnabled ? 0.85f : 0f, ShaderUniformDataType.Float);
 
-        Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginShaderMode(shader);
@@ -68,7 +68,6 @@ internal sealed class SkyPass : IDisposable
         Raylib.EndShaderMode();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
-        Rlgl.EnableDepthTest();
     }
 
     public void Dispose() => Raylib.UnloadShader(shader);

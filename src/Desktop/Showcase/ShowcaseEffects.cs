@@ -125,7 +125,25 @@ internal static class ShowcaseEffects
     {
         var go = new GameObject("scorch");
         Decal d = go.AddComponent(new Decal { Lifetime = 0f, Size = new Vector2(size, size), Texture = puff, Color = new Color(0.08f, 0.07f, 0.06f, 0.85f) });
-        d.Place(point, Vector3.UnitY);
+        d.Place(new Vector3(point.X, ShowcaseTerrain.SurfaceHeight(point.X, point.Z) + (size * 0.02f), point.Z), ShowcaseTerrain.Normal(point.X, point.Z));
+    }
+
+    /// <summary>A soft dark patch on the ground a little down-sun of something standing there: cheap shade that grounds it.</summary>
+    public static Decal BlobShadow(Vector3 foot, float radius, Vector3 sunDirection, Picture shade)
+    {
+        var go = new GameObject("shade");
+        Decal d = go.AddComponent(new Decal { Lifetime = 0f, Size = new Vector2(radius * 2.8f, radius * 2.8f), Texture = shade, Color = new Color(0.05f, 0.09f, 0.04f, 0.7f) });
+        PlaceShadow(d, foot, radius, sunDirection);
+        return d;
+    }
+
+    public static void PlaceShadow(Decal d, Vector3 foot, float radius, Vector3 sunDirection)
+    {
+        var away = new Vector3(sunDirection.X, 0f, sunDirection.Z);
+        Vector3 at = foot + (Mathf.NormalizedOrZero(away) * (radius * 0.6f));
+        // A flat patch over curved ground: lifted a little so its edges do not sink into the facets.
+        at.Y = ShowcaseTerrain.SurfaceHeight(at.X, at.Z) + (radius * 0.04f);
+        d.Place(at, ShowcaseTerrain.Normal(at.X, at.Z));
     }
 
     public static void BulletHole(Vector3 point, Vector3 normal, Picture puff)

@@ -11,8 +11,15 @@ internal static class ShowcaseLayout
 {
     private static readonly Vector3 BarracksA = new(-14f, 0f, -6f);
 
+    /// <summary>The watchtower nearest the camera's first view, where the ragdoll stands.</summary>
+    public static readonly Vector2 FrontTower = new(-28f, -22f);
+    public const float FrontTowerYaw = 20f;
+
+    /// <summary>Where a model put at (x, z) stands: on the ground mesh, sunk a little so no gap shows on slopes.</summary>
+    public static Vector3 Foot(float x, float z) => ShowcaseScene.Ground(x, z) - new Vector3(0f, 0.1f, 0f);
+
     /// <summary>The door side of the first barracks, where the showcase puts its bullet holes.</summary>
-    public static Vector3 BarracksFront => new(BarracksA.X, ShowcaseTerrain.Height(BarracksA.X, BarracksA.Z) - 0.1f, BarracksA.Z - 3.02f);
+    public static Vector3 BarracksFront => new(BarracksA.X, ShowcaseTerrain.SurfaceHeight(BarracksA.X, BarracksA.Z) - 0.1f, BarracksA.Z - 3.02f);
 
     public static Mesh Base()
     {
@@ -26,7 +33,7 @@ internal static class ShowcaseLayout
         Put(b, tent, 14f, -12f, 18f);
         Put(b, tent, 20f, -8f, 26f);
         Mesh tower = ShowcaseModels.WatchTower();
-        Put(b, tower, -28f, -22f, 20f);
+        Put(b, tower, FrontTower.X, FrontTower.Y, FrontTowerYaw);
         Put(b, tower, 27f, 27f, -30f);
         Put(b, ShowcaseModels.RadioMast(), -27f, 3f, 0f);
         Put(b, ShowcaseModels.Wreck(), 20f, 17f, 32f);
@@ -65,7 +72,8 @@ internal static class ShowcaseLayout
         return b.Build("base");
     }
 
-    public static Mesh Woods()
+    /// <summary>The trees and rocks; <paramref name="shade"/> hears where each tree stands and how wide it is.</summary>
+    public static Mesh Woods(Action<Vector3, float> shade)
     {
         var b = new MeshBuilder();
         Mesh[] pines = [ShowcaseModels.Pine(7f), ShowcaseModels.Pine(9.5f), ShowcaseModels.Pine(12f)];
@@ -82,9 +90,11 @@ internal static class ShowcaseLayout
             float patch = (MathF.Sin(x * 0.031f) * MathF.Cos(z * 0.027f)) + (0.5f * MathF.Sin((x + z) * 0.06f));
             if (patch < 0.1f && r.Next() > 0.15f)
                 continue;
-            float h = ShowcaseTerrain.Height(x, z);
+            float h = ShowcaseTerrain.SurfaceHeight(x, z);
             Mesh tree = h > 12f || r.Next() < 0.55f ? pines[(int)(r.Next() * pines.Length)] : leafy[(int)(r.Next() * leafy.Length)];
-            Put(b, tree, x, z, r.Range(0f, 360f), r.Range(0.8f, 1.25f));
+            float scale = r.Range(0.8f, 1.25f);
+            Put(b, tree, x, z, r.Range(0f, 360f), scale);
+            shade(new Vector3(x, h, z), tree.Bounds.Size.X * scale * 0.5f);
             planted++;
         }
         for (int i = 0; i < 90; i++)
@@ -105,7 +115,7 @@ internal static class ShowcaseLayout
     {
         Matrix4x4 m = Matrix4x4.CreateScale(scale)
             * Matrix4x4.CreateFromQuaternion(Quat.Euler(0f, yaw, 0f))
-            * Matrix4x4.CreateTranslation(ShowcaseScene.Ground(x, z) - new Vector3(0f, 0.1f, 0f));
+            * Matrix4x4.CreateTranslation(Foot(x, z));
         b.AddMesh(mesh, m);
     }
 }

@@ -22,13 +22,15 @@ internal static class ShowcaseScene
     private static void Build(bool chinese)
     {
         Picture puff = SoftDisc.Make();
+        Picture shade = SoftDisc.Make(core: 0.45f);
         Atmosphere();
-        Sun();
+        Vector3 sun = Sun();
         Static("ground", ShowcaseTerrain.BuildGround(), null);
         Static("lake", ShowcaseTerrain.BuildWater(), new Material("water", new Color(0.22f, 0.45f, 0.55f, 0.78f)) { Transparent = true });
         Static("base", ShowcaseLayout.Base(), null);
-        Static("woods", ShowcaseLayout.Woods(), null);
-        Helicopter(new Vector3(0f, 38f, 0f));
+        Static("woods", ShowcaseLayout.Woods((foot, radius) => ShowcaseEffects.BlobShadow(foot, radius, sun, shade)), null);
+        Helicopter(new Vector3(0f, 38f, 0f), sun, shade);
+        Ragdolls();
 
         Vector3 wreck = Ground(20f, 17f);
         ShowcaseEffects.SmokeColumn(wreck + new Vector3(0f, 2f, 0f), puff);
@@ -44,7 +46,7 @@ internal static class ShowcaseScene
         ShowcaseUi.Build(chinese, () => sparks.Burst(60));
     }
 
-    public static Vector3 Ground(float x, float z) => new(x, ShowcaseTerrain.Height(x, z), z);
+    public static Vector3 Ground(float x, float z) => new(x, ShowcaseTerrain.SurfaceHeight(x, z), z);
 
     private static void Atmosphere()
     {
@@ -57,18 +59,18 @@ internal static class ShowcaseScene
             SunColor = new Color(1f, 0.96f, 0.82f),
             SunSize = 2.2f,
         };
-        s.AmbientColor = new Color(0.46f, 0.5f, 0.58f);
+        s.AmbientColor = new Color(0.42f, 0.46f, 0.55f);
         s.FogEnabled = true;
         s.FogMode = FogMode.ExponentialSquared;
         s.FogColor = new Color(0.78f, 0.84f, 0.88f);
         s.FogDensity = 0.0042f;
     }
 
-    private static void Sun()
+    private static Vector3 Sun()
     {
         var go = new GameObject("sun");
         go.Transform.Rotation = Quat.Euler(42f, 35f, 0f);
-        go.AddComponent(new Light { Color = new Color(1f, 0.93f, 0.8f), Intensity = 1.05f });
+        return go.AddComponent(new Light { Color = new Color(1f, 0.93f, 0.8f), Intensity = 1.1f }).Direction;
     }
 
     private static GameObject Static(string name, Mesh mesh, Material? material)
@@ -78,9 +80,34 @@ internal static class ShowcaseScene
         return go;
     }
 
-    private static void Helicopter(Vector3 centre)
+    // The ground and the front watchtower's platform are solid, so the falling soldier lands on something.
+    private static void Ragdolls()
+    {
+        World.Current.GetSystem<PhysicsWorld>().SetGround(ShowcaseTerrain.SurfaceHeight);
+        Vector3 foot = ShowcaseLayout.Foot(ShowcaseLayout.FrontTower.X, ShowcaseLayout.FrontTower.Y);
+        var tower = new GameObject("tower platform");
+        tower.Transform.SetPositionAndRotation(foot, Quat.Euler(0f, ShowcaseLayout.FrontTowerYaw, 0f));
+        Solid(tower.Transform, new Vector3(0f, 7.1f, 0f), new Vector3(4.2f, 0.25f, 4.2f));
+        foreach (Vector3 side in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ })
+            Solid(tower.Transform, new Vector3(0f, 7.7f, 0f) + (side * 1.95f), side.X != 0f ? new Vector3(0.35f, 1f, 4.2f) : new Vector3(4.2f, 1f, 0.35f));
+        // He stands at the sandbags on the side the camera first looks from, and is knocked over them.
+        Vector3 push = Vector3.Normalize(new Vector3(0.2f, 0f, -1f));
+        new GameObject("ragdoll loop").AddComponent(new RagdollLoop { Post = foot + new Vector3(0f, 7.25f, 0f) + (push * 1.3f), Push = push });
+    }
+
+    private static void Solid(Transform parent, Vector3 at, Vector3 size)
+    {
+        var go = new GameObject("solid");
+        go.Transform.SetParent(parent, false);
+        go.Transform.LocalPosition = at;
+        go.AddComponent(new BoxCollider { Size = size });
+    }
+
+    private static void Helicopter(Vector3 centre, Vector3 sun, Picture shade)
     {
         var heli = new GameObject("helicopter");
+        Decal shadow = ShowcaseEffects.BlobShadow(centre, 5f, sun, shade);
+        heli.AddComponent(new GroundShadow { Shadow = shadow, Radius = 5f, Sun = sun });
         heli.AddComponent(new MeshRenderer(ShowcaseCraft.HelicopterBody()));
         heli.AddComponent(new FlightPath { Centre = centre, Radius = 75f, Speed = 20f, StartAngle = 2.2f });
         Mesh rotor = ShowcaseCraft.Rotor();
@@ -116,7 +143,7 @@ internal static class ShowcaseScene
         gunEye.AddComponent(new Camera { FieldOfView = 50f, NearClip = 0.02f, FarClip = 10f, Depth = 1f, ClearFlags = CameraClearFlags.DepthOnly, CullingMask = 1 << GunLayer });
         var rifle = new GameObject("rifle") { Layer = GunLayer };
         rifle.Transform.SetParent(gunEye.Transform, false);
-        rifle.Transform.LocalPosition = new Vector3(0.17f, -0.15f, 0.78f);
+        rifle.Transform.LocalPosition = new Vector3(0.21f, -0.18f, 0.8f);
         rifle.Transform.LocalRotation = Quat.Euler(-1.5f, -3f, 0f);
         rifle.AddComponent(new MeshRenderer(ShowcaseCraft.Rifle()));
         rifle.AddComponent<GunSway>();

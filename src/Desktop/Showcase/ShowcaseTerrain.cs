@@ -10,6 +10,7 @@ namespace Desktop;
 internal static class ShowcaseTerrain
 {
     public const float Size = 480f;
+    private const int Cells = 96;
     public const float WaterLevel = 0.3f;
     public static readonly Vector2 LakeCentre = new(52f, -48f);
 
@@ -39,12 +40,39 @@ internal static class ShowcaseTerrain
     {
         float half = Size * 0.5f;
         return new MeshBuilder()
-            .AddTerrain(Height, -half, -half, Size, Size, 96, 96, ColourAt)
+            .AddTerrain(Height, -half, -half, Size, Size, Cells, Cells, ColourAt)
             .Build("showcase ground");
     }
 
     public static Mesh BuildWater() =>
         new MeshBuilder().AddPlane(new Vector3(LakeCentre.X, WaterLevel, LakeCentre.Y), new Vector2(70f, 70f), Color.White).Build("lake");
+
+    /// <summary>
+    /// The height of the ground mesh itself, which between its grid points lies on flat triangles rather
+    /// than on the smooth height function: marks and props laid on the function could sink into a facet.
+    /// </summary>
+    public static float SurfaceHeight(float x, float z)
+    {
+        const float cell = Size / Cells;
+        float gx = (x + (Size * 0.5f)) / cell, gz = (z + (Size * 0.5f)) / cell;
+        float i = MathF.Floor(gx), j = MathF.Floor(gz);
+        float u = gx - i, v = gz - j;
+        float x0 = (i * cell) - (Size * 0.5f), z0 = (j * cell) - (Size * 0.5f);
+        float h00 = Height(x0, z0), h11 = Height(x0 + cell, z0 + cell);
+        // The cell is split along its (0,0)-(1,1) diagonal, as the mesh builder splits it.
+        return v >= u
+            ? h00 + ((Height(x0, z0 + cell) - h00) * v) + ((h11 - Height(x0, z0 + cell)) * u)
+            : h00 + ((Height(x0 + cell, z0) - h00) * u) + ((h11 - Height(x0 + cell, z0)) * v);
+    }
+
+    /// <summary>The ground's up direction at a point, for laying shadows and marks flat on it.</summary>
+    public static Vector3 Normal(float x, float z)
+    {
+        const float e = 1f;
+        float dx = Height(x + e, z) - Height(x - e, z);
+        float dz = Height(x, z + e) - Height(x, z - e);
+        return Vector3.Normalize(new Vector3(-dx, 2f * e, -dz));
+    }
 
     /// <summary>Whether a spot is open ground for a tree or a rock: dry, not too steep, off the road and the base.</summary>
     public static bool IsOpenGround(float x, float z)

@@ -1,0 +1,167 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Text.RegularExpressions;
+using Desktop;
+using Engine;
+using Raylib_cs;
+using Color = Engine.Color;
+using Mesh = Engine.Mesh;
+
+namespace Bench;
+
+/// <summary>
+/// The desktop runtime at 1280 × 720 (run it under Xvfb on a machine without a screen:
+/// `xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project bench -c Release -- desktop`):
+/// frame times of the showcase with 500 more visible meshes against a plain Raylib loop drawing the same
+/// meshes in the same window, managed allocation per rendered frame, start-up to the first frame of a fresh
+/// process, and peak memory.
+/// </summary>
+public static partial class DesktopBench
+{
+    private const int WarmUpFrames = 60;
+    private const int MeasuredFrames = 600;
+    private const int Columns = 25;
+    private const int Rows = 20;
+
+    public static void Run()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine("desktop: no display; run under xvfb-run -a -s \"-screen 0 1280x720x24\"");
+            return;
+        }
+        string dataDir = Path.Combine(Path.GetTempPath(), "desktop-bench-" + Environment.ProcessId);
+        StartUp(dataDir);
+        FrameTimes(dataDir);
+        Measure.Report("peak working set", Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0), "MiB");
+        Directory.Delete(dataDir, recursive: true);
+    }
+
+    // Launch to first frame of the real executable, as a player would see it; best of three.
+    private static void StartUp(string dataDir)
+    {
+        double best = double.MaxValue, bestProcess = double.MaxValue;
+        for (int i = 0; i < 3; i++)
+        {
+            var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (string a in new[] { typeof(DesktopRuntime).Assembly.Location, "--showcase", "--frames", "1", "--data-dir", dataDir })
+                info.ArgumentList.Add(a);
+            var clock = Stopwatch.StartNew();
+            using Process p = Process.Start(info)!;
+            Task<string> stdout = p.StandardOutput.ReadToEndAsync();
+            string stderr = p.StandardError.ReadToEnd();
+            p.WaitForExit();
+            _ = stdout.Result;
+            bestProcess = Math.Min(bestProcess, clock.Elapsed.TotalMilliseconds);
+            Match m = FirstFrameLine().Match(stderr);
+            if (m.Success)
+                best = Math.Min(best, double.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture));
+        }
+        Measure.Report("start-up: runtime start to first frame shown", best, "ms", "< 1500");
+        Measure.Report("start-up: process launch to exit after one frame", bestProcess, "ms");
+    }
+
+    private static void FrameTimes(string dataDir)
+    {
+        var host = new WindowHost(new LaunchOptions { Uncapped = true, Showcase = true }, dataDir);
+        try
+        {
+            var world = new World(host.ScreenWidth, host.ScreenHeight) { CatchExceptions = true };
+            ShowcaseScene.Register(world.Scenes, chinese: true);
+            world.Scenes.LoadNow(ShowcaseScene.Name);
+            List<MeshRenderer> field = AddField();
+            world.StepFrames(1);
+            Camera main = Camera.Main!;
+            main.GetComponent<OrbitCamera>()!.Enabled = false;
+            main.Transform.Position = new Vector3(0f, 16f, -30f);
+            main.Transform.LookAt(new Vector3(0f, 0f, 20f));
+
+            FrameStats ours = new(), plain = new();
+            long allocated = 0;
+            for (int i = 0; i < WarmUpFrames + MeasuredFrames; i++)
+            {
+                long start = Stopwatch.GetTimestamp();
+                long bytes = GC.GetAllocatedBytesForCurrentThread();
+                world.Step(host.BeginFrame(world));
+                host.Present(world);
+                if (i >= WarmUpFrames)
+                {
+                    ours.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                    allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
+                }
+            }
+            int drawCalls = host.Renderer.DrawCalls;
+            PlainLoop(main, world.GetSystem<RenderRegistry>().MeshRenderers, plain);
+
+            Measure.Report($"showcase + {field.Count} meshes: median frame", ours.Median, "ms");
+            Measure.Report($"showcase + {field.Count} meshes: 99th percentile frame", ours.Percentile(0.99), "ms");
+            Measure.Report("plain Raylib loop, same meshes: median frame", plain.Median, "ms");
+            Measure.Report("plain Raylib loop, same meshes: 99th percentile frame", plain.Percentile(0.99), "ms");
+            Measure.Report("ratio of medians (ours / plain)", ours.Median / plain.Median, "x", "<= 1.3");
+            Measure.Report("ratio of 99th percentiles (ours / plain)", ours.Percentile(0.99) / plain.Percentile(0.99), "x", "<= 1.3");
+            Measure.Report("draw calls per frame", drawCalls, "", "<= 300 on a level");
+            Measure.Report("managed bytes allocated per frame (step + draw)", allocated / (double)MeasuredFrames, "B", "0");
+        }
+        finally
+        {
+            host.Dispose();
+        }
+    }
+
+    // Crates, barrels and boxes in a grid in front of the camera, each its own renderer.
+    private static List<MeshRenderer> AddField()
+    {
+        Mesh[] kinds =
+        [
+            new MeshBuilder().AddBox(new Vector3(0f, 0.5f, 0f), Vector3.One, new Color(0.5f, 0.35f, 0.2f)).Build("crate"),
+            new MeshBuilder().AddCylinder(new Vector3(0f, 0.6f, 0f), 0.4f, 1.2f, 10, new Color(0.6f, 0.15f, 0.1f)).Build("barrel"),
+            new MeshBuilder().AddSphere(new Vector3(0f, 0.5f, 0f), 0.5f, 8, 6, new Color(0.55f, 0.55f, 0.5f)).Build("boulder"),
+        ];
+        var field = new List<MeshRenderer>();
+        for (int r = 0; r < Rows; r++)
+        {
+            for (int c = 0; c < Columns; c++)
+            {
+                var go = new GameObject("bench prop");
+                float x = (c - (Columns / 2)) * 2.2f, z = r * 2.2f;
+                go.Transform.Position = new Vector3(x, ShowcaseTerrain.Height(x, z), z);
+                field.Add(go.AddComponent(new MeshRenderer(kinds[(r + c) % kinds.Length])));
+            }
+        }
+        return field;
+    }
+
+    // The same meshes with Raylib's own camera, default material and shader: no sky, fog, culling, effects or UI.
+    private static unsafe void PlainLoop(Camera main, IReadOnlyList<MeshRenderer> renderers, FrameStats stats)
+    {
+        using var cache = new MeshCache();
+        Raylib_cs.Material material = Raylib.LoadMaterialDefault();
+        Vector3 eye = main.Transform.Position, ahead = eye + main.Transform.Forward;
+        // Raylib's camera is right-handed: the engine's scene mirrored in Z looks the same from the mirrored eye.
+        var camera = new Camera3D(new Vector3(eye.X, eye.Y, -eye.Z), new Vector3(ahead.X, ahead.Y, -ahead.Z), Vector3.UnitY, main.FieldOfView, CameraProjection.Perspective);
+        var transforms = new Matrix4x4[renderers.Count];
+        var meshes = new Raylib_cs.Mesh[renderers.Count];
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            transforms[i] = GlSpace.ToRaylib(renderers[i].Transform.LocalToWorld * GlSpace.MirrorZ);
+            meshes[i] = cache.Get(renderers[i].Mesh!, 0);
+        }
+        for (int frame = 0; frame < WarmUpFrames + MeasuredFrames; frame++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
+            Raylib.BeginMode3D(camera);
+            for (int i = 0; i < meshes.Length; i++)
+                Raylib.DrawMesh(meshes[i], material, transforms[i]);
+            Raylib.EndMode3D();
+            Raylib.EndDrawing();
+            if (frame >= WarmUpFrames)
+                stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+        Raylib.MemFree(material.Maps);
+    }
+
+    [GeneratedRegex(@"first frame after (\d+) ms")]
+    private static partial Regex FirstFrameLine();
+}
