@@ -63,14 +63,15 @@ internal sealed class MissionRig
     {
         World.BeginBuild();
         Player = new GameObject("player") { Tag = "Player" };
-        Spawner = new GameObject("spawner") { Tag = "enemy_spawner" }.AddComponent<enemy_spawner>();
-        Spawner.number_of_humvees = humvees ?? [];
-        Spawner.number_of_helis = helis ?? [];
         var starter = new GameObject("starter").AddComponent<game_starter>();
         starter.env_array = envs;
         starter.prefabs_enemy_objs = kinds ?? [];
         starter.enemyDumbVechicles = vehicles ?? [];
         starter.player = Player;
+        // After the set-up, so the spawner reads the clamped level; quotas of none for every level it may play.
+        Spawner = new GameObject("spawner") { Tag = "enemy_spawner" }.AddComponent<enemy_spawner>();
+        Spawner.number_of_humvees = humvees ?? new int[envs.Length];
+        Spawner.number_of_helis = helis ?? new int[envs.Length];
         Gui = new GameObject("gui") { Tag = "ingamegui" };
         Gui.AddComponent<InGameGUI>().game_starter = starter;
         Gui.AddComponent<GameManager>();
