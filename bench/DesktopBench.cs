@@ -63,7 +63,8 @@ public static partial class DesktopBench
 
     private static void FrameTimes(string dataDir)
     {
-        var host = new WindowHost(new LaunchOptions { Uncapped = true, Showcase = true }, dataDir);
+        WindowHost host = WindowHost.TryOpen(new LaunchOptions { Uncapped = true, Showcase = true }, dataDir)
+            ?? throw new InvalidOperationException("the display gave no OpenGL 3.3 window");
         try
         {
             var world = new World(host.ScreenWidth, host.ScreenHeight) { CatchExceptions = true };

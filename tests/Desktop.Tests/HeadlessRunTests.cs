@@ -59,17 +59,34 @@ public sealed class HeadlessRunTests : IDisposable
     [Fact]
     public async Task The_game_runs_headless_on_a_machine_without_a_display()
     {
+        (int code, string stdout, string stderr) = await RunWithoutDisplay("--headless", "--frames", "90", "--data-dir", dataDir);
+
+        Assert.True(code == 0, stderr);
+        Assert.Equal(90, SingleJsonLine(stdout).GetProperty("frames").GetInt32());
+    }
+
+    [Fact]
+    public async Task Without_a_display_a_windowed_run_says_so_and_fails()
+    {
+        (int code, string stdout, string stderr) = await RunWithoutDisplay("--frames", "5", "--data-dir", dataDir);
+
+        Assert.Equal(DesktopRuntime.CannotStart, code);
+        Assert.Equal("", stdout);
+        Assert.Contains("error: no window could be opened", stderr);
+    }
+
+    private static async Task<(int Code, string Stdout, string Stderr)> RunWithoutDisplay(params string[] args)
+    {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string a in new[] { typeof(DesktopRuntime).Assembly.Location, "--headless", "--frames", "90", "--data-dir", dataDir })
+        info.ArgumentList.Add(typeof(DesktopRuntime).Assembly.Location);
+        foreach (string a in args)
             info.ArgumentList.Add(a);
         info.Environment.Remove("DISPLAY");
         info.Environment.Remove("WAYLAND_DISPLAY");
         using Process p = Process.Start(info)!;
         Task<string> stderr = p.StandardError.ReadToEndAsync();
         string stdout = await p.StandardOutput.ReadToEndAsync();
-        Assert.True(p.WaitForExit(60_000), "the headless run did not finish");
-
-        Assert.True(p.ExitCode == 0, await stderr);
-        Assert.Equal(90, SingleJsonLine(stdout).GetProperty("frames").GetInt32());
+        Assert.True(p.WaitForExit(60_000), "the run did not finish");
+        return (p.ExitCode, stdout, await stderr);
     }
 }

@@ -12,8 +12,11 @@ internal static class DesktopRuntime
 {
     public const string LogFileName = "game.log";
 
+    /// <summary>Exit code when the game cannot run here at all (no window).</summary>
+    public const int CannotStart = 1;
+
     /// <summary>Runs to the end and writes the exit line to <paramref name="stdout"/>; returns the process exit code.</summary>
-    public static int Run(LaunchOptions options, TextWriter stdout, Func<LaunchOptions, string, IRuntimeHost>? makeHost = null)
+    public static int Run(LaunchOptions options, TextWriter stdout)
     {
         var started = Stopwatch.StartNew();
         string dataDir = Path.GetFullPath(options.DataDir ?? PreferenceStore.DefaultDataDir());
@@ -24,8 +27,13 @@ internal static class DesktopRuntime
         GameReport.Reset();
         GameReport.Level = options.Level ?? 0;
 
+        IRuntimeHost? opened = options.Headless ? new HeadlessHost() : WindowHost.TryOpen(options, dataDir);
+        if (opened is not IRuntimeHost host)
+        {
+            Log.CloseFile();
+            return CannotStart;
+        }
         using var stop = new StopSignal();
-        IRuntimeHost host = (makeHost ?? MakeHost)(options, dataDir);
         var stats = new FrameStats();
         World world;
         int frames = 0;
@@ -74,9 +82,6 @@ internal static class DesktopRuntime
     /// <summary>The game's first scene (build position 0) once the game registers one, else the runtime's showcase.</summary>
     private static string FirstScene(World world, LaunchOptions options) =>
         !options.Showcase && world.Scenes.TryGetScene(0, out Scene first) ? first.Name : ShowcaseScene.Name;
-
-    private static IRuntimeHost MakeHost(LaunchOptions options, string dataDir) =>
-        options.Headless ? new HeadlessHost() : new WindowHost(options, dataDir);
 
     // Ctrl+C ends the loop normally, so the preferences are saved and the exit line is printed.
     private sealed class StopSignal : IDisposable

@@ -24,17 +24,9 @@ internal sealed unsafe class WindowHost : IRuntimeHost
     private DesktopInput? input;
     private bool screenshotKey;
 
-    public WindowHost(LaunchOptions options, string dataDir)
+    private WindowHost(LaunchOptions options, string dataDir)
     {
         this.dataDir = dataDir;
-        Raylib.SetTraceLogCallback(&OnRaylibLog);
-        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        if (!options.Uncapped)
-            flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Sniper Strike");
-        if (!Raylib.IsWindowReady())
-            throw new InvalidOperationException("no window could be opened (is there a display?)");
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
@@ -50,6 +42,27 @@ internal sealed unsafe class WindowHost : IRuntimeHost
         fonts = new FontLibrary();
         renderer = new SceneRenderer(textures);
         ui = new UiRenderer(fonts, textures);
+    }
+
+    /// <summary>Opens the window, or logs why it cannot and returns null (no display, no OpenGL 3.3).</summary>
+    public static WindowHost? TryOpen(LaunchOptions options, string dataDir)
+    {
+        // Raylib 5.5 crashes inside InitWindow when its platform layer cannot start, so a missing display is caught first.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Log.Info("error: no window could be opened: no display (DISPLAY and WAYLAND_DISPLAY are unset); --headless runs without one");
+            return null;
+        }
+        Raylib.SetTraceLogCallback(&OnRaylibLog);
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (!options.Uncapped)
+            flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Sniper Strike");
+        if (Raylib.IsWindowReady())
+            return new WindowHost(options, dataDir);
+        Log.Info("error: no window could be opened (no OpenGL 3.3 display); --headless runs without one");
+        return null;
     }
 
     public int ScreenWidth => Raylib.GetScreenWidth();
