@@ -77,36 +77,63 @@ public static partial class DesktopBench
             main.Transform.Position = new Vector3(0f, 16f, -30f);
             main.Transform.LookAt(new Vector3(0f, 0f, 20f));
 
-            FrameStats ours = new(), plain = new();
-            long allocated = 0;
-            for (int i = 0; i < WarmUpFrames + MeasuredFrames; i++)
-            {
-                long start = Stopwatch.GetTimestamp();
-                long bytes = GC.GetAllocatedBytesForCurrentThread();
-                world.Step(host.BeginFrame(world));
-                host.Present(world);
-                if (i >= WarmUpFrames)
-                {
-                    ours.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-                    allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
-                }
-            }
+            FrameStats full = new(), meshesOnly = new(), plain = new();
+            long allocated = Frames(world, host, full);
             int drawCalls = host.Renderer.DrawCalls;
+            // The same meshes and sky with the effects, the HUD and the ragdoll switched off: the renderer's own cost.
+            SwitchOffAllBut(world);
+            Frames(world, host, meshesOnly);
             PlainLoop(main, world.GetSystem<RenderRegistry>().MeshRenderers, plain);
 
-            Measure.Report($"showcase + {field.Count} meshes: median frame", ours.Median, "ms");
-            Measure.Report($"showcase + {field.Count} meshes: 99th percentile frame", ours.Percentile(0.99), "ms");
+            Measure.Report($"showcase + {field.Count} meshes, as shown: median frame", full.Median, "ms");
+            Measure.Report($"showcase + {field.Count} meshes, as shown: 99th percentile", full.Percentile(0.99), "ms");
+            Measure.Report("same meshes and sky, no effects or HUD: median frame", meshesOnly.Median, "ms");
+            Measure.Report("same meshes and sky, no effects or HUD: 99th percentile", meshesOnly.Percentile(0.99), "ms");
             Measure.Report("plain Raylib loop, same meshes: median frame", plain.Median, "ms");
-            Measure.Report("plain Raylib loop, same meshes: 99th percentile frame", plain.Percentile(0.99), "ms");
-            Measure.Report("ratio of medians (ours / plain)", ours.Median / plain.Median, "x", "<= 1.3");
-            Measure.Report("ratio of 99th percentiles (ours / plain)", ours.Percentile(0.99) / plain.Percentile(0.99), "x", "<= 1.3");
-            Measure.Report("draw calls per frame", drawCalls, "", "<= 300 on a level");
-            Measure.Report("managed bytes allocated per frame (step + draw)", allocated / (double)MeasuredFrames, "B", "0");
+            Measure.Report("plain Raylib loop, same meshes: 99th percentile", plain.Percentile(0.99), "ms");
+            Measure.Report("ratio of medians, as shown / plain", full.Median / plain.Median, "x", "<= 1.3");
+            Measure.Report("ratio of 99th percentiles, as shown / plain", full.Percentile(0.99) / plain.Percentile(0.99), "x", "<= 1.3");
+            Measure.Report("ratio of medians, meshes only / plain", meshesOnly.Median / plain.Median, "x", "<= 1.3");
+            Measure.Report("ratio of 99th percentiles, meshes only / plain", meshesOnly.Percentile(0.99) / plain.Percentile(0.99), "x", "<= 1.3");
+            Measure.Report("draw calls per frame (as shown)", drawCalls, "", "<= 300 on a level");
+            Measure.Report("managed bytes allocated per frame (step + draw, as shown)", allocated / (double)MeasuredFrames, "B", "0");
         }
         finally
         {
             host.Dispose();
         }
+    }
+
+    // Steps and draws the warm-up and the measured frames; returns the managed bytes the measured ones allocated.
+    private static long Frames(World world, WindowHost host, FrameStats stats)
+    {
+        long allocated = 0;
+        for (int i = 0; i < WarmUpFrames + MeasuredFrames; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            world.Step(host.BeginFrame(world));
+            host.Present(world);
+            if (i >= WarmUpFrames)
+            {
+                stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
+            }
+        }
+        return allocated;
+    }
+
+    private static void SwitchOffAllBut(World world)
+    {
+        foreach (Renderer r in world.FindObjectsOfType<Renderer>())
+        {
+            if (r is not MeshRenderer)
+                r.Enabled = false;
+        }
+        foreach (Canvas c in world.FindObjectsOfType<Canvas>())
+            c.GameObject.SetActive(false);
+        foreach (RagdollLoop loop in world.FindObjectsOfType<RagdollLoop>())
+            loop.Enabled = false;
     }
 
     // Crates, barrels and boxes in a grid in front of the camera, each its own renderer.

@@ -72,7 +72,7 @@ internal static class ShowcaseLayout
         return b.Build("base");
     }
 
-    /// <summary>The trees and rocks; <paramref name="shade"/> hears where each tree stands and how wide it is.</summary>
+    /// <summary>The trees and rocks; <paramref name="shade"/> hears where each nearer tree stands and how wide it is.</summary>
     public static Mesh Woods(Action<Vector3, float> shade)
     {
         var b = new MeshBuilder();
@@ -94,7 +94,9 @@ internal static class ShowcaseLayout
             Mesh tree = h > 12f || r.Next() < 0.55f ? pines[(int)(r.Next() * pines.Length)] : leafy[(int)(r.Next() * leafy.Length)];
             float scale = r.Range(0.8f, 1.25f);
             Put(b, tree, x, z, r.Range(0f, 360f), scale);
-            shade(new Vector3(x, h, z), tree.Bounds.Size.X * scale * 0.5f);
+            // Out where the camera never comes near, a tree's shade would be a speck: it is left out.
+            if (MathF.Abs(x) + MathF.Abs(z) < 150f)
+                shade(new Vector3(x, h, z), tree.Bounds.Size.X * scale * 0.5f);
             planted++;
         }
         for (int i = 0; i < 90; i++)

@@ -15,6 +15,9 @@ internal static class ShowcaseSoldier
     private static readonly Color Skin = new(0.86f, 0.67f, 0.52f);
     private static readonly Color Boots = new(0.15f, 0.13f, 0.11f);
 
+    // Every soldier wears the same boxes: built once, shared by all of them.
+    private static readonly Dictionary<(Vector3 Size, Color Colour), Mesh> Boxes = new();
+
     public static Ragdoll Build(Vector3 feet, float yaw)
     {
         var root = new GameObject("soldier");
@@ -39,7 +42,7 @@ internal static class ShowcaseSoldier
         var go = new GameObject(name);
         go.Transform.SetParent(parent, false);
         go.Transform.LocalPosition = at;
-        go.AddComponent(new MeshRenderer(new MeshBuilder().AddBox(Vector3.Zero, size, colour).Build(name)));
+        go.AddComponent(new MeshRenderer(Box(size, colour)));
         go.AddComponent(new BoxCollider { Size = size });
         go.AddComponent(new RagdollPart { Index = index, Mass = mass });
         return go.Transform;
@@ -51,6 +54,16 @@ internal static class ShowcaseSoldier
         var go = new GameObject("gear");
         go.Transform.SetParent(part, false);
         go.Transform.LocalPosition = at;
-        go.AddComponent(new MeshRenderer(new MeshBuilder().AddBox(Vector3.Zero, size, colour).Build("gear")));
+        go.AddComponent(new MeshRenderer(Box(size, colour)));
+    }
+
+    private static Mesh Box(Vector3 size, Color colour)
+    {
+        if (!Boxes.TryGetValue((size, colour), out Mesh? mesh))
+        {
+            mesh = new MeshBuilder().AddBox(Vector3.Zero, size, colour).Build("soldier part");
+            Boxes[(size, colour)] = mesh;
+        }
+        return mesh;
     }
 }
