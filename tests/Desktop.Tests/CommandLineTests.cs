@@ -31,8 +31,17 @@ public class CommandLineTests
         Assert.Equal(
             new LaunchOptions
             {
-                Level = 12, Frontend = "classic", Language = "zh", DataDir = "/tmp/saves", Seed = -7, Fullscreen = true,
-                Frames = 300, Screenshot = "shot.png", Autoplay = true, Showcase = true, Uncapped = true,
+                Level = 12,
+                Frontend = "classic",
+                Language = "zh",
+                DataDir = "/tmp/saves",
+                Seed = -7,
+                Fullscreen = true,
+                Frames = 300,
+                Screenshot = "shot.png",
+                Autoplay = true,
+                Showcase = true,
+                Uncapped = true,
             },
             o);
     }

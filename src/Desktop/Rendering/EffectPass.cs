@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine;
 using Raylib_cs;
-using Transform = Engine.Transform;
 using Color = Engine.Color;
+using Transform = Engine.Transform;
 
 namespace Desktop;
 

@@ -2,9 +2,9 @@ using System.Numerics;
 using System.Text;
 using Engine;
 using Raylib_cs;
-using Transform = Engine.Transform;
 using Color = Engine.Color;
 using Rect = Engine.Rect;
+using Transform = Engine.Transform;
 
 namespace Desktop;
 
