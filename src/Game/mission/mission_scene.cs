@@ -25,7 +25,10 @@ public static class mission_scene
         look.FogEnabled = true;
         look.FogMode = FogMode.Exponential;
 
-        var player = new GameObject(tags.Player) { Tag = tags.Player };
+        // Enemy bullets hurt the player by touching this body; it is on the shot-through layer, so the
+        // player's own shots pass it.
+        var player = new GameObject(tags.Player) { Tag = tags.Player, Layer = player_layers.shot_through };
+        player.AddComponent(new CapsuleCollider { Center = new Vector3(0f, eye_height * 0.6f, 0f), Radius = 0.6f, Height = eye_height + 0.3f });
         var rig = new GameObject("camera_rig");
         rig.Transform.SetParent(player.Transform, false);
         rig.Transform.LocalPosition = new Vector3(0f, eye_height, 0f);
@@ -38,6 +41,7 @@ public static class mission_scene
         var spawner = new GameObject(tags.enemy_spawner) { Tag = tags.enemy_spawner }.AddComponent<enemy_spawner>();
         spawner.number_of_humvees = levels.humvee_quotas();
         spawner.number_of_helis = levels.heli_quotas();
+        enemy_level_table.apply(spawner, levels, GameManager.level_no);
 
         var env_pos = new GameObject("env_pos").Transform;
         var starter = new GameObject("game_starter").AddComponent<game_starter>();

@@ -57,6 +57,7 @@ internal static class environment_builder
         data.should_not_fog = !level.fog;
         add_look(root, level, look_per_level);
         enemy_points.wave_groups(root.Transform, level, wave_soldiers, spawns.Length);
+        enemy_level_setup.furnish(root, level);
         if (!level.shadows)
             root.AddComponent<env_component_toner>();
     }

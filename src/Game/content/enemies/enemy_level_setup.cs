@@ -1,0 +1,99 @@
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// Gives a level environment its enemy side: the two position boards on the level's "dest_wand" and
+/// "dest_pos" objects, the wave manager on the root over the level's wave groups (on an assault level each
+/// release puts fresh assault soldiers in place of those left standing), the level's watchtowers,
+/// paratroopers in the last wave, and the navigation grid the board soldiers walk on. Called on the
+/// environment root once the generator has laid out the level's points and waves.
+/// </summary>
+public static class enemy_level_setup
+{
+    public const int tower_points = 3;
+
+    public static void furnish(GameObject root, level_data level)
+    {
+        enemy_level_table.row row = enemy_level_table.of(level.number);
+        Transform env = root.Transform;
+        Transform[] wander = boards(env, out Transform[] firing);
+
+        var manager = root.AddComponent<Wave_manager>();
+        manager.enemy_prefab = level.platform == platform_kind.assault ? soldier_templates.active : null;
+        manager.wave = [.. wave_groups(env)];
+        if (manager.wave.Length > 0)
+            drop_paratroopers(manager.wave[^1]!.Transform, wander, row.paratroopers);
+        manager.tower = [.. Enumerable.Repeat<Template?>(watchtower.template, Math.Min(row.watchtowers, tower_points))];
+        manager.tower_pos = tower_spots(env, wander);
+
+        var bake = new level_nav_bake();
+        Transform[] spawns = root.GetComponent<array_start_pos>()?.array_enemy_pos ?? [];
+        bake.cover(wander.Concat(firing).Concat(spawns).Select(t => t.Position));
+        root.AddComponent(bake);
+    }
+
+    // The boards over the points the level laid out; returns the wander points and the firing points.
+    private static Transform[] boards(Transform env, out Transform[] firing)
+    {
+        GameObject? wand = tagged_child(env, tags.dest_wand);
+        Transform[] wander = wand?.GetComponent<class_of_trans>()?.trasn ?? [];
+        wand?.AddComponent(new position_distributor { wandering_pos = wander });
+        GameObject? pos = tagged_child(env, tags.dest_pos);
+        firing = pos?.GetComponent<class_of_trans>()?.trasn ?? [];
+        pos?.AddComponent(new dest_positions { dest_pos = firing, array_class_of_trans = pos.GetComponent<array_class_of_trans>() });
+        return wander;
+    }
+
+    private static IEnumerable<GameObject> wave_groups(Transform env)
+    {
+        for (int n = 1; env.Find("wave_" + n) is { } group; n++)
+            yield return group.GameObject;
+    }
+
+    private static void drop_paratroopers(Transform group, Transform[] wander, int count)
+    {
+        for (int k = 0; k < count && wander.Length > 0; k++)
+        {
+            // A paratrooper lands 0.3 below the point it was put at, so it is put that much above the ground.
+            Vector3 at = wander[Rand.Range(0, wander.Length)].Position + new Vector3(Rand.Range(-3f, 3f), 0.3f, Rand.Range(-3f, 3f));
+            soldier_templates.paratrooper.Spawn(at, Quaternion.Identity, group);
+        }
+    }
+
+    // Towers stand on the wander points farthest out, each farthest from those already taken, turned to
+    // face where the player starts.
+    private static Transform?[] tower_spots(Transform env, Transform[] wander)
+    {
+        var spots = new Transform?[tower_points];
+        if (wander.Length == 0)
+            return spots;
+        Vector3 centre = wander.Aggregate(Vector3.Zero, (s, t) => s + t.Position) / wander.Length;
+        Vector3 face = env.GameObject.GetComponent<array_start_pos>()?.player_start_pos?.Position ?? centre;
+        var taken = new List<Vector3> { centre };
+        for (int k = 0; k < tower_points; k++)
+        {
+            Vector3 best = wander.Select(t => t.Position).MaxBy(p => taken.Min(q => Vector3.DistanceSquared(p, q)));
+            taken.Add(best);
+            Vector3 look = face - best;
+            look.Y = 0f;
+            var spot = new GameObject("tower_pos_" + k);
+            spot.Transform.SetParent(env, false);
+            spot.Transform.LocalPosition = best;
+            spot.Transform.LocalRotation = look.LengthSquared() > 1e-4f ? Quat.LookRotation(Vector3.Normalize(look)) : Quaternion.Identity;
+            spots[k] = spot.Transform;
+        }
+        return spots;
+    }
+
+    private static GameObject? tagged_child(Transform env, string tag)
+    {
+        foreach (Transform c in env.Children)
+        {
+            if (c.GameObject.CompareTag(tag))
+                return c.GameObject;
+        }
+        return null;
+    }
+}
