@@ -4,7 +4,7 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// The golden bullet of the kill-cam: a gold round with a fading streak and a trail, the barrel and flash it
+/// The golden bullet of the kill-cam: a gold round with a streak behind it that fades, the barrel and flash it
 /// leaves behind at launch, its own audio player, and the camera that rides along ("cam_anim1" swings it
 /// from behind the round to its side) and flies back to the player after the hit.
 /// </summary>
@@ -21,7 +21,7 @@ public static class golden_bullet_template
         .Build("golden_round"));
 
     private static readonly Lazy<Mesh> StreakMesh = new(() => new MeshBuilder()
-        .AddCone(new Vector3(0f, 0f, -0.35f), 0.03f, 0.6f, 8, Color.White, Quat.Euler(-90f, 0f, 0f))
+        .AddCone(new Vector3(0f, 0f, -0.2f), 0.025f, 0.3f, 8, Color.White, Quat.Euler(-90f, 0f, 0f))
         .Build("golden_streak"));
 
     private static readonly Lazy<Mesh> BarrelMesh = new(() => new MeshBuilder()
@@ -34,16 +34,15 @@ public static class golden_bullet_template
     public static AnimationClip cam_clip() =>
         new AnimationClip(golden_effect_controller.cam_clip, cam_clip_length, WrapMode.Clamp)
             .AddKeys("lens", TrackProperty.LocalPosition, Interpolation.Smooth,
-                (0f, new Vector3(0f, 0.06f, -0.5f)), (0.6f, new Vector3(0.12f, 0.08f, -0.4f)), (1f, new Vector3(0.3f, 0.06f, -0.1f)),
+                (0f, new Vector3(0f, 0.12f, -0.9f)), (0.6f, new Vector3(0.15f, 0.12f, -0.7f)), (1f, new Vector3(0.35f, 0.08f, -0.2f)),
                 (cam_clip_length, new Vector3(0.35f, 0.05f, 0.2f)))
             .AddKeys("lens", TrackProperty.LocalEulerAngles, Interpolation.Smooth,
-                (0f, Vector3.Zero), (0.6f, new Vector3(2f, -8f, 0f)), (1f, new Vector3(2f, -45f, 0f)), (cam_clip_length, new Vector3(2f, -100f, 0f)));
+                (0f, new Vector3(4f, 0f, 0f)), (0.6f, new Vector3(4f, -8f, 0f)), (1f, new Vector3(2f, -45f, 0f)), (cam_clip_length, new Vector3(2f, -100f, 0f)));
 
     private static void build(GameObject go)
     {
         go.Layer = player_layers.shot_through;
         go.AddComponent(new MeshRenderer(RoundMesh.Value, new Material("golden_round", Gold) { Emission = Gold * 0.4f }) { CastShadows = false });
-        go.AddComponent(new TrailRenderer { Time = 0.35f, StartWidth = 0.03f, EndWidth = 0f, StartColor = Gold.WithAlpha(0.8f), Additive = true });
 
         var tint = new Material("golden_streak", Gold.WithAlpha(0.7f)) { Unlit = true, Transparent = true };
         child(go, "streak").AddComponent(new MeshRenderer(StreakMesh.Value, tint) { CastShadows = false });
@@ -66,7 +65,7 @@ public static class golden_bullet_template
         camAnim.AddClip(cam_clip());
         cam.AddComponent<goBack_to_player>();
         GameObject lens = child(cam, "lens");
-        lens.Transform.LocalPosition = new Vector3(0f, 0.05f, -0.45f);
+        lens.Transform.LocalPosition = new Vector3(0f, 0.12f, -0.9f);
         lens.AddComponent(new Camera { FieldOfView = 40f, NearClip = 0.02f, FarClip = 1500f, Depth = 10f });
 
         golden_effect_controller flight = go.AddComponent<golden_effect_controller>();
