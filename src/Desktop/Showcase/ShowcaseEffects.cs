@@ -108,8 +108,8 @@ internal static class ShowcaseEffects
         for (int c = 0; c < 9; c++)
         {
             float a = c / 9f * MathF.Tau + r.Range(-0.3f, 0.3f);
-            float d = r.Range(140f, 230f);
-            var centre = new Vector3(MathF.Sin(a) * d, r.Range(70f, 95f), MathF.Cos(a) * d);
+            float d = r.Range(170f, 260f);
+            var centre = new Vector3(MathF.Sin(a) * d, r.Range(52f, 70f), MathF.Cos(a) * d);
             int puffs = 4 + (int)(r.Next() * 4);
             for (int p = 0; p < puffs; p++)
             {
