@@ -10,8 +10,8 @@ namespace Engine;
 /// Coordinates are the engine's: left-handed, X right, Y up, Z forward. A triangle (a, b, c)
 /// faces a viewer when its corners run clockwise as seen from the front; numerically,
 /// <c>Vector3.Cross(b - a, c - a)</c> then points out of the front face. A right-handed,
-/// counter-clockwise renderer mirrors Z on positions and normals, which turns clockwise into
-/// counter-clockwise, and keeps the index order.
+/// counter-clockwise renderer mirrors Z on positions and normals; a mirror reverses the winding
+/// as seen on screen, so it also reverses each triangle's index order.
 /// </para>
 /// <para>
 /// The mesh keeps the arrays it is given and exposes them read-only, so callers must not change
