@@ -33,6 +33,12 @@ internal static class DesktopRuntime
             Log.CloseFile();
             return CannotStart;
         }
+        // Chinese texts need a font with their glyphs; without one the host logs it and English is shown.
+        string language = DesktopPlatform.LanguageName(options.Language, Environment.GetEnvironmentVariable);
+        if (language == "Chinese" && host.SupportedLanguage("zh") != "zh")
+            language = "English";
+        // A headless run keeps its fixed clock so it repeats exactly; a window runs on the machine's clock.
+        Platform.Services = options.Headless ? new HeadlessPlatform { SystemLanguage = language } : new DesktopPlatform(language);
         using var stop = new StopSignal();
         var stats = new FrameStats();
         World world;
