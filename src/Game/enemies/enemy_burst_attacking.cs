@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 
@@ -30,6 +29,7 @@ public abstract class enemy_burst_attacking : enemy_attacking
     public bool wait;
 
     private float true_bool_due = -1f;
+    private float muzzle_off_at = -1f;
 
     protected abstract float muzzle_flash_seconds { get; }
 
@@ -37,11 +37,18 @@ public abstract class enemy_burst_attacking : enemy_attacking
 
     protected override void Update()
     {
-        // The timed call that arms the next shot lands before the frame's shooting step.
-        if (true_bool_due >= 0f && Time.GameTime + Clock.TimeEpsilon >= true_bool_due)
+        // The timed calls land before the frame's shooting step: the one that arms the next shot, and the
+        // end of the muzzle flash (kept as times, as a burst fires every frame).
+        float now = Time.GameTime + Clock.TimeEpsilon;
+        if (true_bool_due >= 0f && now >= true_bool_due)
         {
             true_bool_due = -1f;
             true_bool();
+        }
+        if (muzzle_off_at >= 0f && now >= muzzle_off_at)
+        {
+            muzzle_off_at = -1f;
+            muzzle?.SetActive(false);
         }
         base.Update();
     }
@@ -87,7 +94,7 @@ public abstract class enemy_burst_attacking : enemy_attacking
                 if (machine is { } m)
                     m.Speed = shooting_anim_speed;
                 fire_at(temp_pos);
-                StartCoroutine(flash_the_muzzel());
+                flash_the_muzzel();
             }
         }
         true_bool_due = Time.GameTime + shot_arming_delay;
@@ -95,11 +102,11 @@ public abstract class enemy_burst_attacking : enemy_attacking
 
     protected override void series_ended() => wait = false;
 
-    public IEnumerator flash_the_muzzel()
+    /// <summary>Shows the muzzle flash for a moment.</summary>
+    public void flash_the_muzzel()
     {
         muzzle?.SetActive(true);
-        yield return new WaitForSeconds(muzzle_flash_seconds);
-        muzzle?.SetActive(false);
+        muzzle_off_at = Time.GameTime + muzzle_flash_seconds;
     }
 
     // The camera position scattered by up to the series length on x and y.

@@ -1,0 +1,55 @@
+using Engine;
+using Game;
+
+namespace Game.Tests.Enemies;
+
+public class LevelFightTests
+{
+    // A fixed spot and assault routes: the player stands still to fight there, so the soldiers' fire tells.
+    [Theory]
+    [InlineData(2)]
+    [InlineData(12)]
+    [InlineData(19)]
+    public void A_levels_soldiers_once_alarmed_hurt_the_player_over_time(int number)
+    {
+        var logged = new List<string>();
+        Log.ToConsole = false;
+        Log.LineWritten += logged.Add;
+        PlayerPrefs.Store = new PreferenceStore(null);
+        Rand.Seed(11);
+        golden_effect_controller.is_golden_bullet = false;
+        game_data.is_game_end = false;
+        try
+        {
+            var world = new World(1280, 720);
+            GameScenes.Register(world);
+            GameBoot.StartMission(world, number);
+            level_data level = level_catalogue.shipped_levels.level(number)!;
+            Assert.Equal(level.enemies.Length, GameObject.CountWithTag(tags.enemy_soldier));
+            Assert.NotNull(GameObject.FindWithTag(tags.env)!.GetComponent<Wave_manager>());
+            world.StepFrames(50, EnemyRig.dt);
+            var health = GameObject.FindWithTag(tags.Player)!.GetComponent<player_damage_controller>()!;
+
+            // The alarm of the player's first shot and of the helicopter's alert point.
+            foreach (GameObject soldier in GameObject.FindGameObjectsWithTag(tags.enemy_soldier))
+            {
+                soldier.SendMessage("start_shooting", SendMessageOptions.DontRequireReceiver);
+                soldier.SendMessage("start_action", SendMessageOptions.DontRequireReceiver);
+            }
+            world.StepFrames(1000, EnemyRig.dt);
+            float early = health.overall_damage;
+            world.StepFrames(1000, EnemyRig.dt);
+
+            Assert.True(early > 0f, "no hit in the first 20 s");
+            Assert.True(health.overall_damage > early || health.is_player_dead, "no hit in the next 20 s");
+            Assert.DoesNotContain(logged, l => l.StartsWith("animator on", StringComparison.Ordinal) || l.StartsWith("no clip", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Log.LineWritten -= logged.Add;
+            golden_effect_controller.is_golden_bullet = false;
+            game_data.is_game_end = false;
+            Time.TimeScale = 1f;
+        }
+    }
+}
