@@ -5,13 +5,14 @@ namespace Game;
 
 /// <summary>
 /// A player that plays by itself. It sees only the screen, through rays cast from the camera, and acts only
-/// through the player's controls: it sweeps the view for enemies, turns onto one it has seen, zooms by the
-/// range, waits out a human reaction time, fires when the reticle is on it, reloads between fights and takes
-/// the rocket launcher to vehicles. It misses when the view sways, loses enemies behind cover and can die.
+/// through the player's controls: it sweeps the view for enemies, turns onto one it has seen, looks for the
+/// head, zooms by the range, waits out a human reaction time, fires when the reticle is on it, reloads
+/// between fights and takes the rocket launcher to vehicles. It misses when the view sways, loses enemies
+/// behind cover and can die.
 /// </summary>
 public sealed class autoplay_bot : Behaviour
 {
-    /// <summary>How much of the screen the bot takes in: rays per second of game time.</summary>
+    /// <summary>How much of the screen the bot takes in: glances per second of game time.</summary>
     public float rays_per_second = 900f;
 
     public float reaction_min = 0.3f;
@@ -20,13 +21,12 @@ public sealed class autoplay_bot : Behaviour
     /// <summary>Turn rate of the search sweep, degrees per second.</summary>
     public float sweep_rate = 30f;
 
-    /// <summary>The sweep turns back after this many degrees, until a few empty passes widen it to a full turn.</summary>
-    public float sweep_half_width = 110f;
+    /// <summary>The sweep swings this far either side of where the fighting was, wider after each empty pass.</summary>
+    public float sweep_half_width = 45f;
 
-    /// <summary>Share of the remaining aim error taken up in one frame of dragging.</summary>
-    public float aim_gain = 0.12f;
+    /// <summary>Seconds spent looking for a head before settling for a body shot.</summary>
+    public float body_patience = 2.5f;
 
-    private const float max_drag = 60f;
     private const float recheck_interval = 0.12f;
     private const int misses_to_lose = 3;
     private const float recall_time = 0.8f;
@@ -36,19 +36,27 @@ public sealed class autoplay_bot : Behaviour
 
     private bot_eyes eyes = null!;
     private bot_hands? hands;
+    private bot_look? look;
     private InGameGUI? gui;
+
     private bot_sighting target;
     private bool tracking;
     private int misses;
     private float recheck;
     private float reaction;
+    private float aiming;
+    private int head_attempts;
+
     private Vector3 last_seen;
     private float recall;
+
+    // The sweep swings round home_yaw (where the last enemy was seen), sweep_width either side.
     private float sweep_direction = 1f;
-    private float swept;
-    private int empty_passes;
+    private float home_yaw;
+    private float sweep_width;
     private float range_check;
     private float search_dial;
+
     private float since_vehicle = float.PositiveInfinity;
     private float switch_wait;
 
@@ -61,6 +69,7 @@ public sealed class autoplay_bot : Behaviour
     {
         eyes = new bot_eyes(rays_per_second, Rand.Range(0, 2048));
         sweep_direction = Rand.Range(0, 2) == 0 ? 1f : -1f;
+        sweep_width = sweep_half_width;
         gui = GameObject.FindWithTag(tags.ingamegui)?.GetComponent<InGameGUI>();
     }
 
@@ -97,6 +106,7 @@ public sealed class autoplay_bot : Behaviour
         if (player == null || holder == null)
             return false;
         hands = new bot_hands(player, holder);
+        look = new bot_look(hands);
         return true;
     }
 
@@ -105,16 +115,18 @@ public sealed class autoplay_bot : Behaviour
 
     private void acquire(in bot_sighting seen)
     {
-        bool same = tracking && seen.enemy == target.enemy;
-        target = seen;
-        if (!same)
+        if (!tracking || seen.enemy != target.enemy)
+        {
             reaction = Rand.Range(reaction_min, reaction_max);
+            aiming = 0f;
+        }
+        target = seen;
         tracking = true;
         misses = 0;
         recheck = recheck_interval;
-        // A fight narrows the next search to the sweep around where it happened.
-        empty_passes = 0;
-        swept = 0f;
+        // The next search swings round where this enemy stood.
+        home_yaw = look!.yaw;
+        sweep_width = sweep_half_width;
     }
 
     // Looks again, now and then, through the point it is following: still the same enemy, or gone?
@@ -137,10 +149,9 @@ public sealed class autoplay_bot : Behaviour
         }
         if (eyes.look(eye, new Vector2(screen.X, screen.Y), out bot_sighting again) && again.enemy == target.enemy)
         {
-            bool head = target.head;
-            target = again;
             // Keep aiming at the head once found, even if this ray clipped the body.
-            target.head |= head && again.collider == target.collider;
+            if (again.head || !target.head)
+                target = again;
             misses = 0;
         }
         else if (++misses >= misses_to_lose)
@@ -161,45 +172,47 @@ public sealed class autoplay_bot : Behaviour
 
     private void fight(Camera eye, float dt)
     {
-        Vector3 screen = eye.WorldToScreenPoint(target.world_point);
-        Vector2 error = new Vector2(screen.X, screen.Y) - centre(eye);
-        turn(error, dt);
+        // A body shot does little; a head shot kills. Look for the head above whatever part showed.
+        if (!target.head && !target.vehicle && eyes.find_head(eye, target, head_attempts++, out bot_sighting head))
+            target = head;
+        look!.aim(eye, target.world_point, dt);
         set_zoom(dial_for(target.distance));
         reaction -= dt;
         if (reaction > 0f || hands!.gun == null)
             return;
-        float tolerance = MathF.Max(1.5f, 0.35f * apparent_half_size(eye, target));
-        if (error.Length() <= tolerance)
+        // Without a head in sight it settles for the body only after a while.
+        if (!target.head && !target.vehicle && aiming < body_patience)
         {
-            hands.fire();
-            shots++;
+            aiming += dt;
+            return;
         }
+        if (bot_look.error(eye, target.world_point).Length() <= tolerance(eye, target) && hands.fire())
+            shots++;
     }
 
-    // Sweeps the view at a steady rate, back and forth at first; looks at mid range over the ground, through
-    // the scope when that is far off. Just after losing an enemy it looks where it was last seen.
+    // Sweeps the view at a steady rate back and forth round where the last enemy was, wider after each empty
+    // pass until it turns full circle; looks at mid range over the ground, through the scope when that is far
+    // off. Just after losing an enemy it looks where it was last seen.
     private void search(Camera eye, float dt)
     {
         if (recall > 0f)
         {
             recall -= dt;
-            Vector3 s = eye.WorldToScreenPoint(last_seen);
-            if (s.Z > 0f)
-            {
-                turn(new Vector2(s.X, s.Y) - centre(eye), dt);
-                return;
-            }
+            look!.aim(eye, last_seen, dt);
+            return;
         }
         if (hands!.gun is { } gun && !gun.is_rocket_launcher && gun.Clip < Math.Max(1, gun.ClipSize / 4))
             hands.reload();
 
         float step = sweep_rate * dt * sweep_direction;
-        swept += step;
-        if (empty_passes < 2 && MathF.Abs(swept) > sweep_half_width)
+        float off = look!.yaw + step - home_yaw;
+        if (sweep_width < 180f && MathF.Abs(off) > sweep_width && MathF.Sign(off) == sweep_direction)
         {
             sweep_direction = -sweep_direction;
-            swept = MathF.Sign(swept) * sweep_half_width;
-            empty_passes++;
+            step = -step;
+            // A pass both ways without a sighting widens the next one.
+            if (sweep_direction < 0f)
+                sweep_width *= 1.6f;
         }
 
         range_check -= dt;
@@ -212,16 +225,7 @@ public sealed class autoplay_bot : Behaviour
             search_dial = range is > 110f and < float.PositiveInfinity ? 55f : range < 80f ? 0f : search_dial;
         }
         set_zoom(search_dial);
-        hands.drag(new Vector2(degrees_to_pixels(eye, step), degrees_to_pixels(eye, pitch)));
-    }
-
-    private void turn(Vector2 error, float dt)
-    {
-        Vector2 drag = error * aim_gain;
-        float cap = max_drag * MathF.Max(1f, dt * 60f);
-        if (drag.Length() > cap)
-            drag = Vector2.Normalize(drag) * cap;
-        hands!.drag(drag);
+        look.turn(eye, new Vector2(step, pitch), dt);
     }
 
     // The launcher for vehicles while rockets last; back to the rifle a little after the last vehicle is out of sight.
@@ -249,17 +253,20 @@ public sealed class autoplay_bot : Behaviour
 
     private void set_zoom(float dial)
     {
+        // The scope stays as the gun left it while a reload is under way.
+        if (hands!.gun is { gunState: Gun.state_reload_wanted or Gun.state_reloading })
+            return;
         bool zoomed = Gun.Zooming;
-        if ((dial > 0f) != zoomed || (zoomed && hands!.gun is { } g && MathF.Abs(g.value_radial_slider - dial) > 1f))
-            hands!.zoom(dial);
+        if ((dial > 0f) != zoomed || (zoomed && hands.gun is { } g && MathF.Abs(g.value_radial_slider - dial) > 1f))
+            hands.zoom(dial);
     }
 
-    // Far targets through the scope at full stretch, middle ones at half, near ones without it.
+    // The scope by the range: full stretch far out, less nearer, none for the nearest (a head is small at any range).
     private float dial_for(float distance)
     {
         if (target.vehicle && hands!.gun is { is_rocket_launcher: true })
             return 0f;
-        return distance > 75f ? 100f : distance > 40f ? 50f : 0f;
+        return distance > 60f ? 100f : distance > 25f ? 70f : distance > 12f ? 40f : 0f;
     }
 
     private static Vector2 centre(Camera eye)
@@ -268,14 +275,13 @@ public sealed class autoplay_bot : Behaviour
         return new Vector2(r.X + (r.Width * 0.5f), r.Y + (r.Height * 0.5f));
     }
 
-    // Half the height (for a head) or half the width (for a body or vehicle) of the target on screen, in pixels.
-    private static float apparent_half_size(Camera eye, in bot_sighting t)
+    // How close to the centre of the view the aim point must be: most of the way inside the part aimed at, and
+    // never finer than a pixel.
+    private static float tolerance(Camera eye, in bot_sighting t)
     {
-        float metres = t.head ? 0.12f : t.vehicle ? 1.2f : 0.22f;
-        float pixels_per_metre = eye.PixelRect.Height * 0.5f / (MathF.Max(t.distance, 0.5f) * MathF.Tan(eye.FieldOfView * 0.5f * Mathf.Deg2Rad));
-        return metres * pixels_per_metre;
+        float metres = t.head ? 0.11f : t.vehicle ? 1.2f : 0.2f;
+        float half = MathF.Atan2(metres, MathF.Max(t.distance, 0.5f)) * Mathf.Rad2Deg;
+        float pixel = eye.FieldOfView / MathF.Max(eye.PixelRect.Height, 1f);
+        return MathF.Max(0.7f * half, pixel);
     }
-
-    // A drag of one pixel turns the look by the field of view / 600 degrees, times the sensitivity setting.
-    private static float degrees_to_pixels(Camera eye, float degrees) => degrees / (eye.FieldOfView / 600f * MathF.Max(MouseLook.sensitivity, 0.05f));
 }

@@ -4,19 +4,30 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// The bot's sight: rays from the camera through points of the screen, as many per second of game time as
+/// The bot's sight: glances from the camera through points of the screen, as many per second of game time as
 /// its attention allows, spread over the screen in a low-discrepancy order so that each stretch of frames
-/// covers it evenly. A ray sees what the gun would hit; an enemy counts only where a ray lands on it.
+/// covers it evenly. A glance is a thick ray that takes in a small patch around its point, passing through the
+/// level itself; whatever it catches counts as seen only when a plain ray from the camera, which stops at
+/// everything the gun's shot would stop at, lands on it too.
 /// </summary>
 internal sealed class bot_eyes
 {
     /// <summary>Nothing further than this is made out.</summary>
     public const float sight_range = 450f;
 
+    /// <summary>Radius of a glance: a few pixels at sniping range, a hand's breadth up close.</summary>
+    public const float glance_radius = 0.6f;
+
+    /// <summary>Glances look for what is not the level: terrain, buildings and cover are left to the plain ray.</summary>
+    private static readonly int glance_mask = player_layers.shot_mask & ~level_layers.solid_mask;
+
     /// <summary>The part of the screen that is scanned (the edges hold the HUD).</summary>
     private const float margin_x = 0.08f, margin_bottom = 0.12f, margin_top = 0.06f;
 
     private const int pattern_size = 2048;
+
+    /// <summary>Heights tried above a body part when looking for the head, 0.3 m to 1 m.</summary>
+    private const int head_heights = 8;
     private static readonly Vector2[] pattern = make_pattern();
 
     private int next;
@@ -49,7 +60,7 @@ internal sealed class bot_eyes
             Vector2 f = pattern[next];
             next = (next + 1) % pattern_size;
             var px = new Vector2(screen.X + (screen.Width * f.X), screen.Y + (screen.Height * f.Y));
-            if (!look(eye, px, out bot_sighting seen))
+            if (!glance(eye, px, out bot_sighting seen))
                 continue;
             if (!found || score(seen) < score(best))
             {
@@ -65,20 +76,52 @@ internal sealed class bot_eyes
     /// <summary>One ray through a screen pixel; true when it lands on a standing enemy.</summary>
     public bool look(Camera eye, Vector2 px, out bot_sighting seen)
     {
+        Ray ray = eye.ScreenPointToRay(px);
+        return look_along(ray.Origin, ray.Direction, sight_range, out seen);
+    }
+
+    /// <summary>
+    /// Looks a little above a part of a soldier's body for the head, one height per call; true when a ray there
+    /// lands on the head of the same soldier.
+    /// </summary>
+    public bool find_head(Camera eye, in bot_sighting body, int attempt, out bot_sighting head)
+    {
+        head = default;
+        Vector3 above = body.world_point + new Vector3(0f, 0.3f + (0.1f * (attempt % head_heights)), 0f);
+        Vector3 screen = eye.WorldToScreenPoint(above);
+        return screen.Z > 0f && look(eye, new Vector2(screen.X, screen.Y), out head) && head.head && head.enemy == body.enemy;
+    }
+
+    // A glance catches an enemy near its line; a plain ray to the point it caught decides whether it shows.
+    private bool glance(Camera eye, Vector2 px, out bot_sighting seen)
+    {
         rays_cast++;
         seen = default;
         Ray ray = eye.ScreenPointToRay(px);
-        if (!Physics.Raycast(ray.Origin, ray.Direction, out RaycastHit hit, sight_range, player_layers.shot_mask, QueryTriggerInteraction.Ignore))
+        if (!Physics.SphereCast(ray.Origin, glance_radius, ray.Direction, out RaycastHit caught, sight_range, glance_mask, QueryTriggerInteraction.Ignore)
+            || owner(caught.Collider!.Transform) is not { } enemy)
+            return false;
+        Vector3 to = caught.Point - ray.Origin;
+        float reach = to.Length();
+        return reach > 1e-3f && look_along(ray.Origin, to / reach, reach + 0.5f, out seen) && seen.enemy == enemy;
+    }
+
+    private bool look_along(Vector3 origin, Vector3 direction, float range, out bot_sighting seen)
+    {
+        rays_cast++;
+        seen = default;
+        if (!Physics.Raycast(origin, direction, out RaycastHit hit, range, player_layers.shot_mask, QueryTriggerInteraction.Ignore))
             return false;
         Collider c = hit.Collider!;
         GameObject? enemy = owner(c.Transform);
         if (enemy == null)
             return false;
+        // Aim for the middle of the part that showed, as a player aims at the middle of what they see.
         seen = new bot_sighting
         {
             collider = c,
             enemy = enemy,
-            local_point = c.Transform.InverseTransformPoint(hit.Point),
+            local_point = c.Transform.InverseTransformPoint(c.Bounds.Center),
             distance = hit.Distance,
             head = c.GameObject.Tag == player_tags.head,
             vehicle = enemy.Tag == tags.Enemy,

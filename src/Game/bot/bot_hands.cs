@@ -38,10 +38,11 @@ internal sealed class bot_hands
     public Gun? gun => holder.CurrentGun;
 
     /// <summary>
-    /// Drags the look finger by a number of pixels. The look moves only while its finger moves, so a still hand
-    /// still trembles by a hair to let the view settle.
+    /// Drags the look finger by a number of pixels; false on a frame where the finger is only being put down.
+    /// The look moves only while its finger moves, so a still hand still trembles by a hair to let the view
+    /// settle.
     /// </summary>
-    public void drag(Vector2 pixels)
+    public bool drag(Vector2 pixels)
     {
         InputState touch = player.World.Input;
         if (!down || Vector2.Distance(at, anchor) > regrip_distance)
@@ -51,7 +52,7 @@ internal sealed class bot_hands
             anchor = at = new Vector2(player.World.ScreenWidth * 0.42f, player.World.ScreenHeight * 0.62f);
             touch.PressFinger(finger, at);
             down = true;
-            return;
+            return false;
         }
         if (pixels.LengthSquared() < 1e-4f)
         {
@@ -60,6 +61,7 @@ internal sealed class bot_hands
         }
         at += pixels;
         touch.MoveFinger(finger, at);
+        return true;
     }
 
     public void lift()
@@ -69,12 +71,15 @@ internal sealed class bot_hands
         down = false;
     }
 
-    public void fire()
+    /// <summary>Presses fire; true when the gun went off (it does not while it cycles or reloads).</summary>
+    public bool fire()
     {
+        float before = gun?.timefire ?? 0f;
         if (input != null)
             input.shoot_pressed();
         else
             holder.Shoot();
+        return gun != null && gun.timefire != before;
     }
 
     /// <summary>Brings the scope up at a dial setting (percent), or takes it down with 0.</summary>

@@ -4,8 +4,8 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// What the bot saw through one ray: an enemy's collider, the enemy it belongs to, and where on the collider
-/// the ray landed (in the collider's own space, so the point moves with the enemy).
+/// What the bot saw through one ray: an enemy's collider, the enemy it belongs to, and the middle of that
+/// collider as the point to aim at (in the collider's own space, so the point moves with the enemy).
 /// </summary>
 internal struct bot_sighting
 {

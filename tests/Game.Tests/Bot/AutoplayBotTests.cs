@@ -53,8 +53,36 @@ public sealed class AutoplayBotTests
 
         Assert.True(bot.shots > 0, "it fired");
         Assert.Equal(0, shots_at_sight);
-        Assert.True(Bearing(eye.Transform, soldier.Transform.Position) < 3f, "the reticle is on the soldier");
         Assert.True(rig.gun.timefire > 0f, "through the gun's own fire button");
+        Assert.Equal(1, Gun.head_shot_count);
+    }
+
+    [Fact]
+    public void It_keeps_the_reticle_on_a_soldier_walking_across_the_view()
+    {
+        GameObject soldier = Soldier(bearing: -10f, range: 30f);
+        var walk = soldier.AddComponent<Walker>();
+        walk.velocity = new Vector3(2.5f, 0f, 0f);
+        // Never ready to shoot: this is about following, without the kick and the bolt of each shot.
+        autoplay_bot bot = autoplay.join();
+        bot.reaction_min = bot.reaction_max = 1000f;
+        rig.world.StepFrames(240, CombatRig.dt);
+
+        float worst = 0f;
+        for (int i = 0; i < 60; i++)
+        {
+            rig.world.Step(CombatRig.dt);
+            Vector3 head = soldier.Transform.Position + new Vector3(0f, 0.95f, 0f);
+            worst = MathF.Max(worst, Bearing(eye.Transform, head));
+        }
+        Assert.True(worst < 0.6f, "off the head by " + worst + " degrees");
+    }
+
+    internal sealed class Walker : Behaviour
+    {
+        public Vector3 velocity;
+
+        protected override void Update() => Transform.Position += velocity * Time.DeltaTime;
     }
 
     [Theory]
