@@ -53,8 +53,19 @@ public static class golden_bullet_template
         GameObject muzzle = child(go, "muzzle");
         muzzle.AddComponent(new ParticleEmitter
         {
-            EmissionRate = 0f, BurstOnEnable = 24, MaxParticles = 24, LifetimeMin = 0.1f, LifetimeMax = 0.25f, SpeedMin = 1f, SpeedMax = 4f,
-            SpreadAngle = 35f, StartSize = 0.12f, EndSize = 0.02f, StartColor = new Color(1f, 0.85f, 0.4f), EndColor = new Color(1f, 0.4f, 0.1f, 0f), Additive = true,
+            EmissionRate = 0f,
+            BurstOnEnable = 24,
+            MaxParticles = 24,
+            LifetimeMin = 0.1f,
+            LifetimeMax = 0.25f,
+            SpeedMin = 1f,
+            SpeedMax = 4f,
+            SpreadAngle = 35f,
+            StartSize = 0.12f,
+            EndSize = 0.02f,
+            StartColor = new Color(1f, 0.85f, 0.4f),
+            EndColor = new Color(1f, 0.4f, 0.1f, 0f),
+            Additive = true,
         });
         muzzle.SetActive(false);
 
