@@ -15,30 +15,38 @@ public class ProjectileTests
         blast = new GameObject("blast") { Tag = player_tags.rocket_damage_controller }.AddComponent<Probe>();
     }
 
-    // What one shot into an object of each kind leaves behind: the messages the soldier (or the object hit)
-    // gets, the requests for the rocket's area blast, and the effects spawned.
+    // What a bullet into an object of each kind leaves behind: the messages the soldier (or the object hit)
+    // gets and the effects spawned. A rifle bullet never asks for an area blast.
     [Theory]
-    [InlineData(false, "body", false, "damage_is 40", 0, "")]
-    [InlineData(false, "enemy_soldier", false, "damage_is 40", 0, "")]
-    [InlineData(false, "Enemy", false, "damage_is 40", 0, "")]
-    [InlineData(false, "wall", false, "", 0, "")]
-    [InlineData(false, "explosion_barrel", false, "explode_barrel", 0, "sand_effect")]
-    [InlineData(false, "sand", false, "", 0, "sand_effect")]
-    [InlineData(false, "water", false, "", 0, "water_effect")]
-    [InlineData(false, "wood", true, "damage_is 100", 0, "wood_effect")]
-    [InlineData(false, "metal", true, "damage_is 100", 0, "metal_effect,metal_effect_impact")]
-    [InlineData(false, "metal", false, "", 0, "metal_effect,metal_effect_impact")]
-    [InlineData(false, "Untagged", false, "", 0, "")]
-    [InlineData(true, "blocker", false, "", 1, "explosion")]
-    [InlineData(true, "explosion_barrel", false, "explode_barrel_rocket", 1, "explosion")]
-    [InlineData(true, "body", false, "damage_is 5000", 0, "explosion")]
-    [InlineData(true, "enemy_soldier", false, "damage_is 5000", 0, "explosion")]
-    [InlineData(true, "wood", true, "damage_is 5010", 1, "explosion")]
-    [InlineData(true, "sand", true, "damage_is 5010", 1, "explosion")]
-    [InlineData(true, "metal", true, "damage_is 5001", 0, "explosion")]
-    [InlineData(true, "water", false, "", 0, "water_effect")]
-    [InlineData(true, "Untagged", false, "", 0, "")]
-    public void Arrival_delivers_by_the_tag_of_the_object_hit(bool rocket, string tag, bool helicopter, string messages, int blasts, string effects)
+    [InlineData("body", false, "damage_is 40", "")]
+    [InlineData("enemy_soldier", false, "damage_is 40", "")]
+    [InlineData("Enemy", false, "damage_is 40", "")]
+    [InlineData("wall", false, "", "")]
+    [InlineData("explosion_barrel", false, "explode_barrel", "sand_effect")]
+    [InlineData("sand", false, "", "sand_effect")]
+    [InlineData("water", false, "", "water_effect")]
+    [InlineData("wood", true, "damage_is 100", "wood_effect")]
+    [InlineData("metal", true, "damage_is 100", "metal_effect,metal_effect_impact")]
+    [InlineData("metal", false, "", "metal_effect,metal_effect_impact")]
+    [InlineData("Untagged", false, "", "")]
+    public void A_bullet_delivers_by_the_tag_of_the_object_hit(string tag, bool helicopter, string messages, string effects) =>
+        check(projectiles.player_bullet, tag, helicopter, messages, 0, effects);
+
+    // The same for a rocket, which also asks the blast controller for its area damage on some surfaces.
+    [Theory]
+    [InlineData("blocker", false, "", 1, "explosion")]
+    [InlineData("explosion_barrel", false, "explode_barrel_rocket", 1, "explosion")]
+    [InlineData("body", false, "damage_is 5000", 0, "explosion")]
+    [InlineData("enemy_soldier", false, "damage_is 5000", 0, "explosion")]
+    [InlineData("wood", true, "damage_is 5010", 1, "explosion")]
+    [InlineData("sand", true, "damage_is 5010", 1, "explosion")]
+    [InlineData("metal", true, "damage_is 5001", 0, "explosion")]
+    [InlineData("water", false, "", 0, "water_effect")]
+    [InlineData("Untagged", false, "", 0, "")]
+    public void A_rocket_delivers_by_the_tag_of_the_object_hit(string tag, bool helicopter, string messages, int blasts, string effects) =>
+        check(projectiles.rocket, tag, helicopter, messages, blasts, effects);
+
+    private void check(Template projectile, string tag, bool helicopter, string messages, int blasts, string effects)
     {
         // A "body" collider hands its damage to the soldier above it; everything else takes it itself.
         var soldier = new GameObject("soldier");
@@ -51,7 +59,8 @@ public class ProjectileTests
         if (helicopter)
             hit.AddComponent<FakeHelicopter>();
 
-        fly(rocket ? projectiles.rocket : projectiles.player_bullet, hit, 40f);
+        launch(projectile, hit, 40f, new Vector3(0f, 0f, 20f));
+        world.StepFrames(4, dt);
 
         Probe told = tag == player_tags.body ? soldier_probe : hit_probe;
         Assert.Equal(messages, string.Join(",", told.got));
@@ -95,11 +104,5 @@ public class ProjectileTests
         bullet.damage_is = damage;
         bullet.target = point;
         return bullet;
-    }
-
-    private void fly(Template template, GameObject target, float damage)
-    {
-        launch(template, target, damage, new Vector3(0f, 0f, 20f));
-        world.StepFrames(4, dt);
     }
 }
