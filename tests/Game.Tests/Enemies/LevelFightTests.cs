@@ -52,4 +52,66 @@ public class LevelFightTests
             Time.TimeScale = 1f;
         }
     }
+
+    // Every soldier standing is shot down again and again: each time the spawner releases the next wave,
+    // and after the last one the level is won.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(10)]
+    [InlineData(19)]
+    public void Shooting_every_soldier_down_brings_each_wave_in_turn_and_wins_the_level(int number)
+    {
+        using var mission = new Mission(number);
+        level_data level = level_catalogue.shipped_levels.level(number)!;
+        var manager = GameObject.FindWithTag(tags.env)!.GetComponent<Wave_manager>()!;
+        mission.World.StepFrames(50, EnemyRig.dt);
+        var seen = new List<int> { manager.wave_count };
+        for (int round = 0; round < 40 && !GameManager.waves_completed; round++)
+        {
+            foreach (GameObject soldier in GameObject.FindGameObjectsWithTag(tags.enemy_soldier))
+                soldier.SendMessage("damage_is", 10000f);
+            mission.World.StepFrames(20, EnemyRig.dt);
+            if (seen.Count == 0 || seen[^1] != manager.wave_count)
+                seen.Add(manager.wave_count);
+        }
+
+        Assert.Equal(Enumerable.Range(0, level.waves.Length + 1), seen);
+        Assert.True(GameManager.waves_completed);
+        foreach (GameObject soldier in GameObject.FindGameObjectsWithTag(tags.enemy_soldier))
+            soldier.SendMessage("damage_is", 10000f);
+        GameManager game = GameObject.FindWithTag(tags.ingamegui)!.GetComponent<GameManager>()!;
+        mission.World.RunUntil(game.is_game_ended, 200, EnemyRig.dt);
+        Assert.True(game.is_game_status);
+        enemy_level_table.row row = enemy_level_table.of(number);
+        Assert.Equal(level.soldier_count + row.paratroopers + row.watchtowers, GameManager.soldier_killed);
+    }
+
+    /// <summary>The mission scene on a level, as the desktop starts it.</summary>
+    private sealed class Mission : IDisposable
+    {
+        private readonly List<string> logged = new();
+
+        public Mission(int number)
+        {
+            Log.ToConsole = false;
+            Log.LineWritten += logged.Add;
+            PlayerPrefs.Store = new PreferenceStore(null);
+            Rand.Seed(11);
+            golden_effect_controller.is_golden_bullet = false;
+            game_data.is_game_end = false;
+            World = new World(1280, 720);
+            GameScenes.Register(World);
+            GameBoot.StartMission(World, number);
+        }
+
+        public World World { get; }
+
+        public void Dispose()
+        {
+            Log.LineWritten -= logged.Add;
+            golden_effect_controller.is_golden_bullet = false;
+            game_data.is_game_end = false;
+            Time.TimeScale = 1f;
+        }
+    }
 }
