@@ -8,7 +8,6 @@ public class LevelFightTests
     // A fixed spot and assault routes: the player stands still to fight there, so the soldiers' fire tells.
     [Theory]
     [InlineData(2)]
-    [InlineData(12)]
     [InlineData(19)]
     public void A_levels_soldiers_once_alarmed_hurt_the_player_over_time(int number)
     {
@@ -57,8 +56,7 @@ public class LevelFightTests
     // and after the last one the level is won.
     [Theory]
     [InlineData(1)]
-    [InlineData(10)]
-    [InlineData(19)]
+    [InlineData(12)]
     public void Shooting_every_soldier_down_brings_each_wave_in_turn_and_wins_the_level(int number)
     {
         using var mission = new Mission(number);

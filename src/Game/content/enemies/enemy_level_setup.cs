@@ -23,12 +23,12 @@ public static class enemy_level_setup
         var manager = root.AddComponent<Wave_manager>();
         manager.enemy_prefab = level.platform == platform_kind.assault ? soldier_templates.active : null;
         manager.wave = [.. wave_groups(env)];
-        if (manager.wave.Length > 0)
+        if (manager.wave.Length > 0 && level.platform != platform_kind.assault)
             drop_paratroopers(manager.wave[^1]!.Transform, wander, row.paratroopers);
         manager.tower = [.. Enumerable.Repeat<Template?>(watchtower.template, Math.Min(row.watchtowers, tower_points))];
         manager.tower_pos = tower_spots(env, wander);
 
-        var bake = new level_nav_bake();
+        var bake = new level_nav_bake { sea = level.water != null };
         Transform[] spawns = root.GetComponent<array_start_pos>()?.array_enemy_pos ?? [];
         bake.cover(wander.Concat(firing).Concat(spawns).Select(t => t.Position));
         root.AddComponent(bake);

@@ -14,7 +14,7 @@ public sealed class soldier_handout : Component
 
     protected override void Awake()
     {
-        NavGrid? grid = GameObject.World.GetSystem<NavigationSystem>().Grid;
+        NavGrid? grid = level_nav_bake.ensure(GameObject.World);
         System.Numerics.Vector3 at = Transform.Position;
         bool walkable = grid != null && grid.IsWalkable(at) && grid.TryGetHeight(at.X, at.Z, out float ground) && MathF.Abs(ground - at.Y) < ground_tolerance;
         if (walkable && Rand.Value < soldier_templates.board_share)

@@ -91,6 +91,7 @@ public static class soldier_templates
 
     internal static void build_board(GameObject root)
     {
+        level_nav_bake.ensure(root.World);
         fighter(root, soldier_palette.board, soldier_machines.board, out soldier_rig rig);
         root.AddComponent(new NavMeshAgent { Speed = walk_speed + 0.6f, AngularSpeed = 360f, Acceleration = 10f, StoppingDistance = 0.2f });
         root.AddComponent<enemy_movement1>();
