@@ -25,7 +25,7 @@ public sealed class autoplay_bot : Behaviour
     public float sweep_half_width = 45f;
 
     /// <summary>Seconds spent looking for a head before settling for a body shot.</summary>
-    public float body_patience = 2.5f;
+    public float body_patience = 1.2f;
 
     private const float recheck_interval = 0.12f;
     private const int misses_to_lose = 3;
@@ -45,7 +45,10 @@ public sealed class autoplay_bot : Behaviour
     private float recheck;
     private float reaction;
     private float aiming;
-    private int head_attempts;
+    private int probe_attempts;
+
+    // The last soldier shot in the head: if it still stands, its head no longer counts and the body will do.
+    private GameObject? head_shot;
 
     private Vector3 last_seen;
     private float recall;
@@ -149,8 +152,9 @@ public sealed class autoplay_bot : Behaviour
         }
         if (eyes.look(eye, new Vector2(screen.X, screen.Y), out bot_sighting again) && again.enemy == target.enemy)
         {
-            // Keep aiming at the head once found, even if this ray clipped the body.
-            if (again.head || !target.head)
+            // Keep aiming at the head once found, even if this ray clipped the body; but a head that was hit
+            // no longer counts as one.
+            if (again.head || !target.head || again.collider == target.collider)
                 target = again;
             misses = 0;
         }
@@ -172,22 +176,33 @@ public sealed class autoplay_bot : Behaviour
 
     private void fight(Camera eye, float dt)
     {
-        // A body shot does little; a head shot kills. Look for the head above whatever part showed.
-        if (!target.head && !target.vehicle && eyes.find_head(eye, target, head_attempts++, out bot_sighting head))
-            target = head;
+        // A body shot does little; a head shot kills. Look for the head of whoever showed; failing that, for
+        // the trunk, which a body shot is surest of.
+        if (!target.head && !target.vehicle)
+        {
+            if (eyes.find_head(eye, target, probe_attempts, out bot_sighting head))
+                target = head;
+            else if (!trunk(target) && eyes.find_body(eye, target, probe_attempts, out bot_sighting body))
+                target = body;
+            probe_attempts++;
+        }
         look!.aim(eye, target.world_point, dt);
         set_zoom(dial_for(target.distance));
         reaction -= dt;
-        if (reaction > 0f || hands!.gun == null)
+        if (reaction > 0f || hands!.gun == null || !target.hittable)
             return;
         // Without a head in sight it settles for the body only after a while.
-        if (!target.head && !target.vehicle && aiming < body_patience)
+        if (!target.head && !target.vehicle && aiming < body_patience && target.enemy != head_shot)
         {
             aiming += dt;
             return;
         }
         if (bot_look.error(eye, target.world_point).Length() <= tolerance(eye, target) && hands.fire())
+        {
             shots++;
+            if (target.head)
+                head_shot = target.enemy;
+        }
     }
 
     // Sweeps the view at a steady rate back and forth round where the last enemy was, wider after each empty
@@ -222,7 +237,7 @@ public sealed class autoplay_bot : Behaviour
             range_check = range_check_interval;
             float range = eyes.range(eye, centre(eye));
             pitch = range > 220f ? -2.5f : range < 30f ? 2.5f : 0f;
-            search_dial = range is > 110f and < float.PositiveInfinity ? 55f : range < 80f ? 0f : search_dial;
+            search_dial = range is > 70f and < float.PositiveInfinity ? 55f : range < 45f ? 0f : search_dial;
         }
         set_zoom(search_dial);
         look.turn(eye, new Vector2(step, pitch), dt);
@@ -267,6 +282,13 @@ public sealed class autoplay_bot : Behaviour
         if (target.vehicle && hands!.gun is { is_rocket_launcher: true })
             return 0f;
         return distance > 60f ? 100f : distance > 25f ? 70f : distance > 12f ? 40f : 0f;
+    }
+
+    // A part in the middle of the body, not a limb: what a body shot should go for.
+    private static bool trunk(in bot_sighting t)
+    {
+        float height = t.world_point.Y - t.enemy.Transform.Position.Y;
+        return t.hittable && height is > 0.6f and < 1.45f;
     }
 
     private static Vector2 centre(Camera eye)

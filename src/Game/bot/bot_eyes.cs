@@ -18,6 +18,9 @@ internal sealed class bot_eyes
     /// <summary>Radius of a glance: a few pixels at sniping range, a hand's breadth up close.</summary>
     public const float glance_radius = 0.6f;
 
+    /// <summary>How many things a glance looks past before it gives up.</summary>
+    private const int glance_depth = 3;
+
     /// <summary>Glances look for what is not the level: terrain, buildings and cover are left to the plain ray.</summary>
     private static readonly int glance_mask = player_layers.shot_mask & ~level_layers.solid_mask;
 
@@ -26,8 +29,9 @@ internal sealed class bot_eyes
 
     private const int pattern_size = 2048;
 
-    /// <summary>Heights tried above a body part when looking for the head, 0.3 m to 1 m.</summary>
-    private const int head_heights = 8;
+    // Heights over a soldier's feet where its head or its trunk may be, standing or crouching.
+    private static readonly float[] head_heights = [1.65f, 1.55f, 1.75f, 1.45f, 1.2f, 1.1f, 1.3f, 1f, 1.85f, 0.9f];
+    private static readonly float[] trunk_heights = [1.15f, 1.25f, 1.05f, 0.95f, 1.35f, 0.8f, 0.7f];
     private static readonly Vector2[] pattern = make_pattern();
 
     private int next;
@@ -81,29 +85,47 @@ internal sealed class bot_eyes
     }
 
     /// <summary>
-    /// Looks a little above a part of a soldier's body for the head, one height per call; true when a ray there
-    /// lands on the head of the same soldier.
+    /// Looks for the head of a soldier it has seen, one ray per call at head heights over the soldier's feet
+    /// (standing, then crouching); true when the ray lands on that soldier's head.
     /// </summary>
-    public bool find_head(Camera eye, in bot_sighting body, int attempt, out bot_sighting head)
+    public bool find_head(Camera eye, in bot_sighting part, int attempt, out bot_sighting head) =>
+        look_over_feet(eye, part, head_heights[attempt % head_heights.Length], out head) && head.head && head.enemy == part.enemy;
+
+    /// <summary>Looks for the trunk of a soldier, one ray per call: the broad part a body shot is surest of.</summary>
+    public bool find_body(Camera eye, in bot_sighting part, int attempt, out bot_sighting body) =>
+        look_over_feet(eye, part, trunk_heights[attempt % trunk_heights.Length], out body) && body.hittable && !body.head && body.enemy == part.enemy;
+
+    private bool look_over_feet(Camera eye, in bot_sighting part, float height, out bot_sighting seen)
     {
-        head = default;
-        Vector3 above = body.world_point + new Vector3(0f, 0.3f + (0.1f * (attempt % head_heights)), 0f);
-        Vector3 screen = eye.WorldToScreenPoint(above);
-        return screen.Z > 0f && look(eye, new Vector2(screen.X, screen.Y), out head) && head.head && head.enemy == body.enemy;
+        seen = default;
+        Vector3 screen = eye.WorldToScreenPoint(part.enemy.Transform.Position + new Vector3(0f, height, 0f));
+        return screen.Z > 0f && look(eye, new Vector2(screen.X, screen.Y), out seen);
     }
 
     // A glance catches an enemy near its line; a plain ray to the point it caught decides whether it shows.
+    // What it catches first may be hidden or no enemy at all (a fallen soldier), so it looks on past it a
+    // couple of times.
     private bool glance(Camera eye, Vector2 px, out bot_sighting seen)
     {
-        rays_cast++;
         seen = default;
         Ray ray = eye.ScreenPointToRay(px);
-        if (!Physics.SphereCast(ray.Origin, glance_radius, ray.Direction, out RaycastHit caught, sight_range, glance_mask, QueryTriggerInteraction.Ignore)
-            || owner(caught.Collider!.Transform) is not { } enemy)
-            return false;
-        Vector3 to = caught.Point - ray.Origin;
-        float reach = to.Length();
-        return reach > 1e-3f && look_along(ray.Origin, to / reach, reach + 0.5f, out seen) && seen.enemy == enemy;
+        float from = 0f;
+        for (int look_past = 0; look_past < glance_depth && from < sight_range; look_past++)
+        {
+            rays_cast++;
+            Vector3 start = ray.Origin + (ray.Direction * from);
+            if (!Physics.SphereCast(start, glance_radius, ray.Direction, out RaycastHit caught, sight_range - from, glance_mask, QueryTriggerInteraction.Ignore))
+                return false;
+            from += caught.Distance + (2f * glance_radius);
+            if (owner(caught.Collider!.Transform) is not { } enemy)
+                continue;
+            Vector3 to = caught.Point - ray.Origin;
+            float reach = to.Length();
+            if (reach > 1e-3f && look_along(ray.Origin, to / reach, reach + 0.5f, out seen) && seen.enemy == enemy)
+                return true;
+        }
+        seen = default;
+        return false;
     }
 
     private bool look_along(Vector3 origin, Vector3 direction, float range, out bot_sighting seen)
@@ -124,6 +146,7 @@ internal sealed class bot_eyes
             local_point = c.Transform.InverseTransformPoint(c.Bounds.Center),
             distance = hit.Distance,
             head = c.GameObject.Tag == player_tags.head,
+            hittable = c.GameObject.Tag is player_tags.head or player_tags.body or tags.enemy_soldier or tags.Enemy,
             vehicle = enemy.Tag == tags.Enemy,
         };
         return true;

@@ -15,6 +15,9 @@ internal struct bot_sighting
     public float distance;
     public bool head;
 
+    /// <summary>A shot here counts: a head, a body part, or the enemy itself (a head that was hit is no longer one).</summary>
+    public bool hittable;
+
     /// <summary>A vehicle or helicopter rather than a soldier.</summary>
     public bool vehicle;
 

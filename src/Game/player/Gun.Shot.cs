@@ -72,6 +72,18 @@ public sealed partial class Gun
         report_clip();
     }
 
+    // The root of a hit part is the enemy it belongs to. Soldiers of a wave stand in the wave's group inside
+    // the level, so the top of their hierarchy is the level itself, not them.
+    private static GameObject root_of(GameObject part)
+    {
+        for (Transform? t = part.Transform; t != null; t = t.Parent)
+        {
+            if (t.GameObject.Tag is tags.enemy_soldier or tags.Enemy or tags.dead_soldier)
+                return t.GameObject;
+        }
+        return part.Transform.Root.GameObject;
+    }
+
     private void resolve_hit(Ray ray, RaycastHit hit)
     {
         GameObject target = hit.Collider!.GameObject;
@@ -96,7 +108,7 @@ public sealed partial class Gun
             {
                 Log.Info("head shot blip is missing");
             }
-            target = target.Transform.Root.GameObject;
+            target = root_of(target);
             cons_bullet_miss = 0;
             damage += 100f;
         }
@@ -107,7 +119,7 @@ public sealed partial class Gun
             cons_bullet_miss++;
         }
         else if (bullet_manager.mInstance.should_golden_bullet()
-            && (target.CompareTag(tags.enemy_soldier) || target.Transform.Root.GameObject.CompareTag(tags.enemy_soldier)))
+            && (target.CompareTag(tags.enemy_soldier) || root_of(target).CompareTag(tags.enemy_soldier)))
         {
             tagged_send.to_all(tags.enemy_soldier, "golden_shot_stop_navmesh_agent");
             if (!is_rocket_launcher)
@@ -128,7 +140,7 @@ public sealed partial class Gun
         else if (target.CompareTag(tags.Enemy) || target.CompareTag(tags.enemy_soldier) || target.CompareTag(player_tags.body))
         {
             ragdoll_bookkeeping(target, ray, hit.Collider!);
-            target = target.Transform.Root.GameObject;
+            target = root_of(target);
             cons_bullet_miss = 0;
         }
         else
