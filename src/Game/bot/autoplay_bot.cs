@@ -33,6 +33,7 @@ public sealed class autoplay_bot : Behaviour
     private const float launcher_hold = 3f;
     private const float range_check_interval = 0.25f;
     private const float switch_interval = 0.6f;
+    private const float wall_range = 4f;
 
     private bot_eyes eyes = null!;
     private bot_hands? hands;
@@ -236,7 +237,10 @@ public sealed class autoplay_bot : Behaviour
         {
             range_check = range_check_interval;
             float range = eyes.range(eye, centre(eye));
-            pitch = range > 220f ? -2.5f : range < 30f ? 2.5f : 0f;
+            // A wall right ahead (the cabin, a house front) hides everything: turn back the other way.
+            if (range < wall_range)
+                sweep_direction = -sweep_direction;
+            pitch = range > 220f ? -2.5f : range is < 30f and >= wall_range ? 2.5f : 0f;
             search_dial = range is > 70f and < float.PositiveInfinity ? 55f : range < 45f ? 0f : search_dial;
         }
         set_zoom(search_dial);

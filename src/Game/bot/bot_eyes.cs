@@ -21,6 +21,12 @@ internal sealed class bot_eyes
     /// <summary>How many things a glance looks past before it gives up.</summary>
     private const int glance_depth = 3;
 
+    /// <summary>
+    /// A plain ray stops at anything solid: whatever the gun's shot stops at, and the walls of the player's own
+    /// helicopter too, which shots pass through but eyes do not.
+    /// </summary>
+    private const int sight_mask = Physics.AllLayers;
+
     /// <summary>Glances look for what is not the level: terrain, buildings and cover are left to the plain ray.</summary>
     private static readonly int glance_mask = player_layers.shot_mask & ~level_layers.solid_mask;
 
@@ -132,7 +138,7 @@ internal sealed class bot_eyes
     {
         rays_cast++;
         seen = default;
-        if (!Physics.Raycast(origin, direction, out RaycastHit hit, range, player_layers.shot_mask, QueryTriggerInteraction.Ignore))
+        if (!Physics.Raycast(origin, direction, out RaycastHit hit, range, sight_mask, QueryTriggerInteraction.Ignore))
             return false;
         Collider c = hit.Collider!;
         GameObject? enemy = owner(c.Transform);
@@ -157,7 +163,7 @@ internal sealed class bot_eyes
     {
         rays_cast++;
         Ray ray = eye.ScreenPointToRay(px);
-        return Physics.Raycast(ray.Origin, ray.Direction, out RaycastHit hit, sight_range, player_layers.shot_mask, QueryTriggerInteraction.Ignore)
+        return Physics.Raycast(ray.Origin, ray.Direction, out RaycastHit hit, sight_range, sight_mask, QueryTriggerInteraction.Ignore)
             ? hit.Distance
             : float.PositiveInfinity;
     }

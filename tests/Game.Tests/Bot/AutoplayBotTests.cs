@@ -104,6 +104,22 @@ public sealed class AutoplayBotTests
         Assert.True(bot.rays_cast > 1000, "it kept looking");
     }
 
+    [Theory]
+    [InlineData(-90f, true)] // the doorway faces the soldier
+    [InlineData(0f, false)] // the cabin's front bulkhead stands between them
+    public void From_the_helicopter_it_sees_only_what_the_doorway_shows(float hull_yaw, bool seen)
+    {
+        GameObject hull = player_helicopter.build();
+        hull.Transform.SetPositionAndRotation(eye.Transform.Position - new Vector3(0f, 2f, 0f), Quat.Euler(0f, hull_yaw, 0f));
+        hull.SetActive(true);
+        Soldier(bearing: 0f, range: 25f);
+        autoplay_bot bot = autoplay.join();
+
+        rig.world.StepFrames(600, CombatRig.dt);
+
+        Assert.Equal(seen, bot.shots > 0);
+    }
+
     [Fact]
     public void It_takes_the_rocket_launcher_to_a_vehicle_and_puts_it_away_afterwards()
     {

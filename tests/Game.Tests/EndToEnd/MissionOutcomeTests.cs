@@ -58,7 +58,7 @@ public sealed class MissionOutcomeTests
     {
         (string?, int, int, float?) Play()
         {
-            using var run = new MissionRun(4, 3);
+            using var run = new MissionRun(2, 2, weapon: 3);
             run.Play(300f);
             return (GameReport.Result, GameReport.Kills, GameReport.HeadShots, GameReport.MissionSeconds);
         }

@@ -6,7 +6,8 @@ namespace Game;
 /// <summary>
 /// The player's helicopter: a cabin open on the right-hand side with the player standing in the doorway, a
 /// cockpit, tail boom, skids and two spinning rotors. Built around the player's feet (the origin, a little inside the
-/// doorway), nose along +z. It has no colliders, so neither the player's shots nor anyone's sight lines stop on it.
+/// doorway), nose along +z. Its walls are solid on the layer shots pass through: the player's shots and the
+/// enemies' bullets go through them, but a look out of the helicopter sees only what the doorway shows.
 /// </summary>
 internal static class player_helicopter
 {
@@ -42,6 +43,7 @@ internal static class player_helicopter
         var root = new GameObject(name);
         var inboard = new Vector3(stand_back, 0f, 0f);
         add_part(root, "hull", hull_mesh.Value, inboard);
+        add_walls(root, inboard);
         add_rotor(root, "main_rotor", main_rotor_mesh.Value, inboard + new Vector3(-0.6f, 3.1f, 0.2f), Quaternion.Identity, main_rotor_speed);
         // The tail rotor is the same kind of disc stood on edge beside the fin.
         add_rotor(root, "tail_rotor", tail_rotor_mesh.Value, inboard + new Vector3(-0.5f, 2.35f, -9.45f), Quat.Euler(0f, 0f, 90f), tail_rotor_speed);
@@ -56,6 +58,30 @@ internal static class player_helicopter
         go.Transform.LocalPosition = at;
         go.AddComponent(new MeshRenderer(mesh, material) { CastShadows = false });
         return go;
+    }
+
+    // The cabin's walls as solid boxes: floor, roof, the far side, the back, the bulkhead, and the right side
+    // fore and aft of the doorway.
+    private static void add_walls(GameObject root, Vector3 inboard)
+    {
+        const float top = 2.45f, cx = -0.6f, mid = top * 0.5f;
+        ReadOnlySpan<(Vector3 centre, Vector3 size)> walls =
+        [
+            (new(cx, -0.08f, 0.2f), new(3f, 0.16f, 4.4f)),
+            (new(cx, top + 0.06f, 0.2f), new(3f, 0.12f, 4.4f)),
+            (new(-2.1f, mid, 0.2f), new(0.1f, top, 4.4f)),
+            (new(cx, mid, -2f), new(3f, top, 0.1f)),
+            (new(cx, mid, 2.4f), new(3f, top, 0.1f)),
+            (new(0.88f, mid, 1.575f), new(0.1f, top, 1.65f)),
+            (new(0.88f, mid, -1.375f), new(0.1f, top, 1.25f)),
+        ];
+        foreach ((Vector3 centre, Vector3 size) in walls)
+        {
+            var wall = new GameObject("wall") { Layer = player_layers.shot_through };
+            wall.Transform.SetParent(root.Transform, false);
+            wall.Transform.LocalPosition = inboard + centre;
+            wall.AddComponent(new BoxCollider { Size = size });
+        }
     }
 
     // Rotor meshes are discs about their own y axis, which is the axis they spin on.
