@@ -240,7 +240,7 @@ public sealed class autoplay_bot : Behaviour
             // A wall right ahead (the cabin, a house front) hides everything: turn back the other way.
             if (range < wall_range)
                 sweep_direction = -sweep_direction;
-            pitch = range > 220f ? -2.5f : range is < 30f and >= wall_range ? 2.5f : 0f;
+            pitch = range > 220f ? -2.5f : range is < 60f and >= wall_range ? 2.5f : 0f;
             search_dial = range is > 70f and < float.PositiveInfinity ? 55f : range < 45f ? 0f : search_dial;
         }
         set_zoom(search_dial);
