@@ -7,16 +7,20 @@ namespace Game.Tests.EndToEnd;
 /// <summary>The assault route of a mission-2 level played by the bot: every released wave moves the player on.</summary>
 public sealed class AssaultRouteRunTests
 {
+    // The route, not the fight, is under test: the player takes a med kit whenever half its health is gone.
     [Fact]
     public void Each_released_wave_moves_the_player_to_the_next_stop_which_looks_towards_that_wave()
     {
         using var run = new MissionRun(12, 5, weapon: 4);
         var route = run.Player.GetComponent<Player_move_assult>()!;
+        var health = run.Player.GetComponent<player_damage_controller>()!;
         var halts = new List<(int stop, float yaw_off)>();
         bool moving = false;
         for (int i = 0; i < (int)(300f / MissionRun.frame) && GameReport.Result == null; i++)
         {
             run.World.Step(MissionRun.frame);
+            if (health.overall_damage > player_damage_controller.max_damage / 2f)
+                health.use_medic_kit();
             if (moving && !route.start_moving)
                 halts.Add((route.current_point, yaw_off_the_soldiers(route)));
             moving = route.start_moving;
