@@ -14,6 +14,8 @@ public static class MissionBench
 
     public static void Run()
     {
+        // One untimed mission first, so the code is compiled before anything is measured.
+        Play(1, "warm-up", 0.05f, report: false);
         foreach ((int level, string what) in new[] { (1, "helicopter loop"), (12, "assault route") })
         {
             foreach (float frame in new[] { 1f / 60f, 0.05f })
@@ -21,7 +23,7 @@ public static class MissionBench
         }
     }
 
-    private static void Play(int level, string what, float frame)
+    private static void Play(int level, string what, float frame, bool report = true)
     {
         Log.ToConsole = false;
         PlayerPrefs.Store = new PreferenceStore(null);
@@ -58,10 +60,12 @@ public static class MissionBench
         float game = world.Clock.GameTime - gameStart;
         autoplay_bot? bot = world.FindObjectOfType<autoplay_bot>();
 
+        autoplay.uninstall(world);
+        if (!report)
+            return;
         string label = $"level {level} ({what}), frames of {frame * 1000f:0.#} ms";
         Console.WriteLine($"{label}: built in {buildMs:0} ms; {game:0} game s, result {GameReport.Result ?? "none"}, {GameReport.Kills} kills, {bot?.shots ?? 0} shots, {bot?.rays_cast ?? 0} rays");
         Measure.Report("  game seconds per real second", game / real, "x", "≥ 300");
         Measure.Report("  bytes allocated per frame", allocated / (double)Math.Max(frames, 1), "B", "0");
-        autoplay.uninstall(world);
     }
 }
