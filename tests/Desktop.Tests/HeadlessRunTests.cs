@@ -45,6 +45,20 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void An_autoplay_run_ends_soon_after_the_mission_has_its_result()
+    {
+        var stdout = new StringWriter();
+        const int budget = 40_000; // over ten minutes of game time
+
+        int code = DesktopRuntime.Run(new LaunchOptions { Headless = true, Level = 1, Autoplay = true, Frames = budget, Seed = 7, DataDir = dataDir }, stdout);
+
+        Assert.Equal(0, code);
+        JsonElement report = SingleJsonLine(stdout.ToString());
+        Assert.Contains(report.GetProperty("result").GetString(), new[] { "won", "lost" });
+        Assert.True(report.GetProperty("frames").GetInt32() < budget);
+    }
+
+    [Fact]
     public void Headless_frames_have_a_fixed_length_and_silent_sound()
     {
         var host = new HeadlessHost();

@@ -15,6 +15,9 @@ internal static class DesktopRuntime
     /// <summary>Exit code when the game cannot run here at all (no window).</summary>
     public const int CannotStart = 1;
 
+    /// <summary>Frames an autoplay run goes on after the mission's result (the end report and panels).</summary>
+    public const int AutoplayLingerFrames = 180;
+
     /// <summary>Runs to the end and writes the exit line to <paramref name="stdout"/>; returns the process exit code.</summary>
     public static int Run(LaunchOptions options, TextWriter stdout)
     {
@@ -56,8 +59,12 @@ internal static class DesktopRuntime
                 world.Scenes.LoadNow(FirstScene(world, options));
 
             long last = Stopwatch.GetTimestamp();
+            int framesSinceResult = 0;
             while (!(options.Frames is int budget && frames >= budget) && !host.CloseRequested && !Platform.QuitRequested && !stop.Requested)
             {
+                // A bot's run ends a few seconds after the mission has its result, so the line reports it.
+                if (options.Autoplay && GameReport.Result != null && ++framesSinceResult > AutoplayLingerFrames)
+                    break;
                 world.ScreenWidth = host.ScreenWidth;
                 world.ScreenHeight = host.ScreenHeight;
                 world.Step(host.BeginFrame(world));
