@@ -42,9 +42,10 @@ public static class MessageDispatcher
     /// <summary>True when some component type on the object has an operation of that name.</summary>
     public static bool HasReceiver(GameObject target, string name)
     {
-        foreach (Component c in target.Components)
+        IReadOnlyList<Component> cs = target.Components;
+        for (int i = 0; i < cs.Count; i++)
         {
-            if (Handlers(c.GetType(), name).Length > 0)
+            if (Handlers(cs[i].GetType(), name).Length > 0)
                 return true;
         }
         return false;

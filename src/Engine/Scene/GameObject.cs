@@ -114,9 +114,11 @@ public sealed class GameObject
         T? own = GetComponent<T>();
         if (own != null)
             return own;
-        foreach (Transform child in Transform.Children)
+        // Index loops over the children here and below: a foreach over the read-only list would box an enumerator.
+        Transform t = Transform;
+        for (int i = 0; i < t.ChildCount; i++)
         {
-            T? found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            T? found = t.GetChild(i).GameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null)
                 return found;
         }
@@ -128,8 +130,9 @@ public sealed class GameObject
         if (!includeInactive && !ActiveInHierarchy)
             return;
         GetComponents(results);
-        foreach (Transform child in Transform.Children)
-            child.GameObject.GetComponentsInChildren(results, includeInactive);
+        Transform t = Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+            t.GetChild(i).GameObject.GetComponentsInChildren(results, includeInactive);
     }
 
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
@@ -177,9 +180,10 @@ public sealed class GameObject
         else
             World.Tags.Remove(this);
         World.OnActiveChanged(this, on);
-        foreach (Transform child in Transform.Children)
+        Transform t = Transform;
+        for (int i = 0; i < t.ChildCount; i++)
         {
-            GameObject g = child.GameObject;
+            GameObject g = t.GetChild(i).GameObject;
             if (g.activeSelf && g.ActiveInHierarchy != on)
                 g.PropagateActive(on);
         }

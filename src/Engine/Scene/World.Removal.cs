@@ -46,19 +46,22 @@ public sealed partial class World
 
     private void DisableTree(GameObject go)
     {
+        // Index loops: a foreach over the read-only lists would box an enumerator for every removed object.
         if (go.ActiveInHierarchy)
         {
-            foreach (Component c in go.Components)
+            IReadOnlyList<Component> cs = go.Components;
+            for (int i = 0; i < cs.Count; i++)
             {
-                if (c is Behaviour b)
+                if (cs[i] is Behaviour b)
                 {
                     CallDisable(b);
                     Routines.StopAll(b);
                 }
             }
         }
-        foreach (Transform child in go.Transform.Children)
-            DisableTree(child.GameObject);
+        Transform t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+            DisableTree(t.GetChild(i).GameObject);
     }
 
     private void DestroyTree(GameObject go)
