@@ -28,12 +28,26 @@ internal sealed class ShowcaseHud : Behaviour
         if (second != shownSecond)
         {
             shownSecond = second;
-            Clock.Text = (second / 60).ToString("00", CultureInfo.InvariantCulture) + ":" + (second % 60).ToString("00", CultureInfo.InvariantCulture);
+            // Each number is formatted on its own: the generic path of an interpolated TryWrite can box it.
+            Span<char> text = stackalloc char[16];
+            (second / 60).TryFormat(text, out int length, "00", CultureInfo.InvariantCulture);
+            text[length++] = ':';
+            (second % 60).TryFormat(text[length..], out int secondDigits, "00", CultureInfo.InvariantCulture);
+            Show(Clock, text[..(length + secondDigits)]);
             float zoom = 2f + (6f * Gauge.FillAmount);
-            ZoomText.Text = zoom.ToString("0.0", CultureInfo.InvariantCulture) + "×";
+            zoom.TryFormat(text, out length, "0.0", CultureInfo.InvariantCulture);
+            text[length++] = '×';
+            Show(ZoomText, text[..length]);
         }
         Gauge.FillAmount = 0.35f + (0.3f * MathF.Sin(t * 0.4f));
         Alert.Alpha = Mathf.Clamp01(0.6f + MathF.Sin(t * 1.3f));
         Health.FillAmount = 0.6f + (0.12f * MathF.Sin(t * 0.25f));
+    }
+
+    // A string is made only when the text shown changes.
+    private static void Show(UiText label, ReadOnlySpan<char> text)
+    {
+        if (!text.SequenceEqual(label.Text))
+            label.Text = text.ToString();
     }
 }
