@@ -38,6 +38,17 @@ public static class CoreBench
         Measure.Report("named message to an object with 3 components", Measure.NanosPerCall(1_000_000, () => target.SendMessage("damage_is", arg)), "ns");
         Measure.Report("  bytes allocated per message", Measure.BytesPerCall(100_000, () => target.SendMessage("damage_is", arg)), "B", "0");
 
+        var squad = new GameObject("squad");
+        for (int i = 0; i < 3; i++)
+            new GameObject("member").Transform.SetParent(squad.Transform);
+        squad.Transform.GetChild(2).GameObject.AddComponent<Receiver>();
+        Measure.Report("bytes allocated per look-up in the children of an object", Measure.BytesPerCall(100_000, () => squad.GetComponentInChildren<Receiver>()), "B", "0");
+        Measure.Report("bytes allocated per switch off and on of a parent object", Measure.BytesPerCall(100_000, () =>
+        {
+            squad.SetActive(false);
+            squad.SetActive(true);
+        }), "B", "0");
+
         for (int i = 0; i < 2000; i++)
             new GameObject("o" + i) { Tag = i % 10 == 0 ? "enemy_soldier" : "Untagged" };
         int sink = 0;

@@ -14,6 +14,7 @@ public static class Program
         ("desktop", DesktopBench.Run),
         ("mission", MissionBench.Run),
         ("physics", PhysicsBench.Run),
+        ("allocations", FrameAllocationBench.Run),
     ];
 
     public static int Main(string[] args)

@@ -1,0 +1,116 @@
+using System.Diagnostics.Tracing;
+using Engine;
+using Game;
+
+namespace Bench;
+
+/// <summary>
+/// Managed bytes each frame of a running mission allocates once it has settled, built as the desktop builds it
+/// (scenes registered, straight into the level), for a few levels with and without the bot, and the types the
+/// runtime's allocation samples name most over all the measured frames.
+/// </summary>
+public static class FrameAllocationBench
+{
+    private const float Frame = 1f / 60f;
+    private const int WarmUpFrames = 600;
+    private const int MeasuredFrames = 1200;
+    private const int TopSites = 15;
+    private static readonly int[] Levels = [1, 5, 12, 18, 25];
+
+    public static void Run()
+    {
+        using var sampler = new AllocationSampler();
+        foreach (int level in Levels)
+        {
+            foreach (bool bot in new[] { false, true })
+                Play(level, bot, sampler);
+        }
+        (IReadOnlyList<(string Type, long Bytes)> top, int samples) = sampler.Top(TopSites);
+        Console.WriteLine($"most sampled types over the measured frames (one sample per ~100 KB allocated, {samples} samples):");
+        foreach ((string type, long bytes) in top)
+            Console.WriteLine($"  {bytes / 1024.0,10:0.0} KiB  {type}");
+    }
+
+    private static void Play(int level, bool bot, AllocationSampler sampler)
+    {
+        Log.ToConsole = false;
+        PlayerPrefs.Store = new PreferenceStore(null);
+        Rand.Seed(7);
+        GameReport.Reset();
+        // What the previous mission of this process left behind; the desktop starts each mission in a fresh process.
+        game_data.is_game_end = false;
+        golden_effect_controller.is_golden_bullet = false;
+        tutorial.is_tut_running = false;
+        var world = new World(1280, 720);
+        GameScenes.Register(world);
+        if (bot)
+            autoplay.install(world);
+        GameBoot.StartMission(world, level);
+        world.StepFrames(WarmUpFrames, Frame);
+
+        sampler.Open();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        world.StepFrames(MeasuredFrames, Frame);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        sampler.Close();
+
+        string label = $"level {level,2}, {(bot ? "bot playing" : "no input  ")}, {GameReport.Result ?? "in play"}";
+        Measure.Report($"{label}: bytes per frame", allocated / (double)MeasuredFrames, "B", "0");
+        if (bot)
+            autoplay.uninstall(world);
+    }
+
+    // The runtime's GC AllocationTick events: one per ~100 KB allocated, naming the type that crossed the mark.
+    // They arrive late, on the runtime's own thread, so each is kept with its time stamp and only those
+    // stamped inside a measured stretch of frames count.
+    private sealed class AllocationSampler : EventListener
+    {
+        private const EventKeywords GcKeyword = (EventKeywords)0x1;
+        private readonly List<(DateTime At, string Type, long Bytes)> samples = new();
+        private readonly List<(DateTime From, DateTime To)> windows = new();
+        private readonly Lock gate = new();
+        private DateTime openedAt;
+
+        public void Open() => openedAt = DateTime.UtcNow;
+
+        public void Close() => windows.Add((openedAt, DateTime.UtcNow));
+
+        /// <summary>The types with the most sampled bytes, and how many samples fell inside the measured frames.</summary>
+        public (IReadOnlyList<(string Type, long Bytes)> Types, int Samples) Top(int count)
+        {
+            // Give the last events time to come through.
+            Thread.Sleep(500);
+            var bytesByType = new Dictionary<string, long>();
+            int taken = 0;
+            lock (gate)
+            {
+                foreach ((DateTime at, string type, long bytes) in samples)
+                {
+                    if (!windows.Any(w => at >= w.From && at <= w.To))
+                        continue;
+                    bytesByType[type] = bytesByType.GetValueOrDefault(type) + bytes;
+                    taken++;
+                }
+            }
+            return (bytesByType.OrderByDescending(p => p.Value).Take(count).Select(p => (p.Key, p.Value)).ToList(), taken);
+        }
+
+        protected override void OnEventSourceCreated(EventSource source)
+        {
+            if (source.Name == "Microsoft-Windows-DotNETRuntime")
+                EnableEvents(source, EventLevel.Verbose, GcKeyword);
+        }
+
+        protected override void OnEventWritten(EventWrittenEventArgs e)
+        {
+            if (e.EventName == null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.Payload == null || e.PayloadNames == null)
+                return;
+            int typeAt = e.PayloadNames.IndexOf("TypeName");
+            int amountAt = e.PayloadNames.IndexOf("AllocationAmount64");
+            string type = typeAt >= 0 ? e.Payload[typeAt] as string ?? "?" : "?";
+            long amount = amountAt >= 0 ? Convert.ToInt64(e.Payload[amountAt], System.Globalization.CultureInfo.InvariantCulture) : 0;
+            lock (gate)
+                samples.Add((e.TimeStamp.ToUniversalTime(), type, amount));
+        }
+    }
+}
