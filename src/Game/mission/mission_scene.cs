@@ -28,7 +28,7 @@ public static class mission_scene
         // Enemy bullets hurt the player by touching this body; it is on the shot-through layer, so the
         // player's own shots pass it.
         var player = new GameObject(tags.Player) { Tag = tags.Player, Layer = player_layers.shot_through };
-        player.AddComponent(new CapsuleCollider { Center = new Vector3(0f, eye_height * 0.6f, 0f), Radius = 0.6f, Height = eye_height + 0.3f });
+        player.AddComponent(new CapsuleCollider { Center = new Vector3(0f, eye_height * 0.6f, 0f), Radius = 0.35f, Height = eye_height + 0.3f });
         var rig = new GameObject("camera_rig");
         rig.Transform.SetParent(player.Transform, false);
         rig.Transform.LocalPosition = new Vector3(0f, eye_height, 0f);

@@ -16,7 +16,7 @@ public class AttackTests
 
         public int shots => targets.Count;
 
-        public void Run(EnemyRig rig, GameObject soldier, Func<Watch, bool> done, int frames = 4000)
+        public void Run(EnemyRig rig, GameObject soldier, Func<Watch, bool> done, int frames = 30000)
         {
             Animator machine = soldier.GetComponent<Animator>()!;
             for (int i = 0; i < frames && !done(this); i++)

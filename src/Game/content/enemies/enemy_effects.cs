@@ -23,7 +23,7 @@ internal static class enemy_effects
         go.Layer = player_layers.shot_through;
         go.AddComponent<enemy_bullet_mover>();
         go.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
-        go.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0f, 0f, -bullet_reach * 0.5f), Size = new Vector3(0.5f, 0.5f, bullet_reach) });
+        go.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0f, 0f, -bullet_reach * 0.5f), Size = new Vector3(0.15f, 0.15f, bullet_reach) });
         tracer_mesh ??= new MeshBuilder().AddBox(new Vector3(0f, 0f, -0.6f), new Vector3(0.06f, 0.06f, 1.2f), Color.White).Build("enemy_tracer");
         go.AddComponent(new MeshRenderer(tracer_mesh, tracer_material) { CastShadows = false, ReceiveShadows = false });
         go.AddComponent(new TrailRenderer { Time = 0.05f, StartWidth = 0.07f, EndWidth = 0f, StartColor = new Color(1f, 0.85f, 0.4f), EndColor = new Color(1f, 0.6f, 0.2f, 0f), Additive = true });

@@ -43,8 +43,10 @@ internal static class soldier_clips
             make_look_round(),
             make_crouch(),
             make_stand_up(),
-            make_shoot(shoot, 1.6f, WrapMode.Once),
-            make_shoot(aim_hold, 0.4f, WrapMode.Once),
+            // A burst goes off as the shot starts; the long aim after it is the soldier's pause between
+            // bursts, which gives a player under fire from several soldiers time to answer.
+            make_shoot(shoot, 2.4f, WrapMode.Once),
+            make_shoot(aim_hold, 6f, WrapMode.Once),
             make_firing_stand(),
             make_climb(),
             make_hit(),
@@ -90,7 +92,7 @@ internal static class soldier_clips
 
     private static AnimationClip make_crouch()
     {
-        var c = new AnimationClip(crouch, 2.0f, WrapMode.Once);
+        var c = new AnimationClip(crouch, 5f, WrapMode.Once);
         c.AddTrack(soldier_body.hips, TrackProperty.LocalPosition, PoseLibrary.Ease(hip(0f), hip(soldier_poses.crouch_hip_height - soldier_body.hip_height), 0f, 0.3f));
         ease(c, soldier_poses.crouch, 0f, 0.3f, to_pose: true);
         hold(c, soldier_poses.carry);

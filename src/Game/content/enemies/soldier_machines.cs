@@ -60,9 +60,10 @@ internal static class soldier_machines
         stand.AddTransition(walk, fade).When("mover_speed", ConditionMode.Greater, 0.15f);
         walk.AddTransition(idle, fade).When("mover_speed", ConditionMode.Less, 0.15f);
 
-        // The shooting state always hands on to the aim, so each shot is a state that starts and ends.
+        // The shooting state always hands on to the aim, so each shot is a state that starts and ends; the
+        // aim is held to its end before the next shot.
         shooting.AddTransition(aim, 0.05f).WithExitTime(1f);
-        aim.AddTransition(shooting, 0.05f).When("shoot");
+        aim.AddTransition(shooting, 0.05f).WithExitTime(1f).When("shoot");
         aim.AddTransition(crouch, fade).When("shoot", ConditionMode.IfNot);
         crouch.AddTransition(stand_up, 0.1f).WithExitTime(1f);
         foreach (AnimatorState from in (AnimatorState[])[idle, hit, hit2, react, stand_up])
