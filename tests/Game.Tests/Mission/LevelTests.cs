@@ -66,6 +66,25 @@ public class LevelTests
             Assert.True(on_ground(p, out string why), what + " at " + p + " is not on walkable ground: " + why);
     }
 
+    // A soldier nobody can see is never shot, so his wave is never released: every firing point, and every
+    // start-list spawn point up on a tower or roof, must see a player position it serves.
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Every_firing_point_and_raised_spawn_point_sees_a_player_position_it_serves(int number)
+    {
+        level_data level = level_catalogue.shipped_levels.level(number)!;
+        GameObject env = level_catalogue.shipped_levels.environment(number)!.Spawn(Vector3.Zero, Quaternion.Identity);
+        Physics.SyncTransforms();
+        fight_zones zones = fight_zones.make(level, route_plan.make(level));
+        List<Vector3>[] eyes = firing_sight.served_eyes(level, env.Transform, zones.zones.Count);
+        Assert.Equal(level.platform == platform_kind.assault ? level.waves.Length + 1 : 1, eyes.Length);
+
+        Transform[] board = GameObject.FindWithTag("dest_pos")!.GetComponent<class_of_trans>()!.trasn;
+        IEnumerable<Transform> raised = env.GetComponent<array_start_pos>()!.array_enemy_pos.Where(is_raised);
+        string[] blind = [.. board.Concat(raised).Where(t => !sees_served(t.Position, zones, eyes)).Select(t => t.Name + " at " + t.Position)];
+        Assert.True(blind.Length == 0, "level " + number + ": seen by no player position: " + string.Join(", ", blind));
+    }
+
     [Fact]
     public void Levels_differ_in_place_look_and_route()
     {
@@ -109,6 +128,18 @@ public class LevelTests
         if (level.platform != platform_kind.helicopter)
             yield return ("player start", start.player_start_pos!.Position);
     }
+
+    private static bool sees_served(Vector3 feet, fight_zones zones, List<Vector3>[] eyes)
+    {
+        Vector3 chest = feet + new Vector3(0f, firing_sight.chest_height, 0f);
+        return firing_sight.zones_served(zones, new Vector2(feet.X, feet.Z))
+            .SelectMany(k => eyes[k])
+            .Any(eye => !Physics.Linecast(chest, eye, out _, firing_sight.sight_mask, QueryTriggerInteraction.Ignore));
+    }
+
+    // Roofs and tower platforms are solids on the ground layer; the terrain is the level's height field.
+    private static bool is_raised(Transform t) =>
+        Physics.Raycast(t.Position + new Vector3(0f, 2.5f, 0f), -Vector3.UnitY, out RaycastHit hit, 10f, level_layers.solid_mask) && hit.Collider is not TerrainCollider;
 
     // A ray from just above the point must meet ground (terrain, floors, roofs, platforms) right there.
     private static bool on_ground(Vector3 p, out string why)

@@ -15,25 +15,32 @@ internal sealed class enemy_points
     private readonly level_spots spots;
     private readonly fight_zones zones;
     private readonly point_containers containers;
+    private readonly firing_sight sight;
     private readonly List<Vector2> taken = new();
     private level_random random;
+    private level_random sight_random;
 
-    public enemy_points(level_data level, site_plan plan, level_spots spots, fight_zones zones, point_containers containers)
+    public enemy_points(level_data level, site_plan plan, level_spots spots, fight_zones zones, point_containers containers, firing_sight sight)
     {
+        this.sight = sight;
         this.level = level;
         this.plan = plan;
         this.spots = spots;
         this.zones = zones;
         this.containers = containers;
         random = new level_random(level.seed, "enemies");
+        sight_random = new level_random(level.seed, "enemies in sight");
     }
 
-    /// <summary>Spawn points of the start list: ground in the first zone, with towers and roofs mixed in.</summary>
+    /// <summary>
+    /// Spawn points of the start list: ground in the first zone, with towers and roofs mixed in where the
+    /// player can see them (a soldier up there is meant to be shot from the start).
+    /// </summary>
     public Transform[] spawn_points()
     {
         (Vector2 centre, float radius) = zones.zones[0];
         int count = Math.Max(level.enemies.Length + 2, 6);
-        var high = spots.high.Where(h => Vector2.Distance(level_math.flat(h), centre) < radius + 40f).ToList();
+        var high = spots.high.Where(h => Vector2.Distance(level_math.flat(h), centre) < radius + 40f && sight.sees(h)).ToList();
         var points = new List<Vector3>();
         for (int k = 0; k < count; k++)
         {
@@ -109,18 +116,28 @@ internal sealed class enemy_points
         point_containers.routes(holder, starts.Select(s => nearest(board, s, 3)).ToList());
     }
 
-    /// <summary>The firing board on "dest_pos": cover and pillar points first, open ground to make up the count.</summary>
+    /// <summary>
+    /// The firing board on "dest_pos": cover and pillar points first, open ground to make up the count. Every
+    /// point sees a player position it serves, or its soldier would never be shot and his wave never released.
+    /// </summary>
     public void firing_board(IReadOnlyList<Vector3> starts)
     {
         GameObject holder = containers.container(tags.dest_pos);
         var board = new List<Transform>();
         int wanted = level.soldier_count + 6;
+        int unseen = 0;
         foreach (level_spots.cover c in spots.covers)
         {
             Vector2 p = level_math.flat(c.point);
-            if (!near_a_zone(p, 20f) || !plan.standable(p, 0.6f) || (c.is_pillar && !plan.standable(level_math.flat(c.pillar_to), 0.6f)))
+            Vector3 at = level_math.on_ground(p, plan.height(p));
+            if (!near_a_zone(p, firing_sight.zone_slack) || !plan.standable(p, 0.6f) || (c.is_pillar && !plan.standable(level_math.flat(c.pillar_to), 0.6f)))
                 continue;
-            Transform t = point_containers.point(holder.Transform, "firing_" + board.Count, level_math.on_ground(p, plan.height(p)));
+            if (!sight.sees(at))
+            {
+                unseen++;
+                continue;
+            }
+            Transform t = point_containers.point(holder.Transform, "firing_" + board.Count, at);
             var marker = t.GameObject.AddComponent<target_properties>();
             marker.is_blocker = c.is_blocker;
             marker.is_pillar = c.is_pillar;
@@ -131,7 +148,8 @@ internal sealed class enemy_points
         for (int z = 0; board.Count < wanted; z++)
         {
             (Vector2 centre, float radius) = zones.zones[z % zones.zones.Count];
-            Transform t = point_containers.point(holder.Transform, "firing_" + board.Count, ground(centre, radius, 2f));
+            bool extra = board.Count >= wanted - unseen;
+            Transform t = point_containers.point(holder.Transform, "firing_" + board.Count, seen_ground(centre, radius, extra));
             t.GameObject.AddComponent<target_properties>();
             board.Add(t);
         }
@@ -194,37 +212,59 @@ internal sealed class enemy_points
         }
     }
 
-    // Free ground in a disc, apart from points already handed out; the centre when nothing fits.
-    private Vector3 ground(Vector2 centre, float radius, float spacing)
+    // Open ground for a firing point, in sight of the player. A point that stands in for an unseen cover, or
+    // replaces an unseen first draw, is drawn from a stream of its own, so the points placed after the board
+    // (vehicles, jump points) stay where they are whatever the sight test throws out.
+    private Vector3 seen_ground(Vector2 centre, float radius, bool extra)
+    {
+        if (!extra)
+        {
+            // An unseen draw keeps its place on the taken list, as it did before the sight test.
+            Vector3 first = ground(centre, radius, 2f);
+            if (sight.sees(first))
+                return first;
+        }
+        (random, sight_random) = (sight_random, random);
+        Vector3 at = ground(centre, radius, 2f, sight.sees);
+        (random, sight_random) = (sight_random, random);
+        return at;
+    }
+
+    // Free ground in a disc, apart from points already handed out and passing the test if one is given.
+    private Vector3 ground(Vector2 centre, float radius, float spacing, Func<Vector3, bool>? fits = null)
     {
         for (int t = 0; t < 80; t++)
         {
             Vector2 p = random.in_disc(centre, radius);
-            if (plan.standable(p) && taken.TrueForAll(q => Vector2.DistanceSquared(p, q) > spacing * spacing))
-            {
-                taken.Add(p);
-                return level_math.on_ground(p, plan.height(p));
-            }
+            if (plan.standable(p) && taken.TrueForAll(q => Vector2.DistanceSquared(p, q) > spacing * spacing) && take(p, fits, out Vector3 at))
+                return at;
         }
-        return wider_ground(centre, radius);
+        return wider_ground(centre, radius, fits);
     }
 
-    // Widens the search until free ground turns up (an odd crowded site), so a point is never inside a prop.
-    private Vector3 wider_ground(Vector2 centre, float radius)
+    // Widens the search until free ground turns up (an odd crowded site), so a point is never inside a prop;
+    // the centre when nothing fits.
+    private Vector3 wider_ground(Vector2 centre, float radius, Func<Vector3, bool>? fits)
     {
         for (float r = radius * 1.5f; r < terrain_grid.play_half; r *= 1.5f)
         {
             for (int t = 0; t < 40; t++)
             {
                 Vector2 p = random.in_disc(centre, r);
-                if (plan.standable(p))
-                {
-                    taken.Add(p);
-                    return level_math.on_ground(p, plan.height(p));
-                }
+                if (plan.standable(p) && take(p, fits, out Vector3 at))
+                    return at;
             }
         }
         return level_math.on_ground(centre, plan.height(centre));
+    }
+
+    private bool take(Vector2 p, Func<Vector3, bool>? fits, out Vector3 at)
+    {
+        at = level_math.on_ground(p, plan.height(p));
+        if (fits != null && !fits(at))
+            return false;
+        taken.Add(p);
+        return true;
     }
 
     private Vector3 far_ground(Vector2 from, Vector2 direction, float min, float max)

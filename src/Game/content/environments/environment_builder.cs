@@ -37,7 +37,10 @@ internal static class environment_builder
 
         var containers = new point_containers(root.Transform);
         fight_zones zones = fight_zones.make(level, route);
-        var enemies = new enemy_points(level, plan, spots, zones, containers);
+        // The player's route comes first: the soldiers' posts must be in sight of it.
+        Transform start = route_points.build(level, route, zones, plan, containers, spot);
+        var sight = new firing_sight(geometry, grid, zones, firing_sight.served_eyes(level, root.Transform, zones.zones.Count));
+        var enemies = new enemy_points(level, plan, spots, zones, containers, sight);
         Transform[] spawns = enemies.spawn_points();
         List<(int wave, int kind, Vector3 at)> wave_soldiers = enemies.wave_soldiers();
         Vector3[] starts = [.. spawns.Select(s => s.Position), .. wave_soldiers.Select(w => w.at)];
@@ -45,7 +48,6 @@ internal static class environment_builder
         enemies.firing_board(starts);
         enemies.vehicle_points(route.start);
         enemies.boat_loop();
-        Transform start = route_points.build(level, route, zones, plan, containers, spot);
         place_barrels(root.Transform, spots);
 
         var data = root.AddComponent<array_start_pos>();
@@ -98,7 +100,7 @@ internal static class environment_builder
         return top;
     }
 
-    private static void add_ground(Transform root, terrain_grid grid)
+    public static void add_ground(Transform root, terrain_grid grid)
     {
         var go = new GameObject("ground") { Tag = tags.sand, Layer = level_layers.ground };
         go.Transform.SetParent(root, false);

@@ -64,6 +64,12 @@ internal sealed class level_geometry
             }
         }
 
+        emit_solids(root);
+    }
+
+    /// <summary>One box collider per solid under "solids", grouped by surface tag.</summary>
+    public void emit_solids(Transform root)
+    {
         var solid_root = child(root, "solids");
         var groups = new Dictionary<string, Transform>();
         foreach (solid s in solids)

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// Whether a soldier standing at a point can see a player position it serves: the stop of its zone on an
+/// assault route, the fixed spot, or any point of the helicopter loop. The level's own colliders only join
+/// the physics when its build is done, so the rays go through a scratch world holding a copy of its solids
+/// and ground.
+/// </summary>
+internal sealed class firing_sight
+{
+    public const float chest_height = 1.4f;
+    public const float zone_slack = 20f;
+
+    public static int sight_mask => (1 << level_layers.ground) | (1 << level_layers.structure) | (1 << level_layers.cover);
+
+    private readonly PhysicsWorld physics;
+    private readonly fight_zones zones;
+    private readonly List<Vector3>[] eyes;
+
+    public firing_sight(level_geometry geometry, terrain_grid grid, fight_zones zones, List<Vector3>[] eyes)
+    {
+        this.zones = zones;
+        this.eyes = eyes;
+        World level_world = World.Current;
+        var scratch = new World();
+        try
+        {
+            var root = new GameObject("sight");
+            geometry.emit_solids(root.Transform);
+            environment_builder.add_ground(root.Transform, grid);
+            physics = scratch.GetSystem<PhysicsWorld>();
+            physics.SyncTransforms();
+        }
+        finally
+        {
+            level_world.MakeCurrent();
+        }
+    }
+
+    /// <summary>
+    /// The player's eyes each zone's soldiers shoot at, read off the built route: zone k's stop on an
+    /// assault route, else the fixed spot or every point of the helicopter loop for the single zone.
+    /// </summary>
+    public static List<Vector3>[] served_eyes(level_data level, Transform env, int zone_count)
+    {
+        var eye = new Vector3(0f, mission_scene.eye_height, 0f);
+        switch (level.platform)
+        {
+            case platform_kind.assault:
+                Transform stops = env.Find(tags.player_move_points)!;
+                return [.. stops.Children.Where(s => s.GetComponent<speed_giver>()!.interjection_point).Take(zone_count).Select(s => new List<Vector3> { s.Position + eye })];
+            case platform_kind.helicopter:
+                return [[.. env.Find(tags.heli_wandering_pos)!.Children.Select(c => c.Position)]];
+            default:
+                return [[env.Find("player_start")!.Position + eye]];
+        }
+    }
+
+    /// <summary>The zones a point serves: those it lies in or near, else the nearest one.</summary>
+    public static IEnumerable<int> zones_served(fight_zones zones, Vector2 p)
+    {
+        int nearest = 0;
+        bool any = false;
+        for (int k = 0; k < zones.zones.Count; k++)
+        {
+            float d = Vector2.Distance(p, zones.zones[k].centre);
+            if (d < zones.zones[k].radius + zone_slack)
+            {
+                any = true;
+                yield return k;
+            }
+            if (d < Vector2.Distance(p, zones.zones[nearest].centre))
+                nearest = k;
+        }
+        if (!any)
+            yield return nearest;
+    }
+
+    /// <summary>True when a soldier standing at <paramref name="feet"/> sees one of the player's positions it serves.</summary>
+    public bool sees(Vector3 feet)
+    {
+        Vector3 chest = feet + new Vector3(0f, chest_height, 0f);
+        foreach (int k in zones_served(zones, level_math.flat(feet)))
+        {
+            foreach (Vector3 eye in eyes[Math.Min(k, eyes.Length - 1)])
+            {
+                if (!physics.Raycast(chest, eye - chest, out _, Vector3.Distance(chest, eye), sight_mask, QueryTriggerInteraction.Ignore))
+                    return true;
+            }
+        }
+        return false;
+    }
+}
