@@ -92,7 +92,7 @@ internal static class soldier_clips
 
     private static AnimationClip make_crouch()
     {
-        var c = new AnimationClip(crouch, 5f, WrapMode.Once);
+        var c = new AnimationClip(crouch, 2f, WrapMode.Once);
         c.AddTrack(soldier_body.hips, TrackProperty.LocalPosition, PoseLibrary.Ease(hip(0f), hip(soldier_poses.crouch_hip_height - soldier_body.hip_height), 0f, 0.3f));
         ease(c, soldier_poses.crouch, 0f, 0.3f, to_pose: true);
         hold(c, soldier_poses.carry);
