@@ -33,7 +33,7 @@ public sealed class HeadlessRunTests : IDisposable
     {
         var stdout = new StringWriter();
 
-        int code = DesktopRuntime.Run(new LaunchOptions { Headless = true, Frames = 30, Seed = 1, DataDir = dataDir }, stdout);
+        int code = DesktopRuntime.Run(new LaunchOptions { Headless = true, Showcase = true, Frames = 30, Seed = 1, DataDir = dataDir }, stdout);
 
         Assert.Equal(0, code);
         JsonElement report = SingleJsonLine(stdout.ToString());
@@ -42,6 +42,19 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(0, report.GetProperty("level").GetInt32());
         Assert.True(report.GetProperty("worstFrameMs").GetDouble() >= report.GetProperty("medianFrameMs").GetDouble());
         Assert.True(File.Exists(Path.Combine(dataDir, DesktopRuntime.LogFileName)));
+    }
+
+    [Fact]
+    public void A_plain_start_opens_the_first_mission()
+    {
+        var stdout = new StringWriter();
+
+        int code = DesktopRuntime.Run(new LaunchOptions { Headless = true, Frames = 5, Seed = 1, DataDir = dataDir }, stdout);
+
+        Assert.Equal(0, code);
+        JsonElement report = SingleJsonLine(stdout.ToString());
+        Assert.Equal("assult_scene", report.GetProperty("scene").GetString());
+        Assert.Equal(DesktopRuntime.FirstLevel, report.GetProperty("level").GetInt32());
     }
 
     [Fact]

@@ -18,6 +18,9 @@ internal static class DesktopRuntime
     /// <summary>Frames an autoplay run goes on after the mission's result (the end report and panels).</summary>
     public const int AutoplayLingerFrames = 180;
 
+    /// <summary>The mission a plain start opens while the game has no menu scene of its own.</summary>
+    public const int FirstLevel = 1;
+
     /// <summary>Runs to the end and writes the exit line to <paramref name="stdout"/>; returns the process exit code.</summary>
     public static int Run(LaunchOptions options, TextWriter stdout)
     {
@@ -53,10 +56,12 @@ internal static class DesktopRuntime
             Game.GameScenes.Register(world);
             if (options.Autoplay)
                 Game.autoplay.install(world);
-            if (options.Level is int level && !options.Showcase)
-                Game.GameBoot.StartMission(world, level);
+            if (options.Showcase)
+                world.Scenes.LoadNow(ShowcaseScene.Name);
+            else if (options.Level is int level || !world.Scenes.TryGetScene(0, out _))
+                Game.GameBoot.StartMission(world, options.Level ?? FirstLevel);
             else
-                world.Scenes.LoadNow(FirstScene(world, options));
+                world.Scenes.LoadNow(world.Scenes.TryGetScene(0, out Scene first) ? first.Name : ShowcaseScene.Name);
 
             long last = Stopwatch.GetTimestamp();
             int framesSinceResult = 0;
@@ -93,9 +98,6 @@ internal static class DesktopRuntime
     }
 
     /// <summary>The game's first scene (build position 0) once the game registers one, else the runtime's showcase.</summary>
-    private static string FirstScene(World world, LaunchOptions options) =>
-        !options.Showcase && world.Scenes.TryGetScene(0, out Scene first) ? first.Name : ShowcaseScene.Name;
-
     // Ctrl+C ends the loop normally, so the preferences are saved and the exit line is printed.
     private sealed class StopSignal : IDisposable
     {
