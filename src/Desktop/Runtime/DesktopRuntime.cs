@@ -58,10 +58,10 @@ internal static class DesktopRuntime
                 Game.autoplay.install(world);
             if (options.Showcase)
                 world.Scenes.LoadNow(ShowcaseScene.Name);
-            else if (options.Level is int level || !world.Scenes.TryGetScene(0, out _))
-                Game.GameBoot.StartMission(world, options.Level ?? FirstLevel);
+            else if (options.Level == null && world.Scenes.TryGetScene(0, out Scene first))
+                world.Scenes.LoadNow(first.Name);
             else
-                world.Scenes.LoadNow(world.Scenes.TryGetScene(0, out Scene first) ? first.Name : ShowcaseScene.Name);
+                Game.GameBoot.StartMission(world, options.Level ?? FirstLevel);
 
             long last = Stopwatch.GetTimestamp();
             int framesSinceResult = 0;
