@@ -36,11 +36,6 @@ public static class FrameAllocationBench
         Log.ToConsole = false;
         PlayerPrefs.Store = new PreferenceStore(null);
         Rand.Seed(7);
-        GameReport.Reset();
-        // What the previous mission of this process left behind; the desktop starts each mission in a fresh process.
-        game_data.is_game_end = false;
-        golden_effect_controller.is_golden_bullet = false;
-        tutorial.is_tut_running = false;
         var world = new World(1280, 720);
         GameScenes.Register(world);
         if (bot)

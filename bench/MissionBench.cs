@@ -28,10 +28,6 @@ public static class MissionBench
         Log.ToConsole = false;
         PlayerPrefs.Store = new PreferenceStore(null);
         Rand.Seed(7);
-        GameReport.Reset();
-        // A mission that ended leaves its flags up until a panel clears them; this run starts afresh.
-        game_data.is_game_end = false;
-        golden_effect_controller.is_golden_bullet = false;
         var build = Stopwatch.StartNew();
         var world = new World(1280, 720);
         GameScenes.Register(world);

@@ -30,8 +30,8 @@ internal static class DesktopRuntime
         Log.OpenFile(Path.Combine(dataDir, LogFileName));
         PlayerPrefs.Store = new PreferenceStore(dataDir);
         Rand.Seed(options.Seed ?? Environment.TickCount);
-        GameReport.Reset();
-        GameReport.Level = options.Level ?? 0;
+        Game.GameReport.Reset();
+        Game.GameReport.Level = options.Level ?? 0;
 
         IRuntimeHost? opened = options.Headless ? new HeadlessHost() : WindowHost.TryOpen(options, dataDir);
         if (opened is not IRuntimeHost host)
@@ -68,7 +68,7 @@ internal static class DesktopRuntime
             while (!(options.Frames is int budget && frames >= budget) && !host.CloseRequested && !Platform.QuitRequested && !stop.Requested)
             {
                 // A bot's run ends a few seconds after the mission has its result, so the line reports it.
-                if (options.Autoplay && GameReport.Result != null && ++framesSinceResult > AutoplayLingerFrames)
+                if (options.Autoplay && Game.GameReport.Result != null && ++framesSinceResult > AutoplayLingerFrames)
                     break;
                 world.ScreenWidth = host.ScreenWidth;
                 world.ScreenHeight = host.ScreenHeight;
@@ -90,8 +90,8 @@ internal static class DesktopRuntime
             host.Dispose();
         }
 
-        (int, int, float)? mission = GameReport.MissionSeconds is float seconds ? (GameReport.Kills, GameReport.HeadShots, seconds) : null;
-        stdout.WriteLine(ExitReport.Format(world.Scenes.Active.Name, GameReport.Level, frames, GameReport.Result, stats.Median, stats.Worst, mission));
+        (int, int, float)? mission = Game.GameReport.MissionSeconds is float seconds ? (Game.GameReport.Kills, Game.GameReport.HeadShots, seconds) : null;
+        stdout.WriteLine(ExitReport.Format(world.Scenes.Active.Name, Game.GameReport.Level, frames, Game.GameReport.Result, stats.Median, stats.Worst, mission));
         stdout.Flush();
         Log.CloseFile();
         return 0;

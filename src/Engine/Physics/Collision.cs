@@ -39,6 +39,12 @@ public sealed class Collision
         return new ContactPoint(c.Point, flipped ? -c.Normal : c.Normal, c.Separation, ThisCollider, Collider);
     }
 
+    internal void Release()
+    {
+        ThisCollider = null!;
+        Collider = null!;
+    }
+
     // The stored contacts push the pair's first collider; the second side reads them mirrored.
     internal void Fill(Collider self, Collider other, bool mirrored, ContactData[] pool, int start, int count, Vector3 relativeVelocity, Vector3 impulse)
     {

@@ -190,6 +190,8 @@ internal sealed class ContactEvents
         CollisionSide(phase, p.A, catchExceptions);
         report.Fill(p.B, p.A, true, contacts, p.ContactStart, count, p.RelativeVelocity, p.Impulse);
         CollisionSide(phase, p.B, catchExceptions);
+        // The reused report must not keep the last pair (and its scene) alive after the scene is gone.
+        report.Release();
     }
 
     private void CollisionSide(Phase phase, Collider self, bool catchExceptions)

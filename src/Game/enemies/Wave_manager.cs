@@ -44,10 +44,10 @@ public sealed class Wave_manager : Behaviour
             return;
         next.SetActive(true);
         replace_leftovers();
-        player?.SendMessage("move_to_next_point", SendMessageOptions.DontRequireReceiver);
+        player?.SendMessage(messages.move_to_next_point, SendMessageOptions.DontRequireReceiver);
         wave_count++;
-        GameObject.FindWithTag(tags.interactive_sound)?.SendMessage("play_wave_sound", SendMessageOptions.DontRequireReceiver);
-        GameObject.FindWithTag(tags.Player)?.SendMessage("increase_speed", SendMessageOptions.DontRequireReceiver);
+        GameObject.FindWithTag(tags.interactive_sound)?.SendMessage(messages.play_wave_sound, SendMessageOptions.DontRequireReceiver);
+        GameObject.FindWithTag(tags.Player)?.SendMessage(messages.increase_speed, SendMessageOptions.DontRequireReceiver);
     }
 
     /// <summary>Sent by the player's route; waves come only from the spawner.</summary>

@@ -153,7 +153,7 @@ public abstract class enemy_attacking : named_state_behaviour
     {
         Vector3 exact = player_transform?.Position ?? aim;
         enemy_bullet_mover.fire(bullet_prefab, bullet_fire_pos, enemy_aim.next_target(ref bullet_count, aim, exact));
-        GameObject.FindWithTag(tags.interactive_sound)?.SendMessage("play_fire_sound", SendMessageOptions.DontRequireReceiver);
+        GameObject.FindWithTag(tags.interactive_sound)?.SendMessage(messages.play_fire_sound, SendMessageOptions.DontRequireReceiver);
     }
 
     protected Vector3 camera_position => cam_transform?.Position ?? player_transform?.Position ?? Transform.Position;

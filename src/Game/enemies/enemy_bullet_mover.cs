@@ -77,20 +77,20 @@ public sealed class enemy_bullet_mover : Behaviour, ITriggerReceiver
     {
         if (!other.GameObject.CompareTag(tags.Player))
             return;
-        other.GameObject.SendMessage("make_damage", on_boat ? boat_damage : damage);
+        other.GameObject.SendMessage(messages.make_damage, on_boat ? boat_damage : damage);
         if (is_rocket)
         {
-            GameObject.SendMessage("show_explosion", SendMessageOptions.DontRequireReceiver);
-            GameObject.SendMessage("Active", SendMessageOptions.DontRequireReceiver);
+            GameObject.SendMessage(messages.show_explosion, SendMessageOptions.DontRequireReceiver);
+            GameObject.SendMessage(messages.Active, SendMessageOptions.DontRequireReceiver);
         }
     }
 
     // One landing in four splashes the player, whether or not the rocket touched the player on its way.
     private void land_rocket()
     {
-        GameObject.SendMessage("show_explosion", SendMessageOptions.DontRequireReceiver);
+        GameObject.SendMessage(messages.show_explosion, SendMessageOptions.DontRequireReceiver);
         if (player != null && !player.IsDestroyed && Rand.Range(1, 5) == 3)
-            player.SendMessage("make_damage", splash_damage);
+            player.SendMessage(messages.make_damage, splash_damage);
     }
 
     private void face(Vector3 point)

@@ -141,19 +141,19 @@ public sealed class enemy_controller : Behaviour, ITriggerReceiver
     // knocks over every other soldier close by.
     public void OnTriggerEnter(Collider other)
     {
-        if (!other.GameObject.CompareTag("Bullet"))
+        if (!other.GameObject.CompareTag(tags.Bullet))
             return;
         if (other.GameObject.GetComponent<Damage>() is { } projectile)
         {
             health_value -= projectile.Damage;
-            health_dis_contrl?.SendMessage("change_health", health_value);
+            health_dis_contrl?.SendMessage(messages.change_health, health_value);
             if (projectile.Damage > 80)
                 explode_others();
         }
         else
         {
             health_value -= projectile_damage;
-            health_dis_contrl?.SendMessage("change_health", health_value);
+            health_dis_contrl?.SendMessage(messages.change_health, health_value);
         }
         spawn_blood();
         if (health_value > 0 || is_soldier_dead)
@@ -162,7 +162,7 @@ public sealed class enemy_controller : Behaviour, ITriggerReceiver
         anim?.Stop();
         play(clip(death_clip), 0.1f);
         death_steps();
-        other.GameObject.SendMessage("Active", SendMessageOptions.DontRequireReceiver);
+        other.GameObject.SendMessage(messages.Active, SendMessageOptions.DontRequireReceiver);
     }
 
     private void hit(int damage, death_kind kind)
@@ -170,7 +170,7 @@ public sealed class enemy_controller : Behaviour, ITriggerReceiver
         if (is_soldier_dead)
             return;
         health_value -= damage;
-        health_dis_contrl?.SendMessage("change_health", health_value);
+        health_dis_contrl?.SendMessage(messages.change_health, health_value);
         spawn_blood();
         if (health_value > 0)
             return;
@@ -264,7 +264,7 @@ public sealed class enemy_controller : Behaviour, ITriggerReceiver
         foreach (GameObject soldier in GameObject.FindGameObjectsWithTag(tags.enemy_soldier))
         {
             if (soldier != GameObject)
-                soldier.SendMessage("explode", here, SendMessageOptions.DontRequireReceiver);
+                soldier.SendMessage(messages.explode, here, SendMessageOptions.DontRequireReceiver);
         }
     }
 }

@@ -106,7 +106,7 @@ public sealed class enemy_damage : Behaviour
             return;
         health_value -= damage;
         spawn_here(blood_prefab);
-        health_dis_contrl?.SendMessage("change_health", health_value);
+        health_dis_contrl?.SendMessage(messages.change_health, health_value);
         if (health_value <= 0)
         {
             is_dead = true;
@@ -131,7 +131,7 @@ public sealed class enemy_damage : Behaviour
         GameObject.Tag = tags.dead_soldier;
         GameManager.soldier_killed++;
         enemy_hud.soldier_killed();
-        GameObject.FindWithTag(tags.interactive_sound)?.SendMessage("play_you_spotted", SendMessageOptions.DontRequireReceiver);
+        GameObject.FindWithTag(tags.interactive_sound)?.SendMessage(messages.play_you_spotted, SendMessageOptions.DontRequireReceiver);
         Destroy(GameObject, removal_delay);
     }
 

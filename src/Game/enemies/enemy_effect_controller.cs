@@ -40,7 +40,7 @@ public sealed class enemy_effect_controller : Behaviour
         while (fade_inout_script != null && fade_inout_script.incrementStep < 1f)
             yield return null;
         if (enemy_anim != null && !enemy_anim.IsDestroyed)
-            enemy_anim.Transform.Root.GameObject.SendMessage("start_killing_player", SendMessageOptions.DontRequireReceiver);
-        player_obj?.SendMessage("hide_gun", SendMessageOptions.DontRequireReceiver);
+            enemy_anim.Transform.Root.GameObject.SendMessage(messages.start_killing_player, SendMessageOptions.DontRequireReceiver);
+        player_obj?.SendMessage(messages.hide_gun, SendMessageOptions.DontRequireReceiver);
     }
 }

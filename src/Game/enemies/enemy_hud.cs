@@ -6,5 +6,5 @@ namespace Game;
 public static class enemy_hud
 {
     public static void soldier_killed() =>
-        GameObject.FindWithTag(tags.ingamegui)?.SendMessage("update_soldier_killed", SendMessageOptions.DontRequireReceiver);
+        GameObject.FindWithTag(tags.ingamegui)?.SendMessage(messages.update_soldier_killed, SendMessageOptions.DontRequireReceiver);
 }

@@ -32,6 +32,6 @@ public sealed class enemy_stand_shooter : Behaviour
         Vector3 centre = cam_transform?.Position ?? player_transform.Position;
         Vector3 to = enemy_aim.next_target(ref bullet_count, enemy_aim.around_camera(centre), player_transform.Position);
         enemy_bullet_mover.fire(bullet_prefab, bullet_fire_pos, to);
-        GameObject.FindWithTag(tags.interactive_sound)?.SendMessage("play_fire_sound", SendMessageOptions.DontRequireReceiver);
+        GameObject.FindWithTag(tags.interactive_sound)?.SendMessage(messages.play_fire_sound, SendMessageOptions.DontRequireReceiver);
     }
 }

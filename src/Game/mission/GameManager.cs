@@ -45,10 +45,11 @@ public sealed class GameManager : Behaviour
         is_game_end = false;
     }
 
-    // The win test runs every sixth frame, and only once the wave manager has released every wave.
+    // The win test runs every sixth frame, once the wave manager has released every wave, and never after a
+    // loss was reported: the first report counts.
     protected override void Update()
     {
-        if (is_game_end || !waves_completed)
+        if (is_game_end || game_end_called || !waves_completed)
             return;
         if (++counter < win_test_interval)
             return;
@@ -76,10 +77,10 @@ public sealed class GameManager : Behaviour
             return;
         game_end_called = true;
         Invoke(nameof(send_msg_for_game_end), end_report_delay);
-        GameObject.FindWithTag(tags.interactive_sound)?.SendMessage(is_game_status ? "play_mission_accomplished" : "play_generic_mission_fail");
+        GameObject.FindWithTag(tags.interactive_sound)?.SendMessage(is_game_status ? messages.play_mission_accomplished : messages.play_generic_mission_fail);
     }
 
-    public void send_msg_for_game_end() => GameObject.SendMessage("game_is_ended", is_game_status);
+    public void send_msg_for_game_end() => GameObject.SendMessage(messages.game_is_ended, is_game_status);
 
     // A loss reported after the end (a late "player_dead" after a win) must not change the result.
     private void lose()

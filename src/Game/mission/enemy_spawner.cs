@@ -85,7 +85,7 @@ public sealed class enemy_spawner : Behaviour
     {
         if (wave_active)
         {
-            GameObject.FindWithTag(tags.env)?.Transform.Root.GameObject.SendMessage("enable_next_wave", SendMessageOptions.DontRequireReceiver);
+            GameObject.FindWithTag(tags.env)?.Transform.Root.GameObject.SendMessage(messages.enable_next_wave, SendMessageOptions.DontRequireReceiver);
             wave_active = false;
             return;
         }
@@ -128,14 +128,14 @@ public sealed class enemy_spawner : Behaviour
     private void spawn_humvee()
     {
         humvee_generated++;
-        if (spawn(humvee_prefab, start_pos_script, humvee_rand_pos, "set_spawn_id"))
+        if (spawn(humvee_prefab, start_pos_script, humvee_rand_pos, messages.set_spawn_id))
             humvee_rand_pos = (humvee_rand_pos + 1) % max_humvee_start_pos;
     }
 
     private void spawn_heli()
     {
         heli_generated++;
-        if (spawn(heli_prefab, heli_start_pos, ran_heli_start_pos, "my_spawn_id"))
+        if (spawn(heli_prefab, heli_start_pos, ran_heli_start_pos, messages.my_spawn_id))
             ran_heli_start_pos = (ran_heli_start_pos + 1) % max_heli_start_pos;
     }
 

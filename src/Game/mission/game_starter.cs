@@ -99,11 +99,11 @@ public sealed class game_starter : Behaviour
         Time.TimeScale = 1f;
         if (gui_script != null)
             gui_script.Mode = InGameGUI.playing;
-        GameObject.FindWithTag(tags.tut_manager)?.SendMessage("custom_start");
+        GameObject.FindWithTag(tags.tut_manager)?.SendMessage(messages.custom_start);
         gui_script?.permit_to_fire();
         GameObject? sound = GameObject.FindWithTag(tags.interactive_sound);
         if (sound != null && (Rand.Range(0, 2) == 0 || level_no == 1))
-            sound.SendMessage("play_kill_them_all");
+            sound.SendMessage(messages.play_kill_them_all);
 
         foreach (GameObject? o in start_objs)
             o?.SetActive(true);
@@ -115,11 +115,11 @@ public sealed class game_starter : Behaviour
             assault_movement.Enabled = true;
         Enabled = false;
 
-        Camera.Main?.GameObject.SendMessage("play_click_sound", SendMessageOptions.DontRequireReceiver);
+        Camera.Main?.GameObject.SendMessage(messages.play_click_sound, SendMessageOptions.DontRequireReceiver);
         GameObject? gui = GameObject.FindWithTag(tags.ingamegui);
-        gui?.SendMessage("disbale_ad_panel");
+        gui?.SendMessage(messages.disbale_ad_panel);
         if (level_no == 1)
-            gui?.SendMessage("activeate_ingame_panel");
+            gui?.SendMessage(messages.activeate_ingame_panel);
     }
 
     private array_start_pos? place_environment()
@@ -158,7 +158,7 @@ public sealed class game_starter : Behaviour
             }
             GameObject enemy = kind.Spawn(points[a].Position, Quaternion.Identity);
             if (e == 0)
-                enemy.SendMessage("my_spawn_id", a);
+                enemy.SendMessage(messages.my_spawn_id, a);
             a = (a + 1) % points.Length;
         }
     }

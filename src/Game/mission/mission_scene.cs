@@ -21,6 +21,7 @@ public static class mission_scene
 
     public static void build(level_catalogue levels)
     {
+        mission_state.reset();
         RenderSettings look = RenderSettings.Current;
         look.FogEnabled = true;
         look.FogMode = FogMode.Exponential;

@@ -16,6 +16,11 @@ public static class tags
     public const string ads_obj = "ads_obj";
     public const string gun = "gun";
     public const string MainCamera = "MainCamera";
+    public const string store_item_controller = "store_item_controller";
+    public const string ingame_music = "ingame_music";
+
+    // Projectiles that hurt a soldier by touching it.
+    public const string Bullet = "Bullet";
 
     // Point containers of a level environment.
     public const string humvee_spawn_pos = "humvee_spawn_pos";

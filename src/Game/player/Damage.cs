@@ -66,13 +66,13 @@ public sealed class Damage : DamageBase, ICollisionReceiver
             return;
         }
         if (struck.CompareTag(tags.Enemy))
-            struck.SendMessage("explode", SendMessageOptions.DontRequireReceiver);
+            struck.SendMessage(messages.explode, SendMessageOptions.DontRequireReceiver);
         else if (struck.CompareTag(tags.wall) || struck.CompareTag(tags.blocker))
             should_show_effect = true;
         else if (struck.CompareTag(player_tags.building_blocker))
             Active();
         if (Damage >= sweep_damage)
-            tagged_send.to_all(tags.enemy_soldier, "explode", Transform.Position);
+            tagged_send.to_all(tags.enemy_soldier, messages.explode, Transform.Position);
     }
 
     private void ExplosionDamage()

@@ -51,6 +51,6 @@ public sealed class FPSInputController : Behaviour
     private void slider_zoom()
     {
         gunHanddle?.Zoom();
-        tagged_send.to_first(player_tags.fade, "fade_in");
+        tagged_send.to_first(player_tags.fade, messages.fade_in);
     }
 }

@@ -169,12 +169,12 @@ public sealed partial class Gun
         {
             allow_to_gen_gernade = true;
             if (gernade_obj != null && gernade_pos != null)
-                gernade_obj.Spawn(gernade_pos.Position, gernade_pos.Rotation).SendMessage("set_target", SendMessageOptions.DontRequireReceiver);
+                gernade_obj.Spawn(gernade_pos.Position, gernade_pos.Rotation).SendMessage(messages.set_target, SendMessageOptions.DontRequireReceiver);
         }
         if (checker)
         {
             checker = false;
-            SendMessageUpwards("back_to_gun");
+            SendMessageUpwards(messages.back_to_gun);
         }
     }
 

@@ -91,8 +91,8 @@ public sealed partial class Gun
         if (!flag_alarmed)
         {
             flag_alarmed = true;
-            tagged_send.to_all(tags.enemy_soldier, "start_shooting");
-            ingame_music?.SendMessage("change_music", 2, SendMessageOptions.DontRequireReceiver);
+            tagged_send.to_all(tags.enemy_soldier, messages.start_shooting);
+            ingame_music?.SendMessage(messages.change_music, 2, SendMessageOptions.DontRequireReceiver);
         }
 
         if (target.CompareTag(player_tags.head))
@@ -102,7 +102,7 @@ public sealed partial class Gun
                 target.Tag = GameObject.Untagged;
                 head_shot_count++;
                 head_shot_obj.SetActive(true);
-                tagged_send.to_first(tags.interactive_sound, "play_head_shot");
+                tagged_send.to_first(tags.interactive_sound, messages.play_head_shot);
             }
             else
             {
@@ -121,7 +121,7 @@ public sealed partial class Gun
         else if (bullet_manager.mInstance.should_golden_bullet()
             && (target.CompareTag(tags.enemy_soldier) || root_of(target).CompareTag(tags.enemy_soldier)))
         {
-            tagged_send.to_all(tags.enemy_soldier, "golden_shot_stop_navmesh_agent");
+            tagged_send.to_all(tags.enemy_soldier, messages.golden_shot_stop_navmesh_agent);
             if (!is_rocket_launcher)
             {
                 if (target.GetComponent<IEnemyVehicle>() != null)
@@ -158,8 +158,8 @@ public sealed partial class Gun
         if (golden_bullet_obj == null || golden_bullet_pos == null)
             return;
         GameObject bullet = golden_bullet_obj.Spawn(golden_bullet_pos.Position, Quaternion.Identity);
-        bullet.SendMessage("set_final_target", point);
-        bullet.SendMessage("set_final_gb", target);
+        bullet.SendMessage(messages.set_final_target, point);
+        bullet.SendMessage(messages.set_final_gb, target);
     }
 
     private void fire_player_bullet(GameObject target, float damage, Vector3 point)
@@ -191,7 +191,7 @@ public sealed partial class Gun
             return;
         cons_bullet_miss = 0;
         if (IsBoltAction)
-            tagged_send.to_first(tags.Player, "make_damage", miss_damage(GameManager.level_no));
+            tagged_send.to_first(tags.Player, messages.make_damage, miss_damage(GameManager.level_no));
     }
 
     /// <summary>Health a bolt-action sniper loses for a second miss in a row: 12 up to level 7, 6 from level 8.</summary>
@@ -240,5 +240,5 @@ public sealed partial class Gun
         muzzle.SetActive(false);
     }
 
-    private void report_clip() => clip_size_panel?.SendMessage("set_bullet_active", Clip, SendMessageOptions.DontRequireReceiver);
+    private void report_clip() => clip_size_panel?.SendMessage(messages.set_bullet_active, Clip, SendMessageOptions.DontRequireReceiver);
 }

@@ -68,14 +68,14 @@ public sealed partial class Gun
         float g = value_radial_slider * 0.01f;
         if (g >= dial_threshold && !called)
         {
-            tagged_send.to_first(player_tags.fade, "fade_in");
+            tagged_send.to_first(player_tags.fade, messages.fade_in);
             called = true;
         }
         else if (g <= dial_threshold && called)
         {
-            tagged_send.to_first(player_tags.fade, "fade_in");
-            SendMessageUpwards("zoom_pressed", SendMessageOptions.DontRequireReceiver);
-            tagged_send.to_first(tags.Player, "now_move");
+            tagged_send.to_first(player_tags.fade, messages.fade_in);
+            SendMessageUpwards(messages.zoom_pressed, SendMessageOptions.DontRequireReceiver);
+            tagged_send.to_first(tags.Player, messages.now_move);
             called = false;
         }
         // The dial decides the field of view; the level only sets how fast the view turns.

@@ -149,7 +149,7 @@ public sealed partial class Gun : Behaviour
         }
         else
         {
-            tagged_send.to_first(tags.ingamegui, "disbale_out_of_rocket");
+            tagged_send.to_first(tags.ingamegui, messages.disbale_out_of_rocket);
         }
         gunState = state_ready;
         Camera? gunCamera = gun_view?.GetComponent<Camera>();
@@ -166,7 +166,7 @@ public sealed partial class Gun : Behaviour
             if (gun_with_animator && anim_controller != null)
             {
                 anim_controller.SetBool("running", true);
-                tagged_send.to_first(tags.interactive_sound, "play_breath_sound");
+                tagged_send.to_first(tags.interactive_sound, messages.play_breath_sound);
             }
             else
             {

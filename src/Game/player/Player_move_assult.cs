@@ -87,7 +87,7 @@ public sealed class Player_move_assult : Behaviour
             follow.stop_moving();
             follow.Enabled = false;
         }
-        GameObject.SendMessage("set_xtemp", marker.temp_x);
+        GameObject.SendMessage(messages.set_xtemp, marker.temp_x);
         GameObject? soldier = GameObject.FindWithTag(tags.enemy_soldier);
         if (soldier != null)
             Transform.LookAt(soldier.Transform.Position);

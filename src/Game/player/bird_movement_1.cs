@@ -106,7 +106,7 @@ public sealed class bird_movement_1 : Behaviour
             Log.Info(missing_env_line);
             return;
         }
-        env.SendMessage("show_enemy", SendMessageOptions.DontRequireReceiver);
+        env.SendMessage(messages.show_enemy, SendMessageOptions.DontRequireReceiver);
 
         speed_giver? marker = point.GetComponent<speed_giver>();
         if (marker == null)
@@ -116,7 +116,7 @@ public sealed class bird_movement_1 : Behaviour
         {
             if (increase_speed_bool)
             {
-                env.SendMessage("show_enemy", SendMessageOptions.DontRequireReceiver);
+                env.SendMessage(messages.show_enemy, SendMessageOptions.DontRequireReceiver);
                 slow_speed = false;
                 increase_speed_bool = false;
             }
@@ -135,9 +135,9 @@ public sealed class bird_movement_1 : Behaviour
     {
         is_moving = false;
         if (can_fail_level_local)
-            GameObject.FindWithTag(tags.ingamegui)?.SendMessage("game_lost_called");
+            GameObject.FindWithTag(tags.ingamegui)?.SendMessage(messages.game_lost_called);
         if (can_alert_local)
-            tagged_send.to_all(tags.enemy_soldier, "start_action");
+            tagged_send.to_all(tags.enemy_soldier, messages.start_action);
         next_pt();
     }
 

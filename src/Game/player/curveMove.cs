@@ -58,7 +58,7 @@ public sealed class curveMove : Behaviour
             revealed = true;
             show_next(true);
             if (effect_completed_msg)
-                tagged_send.to_first(tags.ingamegui, "success_effect_completed");
+                tagged_send.to_first(tags.ingamegui, messages.success_effect_completed);
         }
     }
 

@@ -15,7 +15,7 @@ public sealed class golden_bullet_starter : Behaviour
     public float speed = 20f;
     public bool reached;
 
-    protected override void Awake() => SendMessage("play_fire_sound", SendMessageOptions.DontRequireReceiver);
+    protected override void Awake() => SendMessage(messages.play_fire_sound, SendMessageOptions.DontRequireReceiver);
 
     protected override void Start()
     {
@@ -27,8 +27,8 @@ public sealed class golden_bullet_starter : Behaviour
             muzzle.SetActive(true);
             Destroy(muzzle, 1f);
         }
-        SendMessage("start_moving", SendMessageOptions.DontRequireReceiver);
+        SendMessage(messages.start_moving, SendMessageOptions.DontRequireReceiver);
         Destroy(barrel_obj, 0.5f);
-        SendMessage("play_moving_sound", SendMessageOptions.DontRequireReceiver);
+        SendMessage(messages.play_moving_sound, SendMessageOptions.DontRequireReceiver);
     }
 }

@@ -37,7 +37,7 @@ public sealed class golden_effect_controller : Behaviour
 
     protected override void Awake()
     {
-        tagged_send.to_all(tags.enemy_soldier, "golden_shot_stop_navmesh_agent");
+        tagged_send.to_all(tags.enemy_soldier, messages.golden_shot_stop_navmesh_agent);
         Time.TimeScale = slow_motion;
         is_golden_bullet = true;
         zoom_panel = GameObject.FindWithTag(player_tags.zoom_panel);
@@ -46,7 +46,7 @@ public sealed class golden_effect_controller : Behaviour
 
     protected override void Start()
     {
-        tagged_send.to_first(tags.interactive_sound, "play_golden_shot");
+        tagged_send.to_first(tags.interactive_sound, messages.play_golden_shot);
         cam_anim = cam_object?.GetComponent<Animation>();
         if (cam_anim?.GetClip(cam_clip) is { } clip)
         {
@@ -71,7 +71,7 @@ public sealed class golden_effect_controller : Behaviour
     public void start_moving()
     {
         start_movement = true;
-        SendMessage("fade_out", SendMessageOptions.DontRequireReceiver);
+        SendMessage(messages.fade_out, SendMessageOptions.DontRequireReceiver);
         Time.TimeScale = slow_motion;
         cam_anim?.CrossFade(cam_clip, 0.01f);
     }
@@ -95,15 +95,15 @@ public sealed class golden_effect_controller : Behaviour
         {
             bullet_damage_value = bullet_manager.mInstance.bullet_damage_capacity;
             GameObject? soldier = final_gb.CompareTag(player_tags.body) ? final_gb.GetComponentInParent<enemy_damage>()?.GameObject : final_gb;
-            soldier?.SendMessage("damage_is", kill_damage);
+            soldier?.SendMessage(messages.damage_is, kill_damage);
         }
         Time.TimeScale = 1f;
-        SendMessage("play_hit_sound", SendMessageOptions.DontRequireReceiver);
+        SendMessage(messages.play_hit_sound, SendMessageOptions.DontRequireReceiver);
         if (cam_object != null)
         {
             cam_object.Transform.SetParent(null);
             cam_anim?.Stop();
-            cam_object.SendMessage("start_backing", GameObject, SendMessageOptions.DontRequireReceiver);
+            cam_object.SendMessage(messages.start_backing, GameObject, SendMessageOptions.DontRequireReceiver);
         }
         zoom_panel?.SetActive(true);
         Destroy(GameObject);

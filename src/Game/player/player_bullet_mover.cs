@@ -65,14 +65,14 @@ public sealed class player_bullet_mover : Behaviour
         switch (target_tag)
         {
             case player_tags.body:
-                soldier_of(target_object!)?.SendMessage("damage_is", damage_is);
+                soldier_of(target_object!)?.SendMessage(messages.damage_is, damage_is);
                 break;
             case tags.Enemy:
             case tags.enemy_soldier:
-                target_object!.SendMessage("damage_is", damage_is);
+                target_object!.SendMessage(messages.damage_is, damage_is);
                 break;
             case tags.explosion_barrel:
-                target_object!.SendMessage("explode_barrel");
+                target_object!.SendMessage(messages.explode_barrel);
                 effect(sand_effect_prefab);
                 break;
             case tags.sand:
@@ -105,23 +105,23 @@ public sealed class player_bullet_mover : Behaviour
             case player_tags.body:
                 explode();
                 damage_is = rocket_damage;
-                soldier_of(target_object!)?.SendMessage("damage_is", rocket_damage);
+                soldier_of(target_object!)?.SendMessage(messages.damage_is, rocket_damage);
                 break;
             case tags.Enemy:
             case tags.enemy_soldier:
                 explode();
                 damage_is = rocket_damage;
-                target_object!.SendMessage("damage_is", rocket_damage);
+                target_object!.SendMessage(messages.damage_is, rocket_damage);
                 break;
             case tags.wood:
             case tags.sand:
                 explode();
                 area_blast();
-                helicopter_of(target_object!)?.SendMessage("damage_is", heli_rocket_damage);
+                helicopter_of(target_object!)?.SendMessage(messages.damage_is, heli_rocket_damage);
                 break;
             case tags.metal:
                 explode();
-                helicopter_of(target_object!)?.SendMessage("damage_is", heli_rocket_metal_damage);
+                helicopter_of(target_object!)?.SendMessage(messages.damage_is, heli_rocket_metal_damage);
                 break;
             case tags.water:
                 effect(water_effect_prefab);
@@ -135,7 +135,7 @@ public sealed class player_bullet_mover : Behaviour
         if (heli == null)
             return;
         damage_is = heli_bullet_damage;
-        heli.SendMessage("damage_is", heli_bullet_damage);
+        heli.SendMessage(messages.damage_is, heli_bullet_damage);
     }
 
     private void explode() => explosion?.Spawn(Transform.Position, Quaternion.Identity);
@@ -146,9 +146,9 @@ public sealed class player_bullet_mover : Behaviour
         if (is_call)
             return;
         is_call = true;
-        GameObject.FindWithTag(player_tags.rocket_damage_controller)?.SendMessage("rocket_hit", Transform);
+        GameObject.FindWithTag(player_tags.rocket_damage_controller)?.SendMessage(messages.rocket_hit, Transform);
         if (target_tag == tags.explosion_barrel)
-            target_object!.SendMessage("explode_barrel_rocket");
+            target_object!.SendMessage(messages.explode_barrel_rocket);
     }
 
     private void effect(Template? template) => template?.Spawn(Transform.Position, Quaternion.Identity);

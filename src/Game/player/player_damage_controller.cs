@@ -50,14 +50,14 @@ public sealed class player_damage_controller : Behaviour
         }
         if (!can_damage || is_player_dead)
             return;
-        tagged_send.to_first(tags.interactive_sound, "player_hit");
+        tagged_send.to_first(tags.interactive_sound, messages.player_hit);
         can_damage = false;
         overall_damage += amount;
         if (overall_damage >= max_damage)
         {
             is_player_dead = true;
-            GameObject.FindWithTag(tags.ingamegui)?.SendMessage("player_dead");
-            Camera.Main?.GameObject.SendMessage("play_player_killed_sound", SendMessageOptions.DontRequireReceiver);
+            GameObject.FindWithTag(tags.ingamegui)?.SendMessage(messages.player_dead);
+            Camera.Main?.GameObject.SendMessage(messages.play_player_killed_sound, SendMessageOptions.DontRequireReceiver);
         }
         report();
         Invoke(nameof(recovered), healed_time);
@@ -89,5 +89,5 @@ public sealed class player_damage_controller : Behaviour
         make_damage(1000f);
     }
 
-    private void report() => gui_obj?.SendMessage("health_changes", (int)overall_damage, SendMessageOptions.DontRequireReceiver);
+    private void report() => gui_obj?.SendMessage(messages.health_changes, (int)overall_damage, SendMessageOptions.DontRequireReceiver);
 }

@@ -97,7 +97,7 @@ public sealed class player_rig
         player_controls controls = player.AddComponent<player_controls>();
         controls.hud = rig.hud;
 
-        GameObject? music = GameObject.FindWithTag("ingame_music");
+        GameObject? music = GameObject.FindWithTag(tags.ingame_music);
         // The gun in hand must start with the rest of the scene (its clip size reaches the HUD counter);
         // the others wake when they are first shown.
         int chosen = Math.Clamp(game_data.mInstance.ist_weapon_no, 0, rig.guns.Length - 1);

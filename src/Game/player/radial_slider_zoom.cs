@@ -43,7 +43,7 @@ public sealed class radial_slider_zoom : Behaviour, IPointerDownHandler
             if (touch.Phase == TouchPhase.Began && slider_finger_id == -1)
             {
                 slider_finger_id = touch.FingerId;
-                player_obj?.SendMessage("do_not_move", touch.FingerId, SendMessageOptions.DontRequireReceiver);
+                player_obj?.SendMessage(messages.do_not_move, touch.FingerId, SendMessageOptions.DontRequireReceiver);
                 if (!touch_start)
                 {
                     start_pos_val = touch.Position.Y;
@@ -77,13 +77,13 @@ public sealed class radial_slider_zoom : Behaviour, IPointerDownHandler
                 button.Transform.LocalRotation = Quat.Euler(0f, 0f, -360f * f);
         }
         gun = GameObject.FindWithTag(tags.gun);
-        gun?.SendMessage("fov_radial_slider_value", _value, SendMessageOptions.DontRequireReceiver);
+        gun?.SendMessage(messages.fov_radial_slider_value, _value, SendMessageOptions.DontRequireReceiver);
     }
 
     private void release()
     {
         slider_finger_id = -1;
         can_save_value = false;
-        player_obj?.SendMessage("now_move", SendMessageOptions.DontRequireReceiver);
+        player_obj?.SendMessage(messages.now_move, SendMessageOptions.DontRequireReceiver);
     }
 }

@@ -21,11 +21,6 @@ internal sealed class MissionRun : IDisposable
         Log.LineWritten += Logged.Add;
         PlayerPrefs.Store = new PreferenceStore(null);
         Rand.Seed(seed);
-        GameReport.Reset();
-        // What an earlier mission of this process left behind.
-        game_data.is_game_end = false;
-        golden_effect_controller.is_golden_bullet = false;
-        tutorial.is_tut_running = false;
         World = new World(1280, 720);
         if (weapon != 0)
         {
@@ -39,6 +34,14 @@ internal sealed class MissionRun : IDisposable
     }
 
     public World World { get; }
+
+    /// <summary>Leaves this mission as the front ends do and plays another in the same world, seeded afresh.</summary>
+    public void Next(int level, int seed)
+    {
+        mission_state.leave_mission();
+        Rand.Seed(seed);
+        GameBoot.StartMission(World, level);
+    }
 
     public autoplay_bot? Bot => World.FindObjectOfType<autoplay_bot>();
 
@@ -77,7 +80,6 @@ internal sealed class MissionRun : IDisposable
     public void Dispose()
     {
         Log.LineWritten -= Logged.Add;
-        golden_effect_controller.is_golden_bullet = false;
-        Time.TimeScale = 1f;
+        mission_state.leave_mission();
     }
 }

@@ -23,12 +23,7 @@ internal sealed class EnemyRig : IDisposable
         PlayerPrefs.Store = new PreferenceStore(null);
         Rand.Seed(seed);
         GameManager.level_no = level;
-        GameManager.soldier_killed = 0;
-        GameManager.enemies_total_health = 0;
-        GameManager.waves_completed = false;
-        golden_effect_controller.is_golden_bullet = false;
-        game_data.is_game_end = false;
-        Time.TimeScale = 1f;
+        mission_state.reset();
 
         World.BeginBuild();
         Player = new GameObject("Player") { Tag = tags.Player };
@@ -108,9 +103,7 @@ internal sealed class EnemyRig : IDisposable
     public void Dispose()
     {
         Log.LineWritten -= Logged.Add;
-        golden_effect_controller.is_golden_bullet = false;
-        game_data.is_game_end = false;
-        Time.TimeScale = 1f;
+        mission_state.leave_mission();
     }
 
     /// <summary>Records what the enemies tell the player, the HUD, the voice player and the level.</summary>

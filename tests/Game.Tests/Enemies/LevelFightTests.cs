@@ -16,8 +16,6 @@ public class LevelFightTests
         Log.LineWritten += logged.Add;
         PlayerPrefs.Store = new PreferenceStore(null);
         Rand.Seed(11);
-        golden_effect_controller.is_golden_bullet = false;
-        game_data.is_game_end = false;
         try
         {
             var world = new World(1280, 720);
@@ -46,9 +44,7 @@ public class LevelFightTests
         finally
         {
             Log.LineWritten -= logged.Add;
-            golden_effect_controller.is_golden_bullet = false;
-            game_data.is_game_end = false;
-            Time.TimeScale = 1f;
+            mission_state.leave_mission();
         }
     }
 
@@ -95,8 +91,6 @@ public class LevelFightTests
             Log.LineWritten += logged.Add;
             PlayerPrefs.Store = new PreferenceStore(null);
             Rand.Seed(11);
-            golden_effect_controller.is_golden_bullet = false;
-            game_data.is_game_end = false;
             World = new World(1280, 720);
             GameScenes.Register(World);
             GameBoot.StartMission(World, number);
@@ -107,9 +101,7 @@ public class LevelFightTests
         public void Dispose()
         {
             Log.LineWritten -= logged.Add;
-            golden_effect_controller.is_golden_bullet = false;
-            game_data.is_game_end = false;
-            Time.TimeScale = 1f;
+            mission_state.leave_mission();
         }
     }
 }

@@ -92,19 +92,29 @@ public class GameManagerTests
         Assert.False(rig.Manager.is_game_status);
     }
 
-    [Fact]
-    public void A_late_player_dead_after_the_win_changes_nothing()
+    // The first report counts: a loss stays a loss when the win test later finds the field clear, and a
+    // win stays a win when a loss is reported after it.
+    [Theory]
+    [InlineData(true, "player_dead")]
+    [InlineData(true, "game_lost_called")]
+    [InlineData(false, "player_dead")]
+    [InlineData(false, "game_lost_called")]
+    public void The_first_report_of_the_end_counts(bool loss_first, string loss)
     {
         GameManager manager = Start();
         var voice = new GameObject("voice") { Tag = "interactive_sound" }.AddComponent<voice_probe>();
+        if (loss_first)
+            rig.Gui.SendMessage(loss);
         GameManager.waves_completed = true;
         rig.World.StepFrames(6);
         Assert.True(manager.is_game_ended());
-        rig.Gui.SendMessage("player_dead");
+        rig.Gui.SendMessage(loss);
         rig.World.StepFrames(100);
-        Assert.Equal([true], rig.Ended);
-        Assert.True(manager.is_game_status);
-        Assert.Equal(["play_mission_accomplished"], voice.Heard);
+
+        bool won = !loss_first;
+        Assert.Equal([won], rig.Ended);
+        Assert.Equal(won, manager.is_game_status);
+        Assert.Equal([won ? "play_mission_accomplished" : "play_generic_mission_fail"], voice.Heard);
         Assert.True(game_data.is_game_end);
         Assert.Equal(InGameGUI.ended, rig.Hud.Mode);
     }

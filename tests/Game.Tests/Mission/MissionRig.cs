@@ -19,8 +19,7 @@ internal sealed class MissionRig
         Log.ToConsole = false;
         Log.LineWritten += Logged.Add;
         PlayerPrefs.Store = new PreferenceStore(null);
-        GameManager.waves_completed = false;
-        game_data.is_game_end = false;
+        mission_state.reset();
     }
 
     public World World { get; } = new();

@@ -18,9 +18,7 @@ internal sealed class PlatformRig : IDisposable
         Log.ToConsole = false;
         Log.LineWritten += Logged.Add;
         PlayerPrefs.Store = new PreferenceStore(null);
-        golden_effect_controller.is_golden_bullet = false;
-        tutorial.is_tut_running = false;
-        camera_lookat.can_move = false;
+        mission_state.reset();
     }
 
     public World World { get; } = new();
@@ -66,9 +64,7 @@ internal sealed class PlatformRig : IDisposable
     public void Dispose()
     {
         Log.LineWritten -= Logged.Add;
-        golden_effect_controller.is_golden_bullet = false;
-        tutorial.is_tut_running = false;
-        camera_lookat.can_move = false;
+        mission_state.leave_mission();
     }
 
     /// <summary>Records the messages the movers send to the level, the HUD and the soldiers.</summary>

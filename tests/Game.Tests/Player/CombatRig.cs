@@ -24,12 +24,7 @@ internal sealed class CombatRig
         PlayerPrefs.Store = new PreferenceStore(null);
         PlayerPrefs.SetInt(PrefKeys.rocket_count, rockets);
         GameManager.level_no = level;
-        // Process-wide flags an earlier test may have left set.
-        golden_effect_controller.is_golden_bullet = false;
-        tutorial.is_tut_running = false;
-        camera_lookat.can_move = false;
-        game_data.is_game_end = false;
-        MouseLook.sensitivity = 1f;
+        mission_state.reset();
         game_data data = game_data.mInstance;
         data.ist_weapon_no = weapon;
         data.ist_clip_size = clip_level;

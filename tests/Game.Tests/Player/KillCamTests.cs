@@ -12,7 +12,7 @@ public class KillCamTests
     {
         Log.ToConsole = false;
         PlayerPrefs.Store = new PreferenceStore(null);
-        golden_effect_controller.is_golden_bullet = false;
+        mission_state.reset();
         new GameObject("Player") { Tag = tags.Player }.Transform.Position = Vector3.Zero;
     }
 

@@ -12,8 +12,7 @@ public class LookAndZoomTests
     {
         Log.ToConsole = false;
         PlayerPrefs.Store = new PreferenceStore(null);
-        MouseLook.sensitivity = 1f;
-        Gun.IndexZoom = 0;
+        mission_state.reset();
     }
 
     [Theory]

@@ -94,7 +94,7 @@ internal sealed class enemy_points
                 Log.Info(level.file + ": wave " + (w + 1) + " has no \"" + name + "\" enemy to place");
                 continue;
             }
-            template.Spawn(at, Quaternion.Identity, groups[w].Transform).SendMessage("my_spawn_id", first_index + i, SendMessageOptions.DontRequireReceiver);
+            template.Spawn(at, Quaternion.Identity, groups[w].Transform).SendMessage(messages.my_spawn_id, first_index + i, SendMessageOptions.DontRequireReceiver);
         }
         foreach (GameObject g in groups)
             g.SetActive(false);

@@ -69,7 +69,7 @@ public sealed partial class InGameGUI
     {
         if (total_rocket_pack <= 0)
             return;
-        GameObject.FindWithTag("store_item_controller")?.SendMessage("consume_rocket", SendMessageOptions.DontRequireReceiver);
+        GameObject.FindWithTag(tags.store_item_controller)?.SendMessage(messages.consume_rocket, SendMessageOptions.DontRequireReceiver);
         update_rocket_value(PlayerPrefs.GetInt(PrefKeys.rocket_count));
     }
 
@@ -85,7 +85,7 @@ public sealed partial class InGameGUI
     /// </summary>
     public void switch_gun()
     {
-        GameObject.FindWithTag(tags.Player)?.SendMessage("SwitchGun", SendMessageOptions.DontRequireReceiver);
+        GameObject.FindWithTag(tags.Player)?.SendMessage(messages.SwitchGun, SendMessageOptions.DontRequireReceiver);
         Gun? gun = GameObject.FindWithTag(tags.gun)?.GetComponent<Gun>();
         if (gun != null && gun.is_rocket_launcher)
         {

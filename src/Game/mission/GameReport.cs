@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Game;
 
 /// <summary>
 /// What a run achieved, for the line the desktop prints on exit: the level played and the mission's

@@ -1,0 +1,98 @@
+namespace Game;
+
+/// <summary>
+/// The game's named messages, one constant per name, the constant spelled like the message. Senders pass
+/// these constants; a receiver is an operation of the same name on a component of the object sent to.
+/// Grouped by who receives them. A new message is added here with its sender; the catalogue test checks
+/// that every name has a receiving operation in the game.
+/// </summary>
+public static class messages
+{
+    // The mission controller and the HUD (tag "ingamegui").
+    public const string player_dead = "player_dead";
+    public const string game_lost_called = "game_lost_called";
+    public const string game_is_ended = "game_is_ended";
+    public const string health_changes = "health_changes";
+    public const string update_soldier_killed = "update_soldier_killed";
+    public const string disbale_ad_panel = "disbale_ad_panel";
+    public const string activeate_ingame_panel = "activeate_ingame_panel";
+    public const string disbale_out_of_rocket = "disbale_out_of_rocket";
+    public const string success_effect_completed = "success_effect_completed";
+    public const string update_rocket_value = "update_rocket_value";
+
+    // The player (tag "Player"), its platform movers and its look.
+    public const string make_damage = "make_damage";
+    public const string move_to_next_point = "move_to_next_point";
+    public const string increase_speed = "increase_speed";
+    public const string now_move = "now_move";
+    public const string do_not_move = "do_not_move";
+    public const string set_xtemp = "set_xtemp";
+    public const string zoom_pressed = "zoom_pressed";
+    public const string hide_gun = "hide_gun";
+    public const string start_backing = "start_backing";
+    public const string fade_in = "fade_in";
+    public const string fade_out = "fade_out";
+
+    // The guns and their holder.
+    public const string SwitchGun = "SwitchGun";
+    public const string back_to_gun = "back_to_gun";
+    public const string fov_radial_slider_value = "fov_radial_slider_value";
+    public const string set_bullet_active = "set_bullet_active";
+    public const string set_target = "set_target";
+
+    // The golden bullet and the kill-cam.
+    public const string set_final_target = "set_final_target";
+    public const string set_final_gb = "set_final_gb";
+    public const string start_moving = "start_moving";
+    public const string play_moving_sound = "play_moving_sound";
+    public const string play_hit_sound = "play_hit_sound";
+
+    // Soldiers (tag "enemy_soldier").
+    public const string my_spawn_id = "my_spawn_id";
+    public const string damage_is = "damage_is";
+    public const string die_with_air_strike = "die_with_air_strike";
+    public const string die_with_barrel_explosion = "die_with_barrel_explosion";
+    public const string die_with_building = "die_with_building";
+    public const string explode = "explode";
+    public const string start_shooting = "start_shooting";
+    public const string start_action = "start_action";
+    public const string start_firing = "start_firing";
+    public const string golden_shot_stop_navmesh_agent = "golden_shot_stop_navmesh_agent";
+    public const string start_killing_player = "start_killing_player";
+    public const string return_default_speed = "return_default_speed";
+    public const string play_hide_anim = "play_hide_anim";
+
+    // Health bars, the spawner's waves, vehicles and the things bullets hit.
+    public const string change_health = "change_health";
+    public const string enable_next_wave = "enable_next_wave";
+    public const string show_enemy = "show_enemy";
+    public const string set_spawn_id = "set_spawn_id";
+    public const string rocket_hit = "rocket_hit";
+    public const string explode_barrel = "explode_barrel";
+    public const string explode_barrel_rocket = "explode_barrel_rocket";
+    public const string show_explosion = "show_explosion";
+    public const string Active = "Active";
+
+    // The voice player (tag "interactive_sound"), the music and the click and fire sounds.
+    public const string play_kill_them_all = "play_kill_them_all";
+    public const string play_mission_accomplished = "play_mission_accomplished";
+    public const string play_generic_mission_fail = "play_generic_mission_fail";
+    public const string play_head_shot = "play_head_shot";
+    public const string play_golden_shot = "play_golden_shot";
+    public const string play_breath_sound = "play_breath_sound";
+    public const string play_you_spotted = "play_you_spotted";
+    public const string play_wave_sound = "play_wave_sound";
+    public const string play_player_killed_sound = "play_player_killed_sound";
+    public const string player_hit = "player_hit";
+    public const string play_request_air_support = "play_request_air_support";
+    public const string building_blast_sound = "building_blast_sound";
+    public const string play_fire_sound = "play_fire_sound";
+    public const string play_click_sound = "play_click_sound";
+    public const string change_music = "change_music";
+
+    // The item controller (tag "store_item_controller") and the tutorial (tag "tut_manager").
+    public const string consume_rocket = "consume_rocket";
+    public const string use_medic_kit = "use_medic_kit";
+    public const string make_active = "make_active";
+    public const string custom_start = "custom_start";
+}
