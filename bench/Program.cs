@@ -15,6 +15,7 @@ public static class Program
         ("mission", MissionBench.Run),
         ("physics", PhysicsBench.Run),
         ("allocations", FrameAllocationBench.Run),
+        ("kill-trials", KillTrialBench.Run),
     ];
 
     public static int Main(string[] args)

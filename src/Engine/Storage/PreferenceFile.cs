@@ -12,7 +12,13 @@ internal sealed class PreferenceFile
 {
     public const string FileName = "prefs.json";
 
+    /// <summary>Larger files are damage (a real one holds a few hundred keys), not something to read into memory.</summary>
+    public const long MaxFileBytes = 16L * 1024 * 1024;
+
     private readonly string directory;
+
+    // A main file that failed to load is not moved over the good backup by the next save.
+    private bool mainIsDamaged;
 
     public PreferenceFile(string dataDir)
     {
@@ -40,9 +46,12 @@ internal sealed class PreferenceFile
             // The rename below must never expose a file whose bytes are still only in the page cache.
             stream.Flush(flushToDisk: true);
         }
-        if (File.Exists(MainPath))
+        if (mainIsDamaged)
+            File.Delete(MainPath);
+        else if (File.Exists(MainPath))
             File.Move(MainPath, BackupPath, overwrite: true);
         File.Move(TempPath, MainPath, overwrite: true);
+        mainIsDamaged = false;
     }
 
     /// <summary>
@@ -55,12 +64,13 @@ internal sealed class PreferenceFile
         problem = null;
         if (TryRead(MainPath, out var table, out var mainReason))
             return table;
+        mainIsDamaged = mainReason is not null;
 
         // A complete temp file is always newer than both others: it was written after them.
         var mainState = mainReason is null ? "is missing" : "is unreadable (" + mainReason + ")";
         if (TryRead(TempPath, out table, out _))
         {
-            problem = "Preferences: " + MainPath + " " + mainState + "; using the unfinished save " + TempPath;
+            problem = "Preferences: " + MainPath + " " + mainState + "; using the unfinished save " + TempPath + Promote();
             return table;
         }
         if (TryRead(BackupPath, out table, out var backupReason))
@@ -77,6 +87,22 @@ internal sealed class PreferenceFile
         return new PreferenceTable();
     }
 
+    // The recovered save becomes the main file at once: left as the temp file, the next save would
+    // overwrite it, and a crash during that save would fall back to the older backup.
+    private string Promote()
+    {
+        try
+        {
+            File.Move(TempPath, MainPath, overwrite: true);
+            mainIsDamaged = false;
+            return ", now the main file";
+        }
+        catch (Exception e) when (IsAccessFailure(e))
+        {
+            return " (it could not be renamed: " + e.Message + ")";
+        }
+    }
+
     // False with no reason when the file does not exist.
     private static bool TryRead(string path, [NotNullWhen(true)] out PreferenceTable? table, out string? reason)
     {
@@ -85,8 +111,14 @@ internal sealed class PreferenceFile
         byte[] bytes;
         try
         {
-            if (!File.Exists(path))
+            var info = new FileInfo(path);
+            if (!info.Exists)
                 return false;
+            if (info.Length > MaxFileBytes)
+            {
+                reason = "the file is " + info.Length.ToString(System.Globalization.CultureInfo.InvariantCulture) + " bytes, far too large";
+                return false;
+            }
             bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (IsAccessFailure(e))

@@ -86,6 +86,13 @@ internal static class PreferenceJson
                 + ", byte " + ((e.BytePositionInLine ?? 0) + 1).ToString(CultureInfo.InvariantCulture);
             return false;
         }
+        catch (InvalidOperationException)
+        {
+            // The parser accepts bad UTF-8 and lone surrogate escapes ("\ud800") inside strings; turning
+            // such a key or value into text is where they fail.
+            reason = "a key or string is not valid text";
+            return false;
+        }
     }
 
     private static string? Decode(JsonElement root, PreferenceTable table)
@@ -96,6 +103,12 @@ internal static class PreferenceJson
             return "no version number";
         if (number != Version)
             return "unsupported version " + number.ToString(CultureInfo.InvariantCulture);
+        // A damaged section name would otherwise drop its whole section without a word.
+        foreach (var property in root.EnumerateObject())
+        {
+            if (property.Name is not ("version" or "ints" or "floats" or "strings"))
+                return "unknown section " + property.Name;
+        }
 
         return DecodeSection(root, "ints", "a 32-bit integer", table, StoreInt)
             ?? DecodeSection(root, "floats", "a number", table, StoreFloat)

@@ -180,6 +180,7 @@ public sealed class PreferenceStoreTests : IDisposable
         "{\"version\":1,\"ints\":[]}",
         "{\"ints\":{\"coins\":1}}",
         "{\"version\":2}",
+        "{\"version\":1,\"hnts\":{\"coins\":2}}",
         "[1,2,3]",
     };
 
@@ -229,6 +230,28 @@ public sealed class PreferenceStoreTests : IDisposable
 
         Assert.Equal(2, store.GetInt("coins"));
         Assert.Contains(MainPath + ".tmp", Assert.Single(logged), StringComparison.Ordinal);
+
+        // The recovered save is the main file at once, so a crash in the middle of the next save (a
+        // half-written temp file) still finds it.
+        Assert.False(File.Exists(MainPath + ".tmp"));
+        File.WriteAllText(MainPath + ".tmp", "{\"version\":1,\"ints\":{\"coi");
+        logged.Clear();
+        Assert.Equal(2, new PreferenceStore(dir).GetInt("coins"));
+        Assert.Empty(logged);
+    }
+
+    [Fact]
+    public void ASaveAfterADamagedMainFileKeepsTheGoodBackup()
+    {
+        SaveTwice(older: 1, newer: 2);
+        Damage(MainPath, "garbage");
+        var store = new PreferenceStore(dir);
+        store.SetInt("coins", 3);
+        store.Save();
+
+        // The damaged file was dropped, not moved over the backup it was recovered from.
+        File.Delete(MainPath);
+        Assert.Equal(1, new PreferenceStore(dir).GetInt("coins"));
     }
 
     [Fact]
