@@ -51,12 +51,15 @@ public static class mission_scene
         starter.prefabs_enemy_objs = [.. enemy_kinds.names.Select(k => Resources.Load<Template>(enemy_kinds.resource_folder + k))];
         starter.enemyDumbVechicles = [.. enemy_kinds.parked_vehicles.Select(k => Resources.Load<Template>(enemy_kinds.vehicle_folder + k))];
         starter.player = player;
-        player_rig.equip(player, camera);
+        player_rig rig_parts = player_rig.equip(player, camera);
         player_platform.attach(player, starter);
 
         var gui = new GameObject(tags.ingamegui) { Tag = tags.ingamegui };
-        gui.AddComponent<InGameGUI>().game_starter = starter;
+        InGameGUI hud = gui.AddComponent<InGameGUI>();
+        hud.game_starter = starter;
         gui.AddComponent<GameManager>();
         gui.AddComponent<mission_report>();
+        mission_hud.build(rig_parts.hud, hud);
+        new GameObject(tags.store_item_controller) { Tag = tags.store_item_controller }.AddComponent<store_item_controller>();
     }
 }

@@ -4,8 +4,9 @@ namespace Game;
 
 /// <summary>
 /// The desktop's controls for the player's combat, read from the action map: each calls the same
-/// operation as its HUD button (fire, zoom, zoom steps, reload, switch gun), and the mouse wheel turns the
-/// zoom dial, zooming in first when the scope is not up. Only while the mission is being played.
+/// operation as its HUD button (fire, zoom, zoom steps, reload, switch gun, the four items, pause and
+/// resume), and the mouse wheel turns the zoom dial, zooming in first when the scope is not up. Only
+/// while the mission is being played, except the pause key, which also resumes.
 /// </summary>
 public sealed class player_controls : Behaviour
 {
@@ -27,9 +28,14 @@ public sealed class player_controls : Behaviour
 
     protected override void Update()
     {
+        ActionMap map = ActionMap.Current;
+        if (gui != null && map.WasPressed(InputAction.Pause))
+        {
+            toggle_pause();
+            return;
+        }
         if (gui != null && gui.Mode != InGameGUI.playing)
             return;
-        ActionMap map = ActionMap.Current;
         if (map.IsPressed(InputAction.Fire))
             input?.shoot_pressed();
         if (map.WasPressed(InputAction.ZoomToggle))
@@ -44,6 +50,28 @@ public sealed class player_controls : Behaviour
             switch_gun();
         if (map.ZoomDial != 0f)
             turn_dial(map.ZoomDial);
+        if (gui != null)
+            use_items(map, gui);
+    }
+
+    private static void use_items(ActionMap map, InGameGUI gui)
+    {
+        if (map.WasPressed(InputAction.Item1))
+            gui.air_strike();
+        if (map.WasPressed(InputAction.Item2))
+            gui.medic_kit();
+        if (map.WasPressed(InputAction.Item3))
+            gui.freez();
+        if (map.WasPressed(InputAction.Item4))
+            gui.rocket_kit();
+    }
+
+    private void toggle_pause()
+    {
+        if (gui!.Mode == InGameGUI.playing)
+            gui.pause();
+        else if (gui.Mode == InGameGUI.paused)
+            gui.resume();
     }
 
     /// <summary>The switch-gun button: through the mission HUD when there is one, so its fire button follows.</summary>

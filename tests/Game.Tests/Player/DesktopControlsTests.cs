@@ -58,6 +58,27 @@ public class DesktopControlsTests
         Assert.False(Gun.Zooming);
     }
 
+    [Fact]
+    public void Item_keys_and_pause_reach_the_huds_operations()
+    {
+        var m = new CombatRig(1);
+        ActionMap.Current.SetBindings([.. Bindings, ActionMapBinding.OfKey(InputAction.Item2, Key.Alpha2), ActionMapBinding.OfKey(InputAction.Pause, Key.Escape)]);
+        store_item_controller items = new GameObject("items") { Tag = tags.store_item_controller }.AddComponent<store_item_controller>();
+        m.world.StepFrames(1, CombatRig.dt);
+        m.gui.store_controller = items;
+        player_damage_controller health = m.player.GetComponent<player_damage_controller>()!;
+        health.overall_damage = 60f;
+        press(m, Key.Alpha2);
+        Assert.Equal((0f, 1), (health.overall_damage, PlayerPrefs.GetInt(PrefKeys.medic_pack_count)));
+
+        press(m, Key.Escape);
+        Assert.Equal((InGameGUI.paused, 0f), (m.gui.Mode, Time.TimeScale));
+        press(m, Key.Alpha2);
+        Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.medic_pack_count));
+        press(m, Key.Escape);
+        Assert.Equal((InGameGUI.playing, 1f), (m.gui.Mode, Time.TimeScale));
+    }
+
     private static void press(CombatRig m, Key key)
     {
         m.world.Input.SetKey(key, true);

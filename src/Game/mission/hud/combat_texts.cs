@@ -21,6 +21,8 @@ public static class combat_texts
         ["hud_health"] = ("HEALTH", "生命"),
         ["hud_zoom_in"] = ("+", "+"),
         ["hud_zoom_out"] = ("-", "-"),
+        ["hud_kills"] = ("KILLS", "击杀"),
+        ["hud_pause"] = ("II", "II"),
     };
 
     /// <summary>Chinese when the system speaks it, else English.</summary>

@@ -25,9 +25,9 @@ public static class hud_pictures
     public static Sprite ring => Ring.Value;
 
     // Colour of one pixel at (x, y) in -1..1, with the size of a pixel in those units.
-    private delegate (float Grey, float Alpha) Pixel(float x, float y, float px);
+    internal delegate (float Grey, float Alpha) Pixel(float x, float y, float px);
 
-    private static Picture paint(int size, Pixel pixel)
+    internal static Picture paint(int size, Pixel pixel)
     {
         var rgba = new byte[size * size * 4];
         float px = 2f / size;
@@ -48,7 +48,7 @@ public static class hud_pictures
     }
 
     // Coverage of a shape whose signed distance (negative inside) is d, over about one pixel.
-    private static float cover(float d, float px) => Mathf.Clamp01(0.5f - (d / px));
+    internal static float cover(float d, float px) => Mathf.Clamp01(0.5f - (d / px));
 
     private static (float, float) scope_pixel(float x, float y, float px)
     {

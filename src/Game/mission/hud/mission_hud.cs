@@ -1,0 +1,71 @@
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The mission's own widgets over the combat HUD: the column of item buttons with their counts and keys,
+/// the kill counter and the pause button, wired to <see cref="InGameGUI"/>.
+/// </summary>
+public sealed class mission_hud
+{
+    public const float item_size = 84f;
+
+    private static readonly Color Slate = new(0.118f, 0.145f, 0.169f, 0.92f);
+    private static readonly Color Sand = new(0.784f, 0.714f, 0.541f);
+    private static readonly Color Gold = new(1f, 0.78f, 0.25f);
+    private static readonly Vector2 LeftMiddle = new(0f, 0.5f);
+    private static readonly Vector2 UpperMiddle = new(0.5f, 1f);
+    private static readonly Vector2 UpperRight = new(1f, 1f);
+
+    public UiButton air_strike = null!;
+    public UiButton med_kit = null!;
+    public UiButton freeze = null!;
+    public UiButton rocket_kit = null!;
+    public UiButton pause = null!;
+
+    /// <summary>Builds the widgets into the combat HUD's in-game panel; call inside the scene build.</summary>
+    public static mission_hud build(combat_hud combat, InGameGUI gui)
+    {
+        var hud = new mission_hud();
+        Transform panel = combat.ingame_panel.Transform;
+        hud.air_strike = item(panel, "air_strike_btn", 0, item_icons.air_strike, "1", out gui.air_strike_count);
+        hud.med_kit = item(panel, "medic_kit_btn", 1, item_icons.med_kit, "2", out gui.medi_kit_count);
+        hud.freeze = item(panel, "freez_btn", 2, item_icons.freeze, "3", out gui.freez_count);
+        hud.rocket_kit = item(panel, "rocket_kit_btn", 3, item_icons.rocket, "4", out gui.rocket_pack_count);
+        hud.air_strike.OnClick.AddListener(gui.air_strike);
+        hud.med_kit.OnClick.AddListener(gui.medic_kit);
+        hud.freeze.OnClick.AddListener(gui.freez);
+        hud.rocket_kit.OnClick.AddListener(gui.rocket_kit);
+
+        GameObject kills = hud_kit.place(panel, "enemies_killed", UpperMiddle, new Vector2(190f, 44f), new Vector2(0f, -34f));
+        hud_kit.image(kills, Slate, 12f, catchesTouches: false);
+        hud_kit.text(hud_kit.place(kills.Transform, "name", LeftMiddle, new Vector2(100f, 44f), new Vector2(58f, 0f)).Transform, "label", 18f, TextAnchor.MiddleCenter)
+            .Text = combat_texts.get("hud_kills");
+        gui.enemies_killed_count = hud_kit.text(hud_kit.place(kills.Transform, "count", new Vector2(1f, 0.5f), new Vector2(70f, 44f), new Vector2(-40f, 0f)).Transform, "value", 26f, TextAnchor.MiddleCenter);
+        gui.enemies_killed_count.Color = Gold;
+
+        hud.pause = hud_kit.round_button(panel, "pause_btn", UpperRight, 72f, new Vector2(-56f, -50f), Slate, "hud_pause");
+        hud.pause.OnClick.AddListener(gui.pause);
+        return hud;
+    }
+
+    // One item button: a slate tile with the item's symbol, its count on a gold badge and its key below.
+    private static UiButton item(Transform panel, string name, int row, Sprite icon, string key, out UiText count)
+    {
+        GameObject tile = hud_kit.place(panel, name, LeftMiddle, new Vector2(item_size, item_size), new Vector2(64f, 150f - (row * 100f)));
+        UiImage back = hud_kit.image(tile, Slate, 14f);
+        UiButton button = tile.AddComponent<UiButton>();
+        button.TargetGraphic = back;
+        UiImage symbol = hud_kit.image(hud_kit.place(tile.Transform, "icon", new Vector2(0.5f, 0.5f), new Vector2(52f, 52f), new Vector2(0f, 2f)), Sand, catchesTouches: false);
+        symbol.Sprite = icon;
+        GameObject badge = hud_kit.place(tile.Transform, "count_badge", UpperRight, new Vector2(34f, 34f), new Vector2(-4f, -4f));
+        hud_kit.image(badge, Gold, 17f, catchesTouches: false);
+        count = hud_kit.text(badge.Transform, "count", 18f, TextAnchor.MiddleCenter);
+        count.Color = new Color(0.1f, 0.1f, 0.1f);
+        UiText hint = hud_kit.text(hud_kit.place(tile.Transform, "key", new Vector2(0f, 0f), new Vector2(24f, 24f), new Vector2(14f, 14f)).Transform, "key", 15f, TextAnchor.MiddleCenter);
+        hint.Text = key;
+        hint.Color = new Color(1f, 1f, 1f, 0.7f);
+        return button;
+    }
+}
