@@ -60,6 +60,6 @@ public static class mission_scene
         gui.AddComponent<GameManager>();
         gui.AddComponent<mission_report>();
         mission_hud.build(rig_parts.hud, hud);
-        new GameObject(tags.store_item_controller) { Tag = tags.store_item_controller }.AddComponent<store_item_controller>();
+        new GameObject(tags.store_item_controller) { Tag = tags.store_item_controller }.AddComponent<store_item_controller>().jet = air_strike_jet.template;
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 
 namespace Game;
@@ -62,7 +63,17 @@ public sealed class store_item_controller : Behaviour
         air_strike_count--;
         PlayerPrefs.SetInt(PrefKeys.air_strike_count, air_strike_count);
         set_gui_values();
-        jet?.Spawn(Transform.Position, Transform.Rotation);
+        jet?.Spawn(Transform.Position, jet_heading());
+    }
+
+    // The jet flies along the world's forward as seen from its own frame, so turning it by the inverse of
+    // the view's heading sends it the way the player is looking.
+    private static Quaternion jet_heading()
+    {
+        Vector3 look = Camera.Main?.Transform.Forward ?? Vector3.UnitZ;
+        look.Y = 0f;
+        look = Mathf.NormalizedOrZero(look);
+        return look == Vector3.Zero ? Quaternion.Identity : Quaternion.Inverse(Quat.LookRotation(look));
     }
 
     public void use_medic_kit()

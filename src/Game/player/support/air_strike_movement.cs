@@ -1,0 +1,79 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The jet of an air strike. It lines up behind the player, and after a moment on the radio flies over at
+/// speed; on its first moving frame it wrecks every enemy vehicle and helicopter and starts a sweep that
+/// kills the soldiers one after another. It is gone 8 s after it came, sweep or not.
+/// </summary>
+public sealed class air_strike_movement : Behaviour
+{
+    public const float speed = 120f;
+    public const float run_delay = 1.5f;
+    public const float life_time = 8f;
+    public const float behind = 50f;
+    public const float beyond = 150f;
+    public const float sweep_step = 0.1f;
+    public const float vehicle_damage = 4000f;
+    public const string no_player_line = "Player not found";
+
+    public Vector3 player_trans;
+    public Vector3 start_pos;
+    public Vector3 final_pos;
+    public bool can_move;
+
+    /// <summary>The strike has been delivered.</summary>
+    public bool call_destruction;
+
+    private GameObject? player;
+
+    protected override void Start()
+    {
+        Destroy(GameObject, life_time);
+        player = GameObject.FindWithTag(tags.Player);
+        if (player == null)
+        {
+            Log.Info(no_player_line);
+            return;
+        }
+        // The world's forward as the jet's own frame sees it: the jet's heading at its spawn picks the line.
+        Vector3 f = Transform.InverseTransformDirection(Vector3.UnitZ);
+        player_trans = player.Transform.Position;
+        start_pos = player_trans - (behind * f);
+        final_pos = player_trans + (beyond * f);
+        Transform.Position = start_pos;
+        Transform.LookAt(player_trans);
+        tagged_send.to_first(tags.interactive_sound, "play_request_air_support");
+        Invoke(nameof(make_runable), run_delay);
+    }
+
+    public void make_runable() => can_move = true;
+
+    protected override void Update()
+    {
+        if (!can_move || !GameObject.Exists(player))
+            return;
+        Transform.Position = Mathf.MoveTowards(Transform.Position, final_pos, speed * Time.DeltaTime);
+        if (call_destruction)
+            return;
+        call_destruction = true;
+        tagged_send.to_all(tags.Enemy, "damage_is", vehicle_damage);
+        StartCoroutine(sweep());
+    }
+
+    // The soldiers standing when the strike began, one every tenth of a second.
+    private IEnumerator sweep()
+    {
+        var soldiers = new List<GameObject>(GameObject.Tagged(tags.enemy_soldier));
+        foreach (GameObject soldier in soldiers)
+        {
+            if (!GameObject.Exists(soldier))
+                continue;
+            soldier.SendMessage("die_with_air_strike", SendMessageOptions.DontRequireReceiver);
+            yield return new WaitForSeconds(sweep_step);
+        }
+    }
+}
