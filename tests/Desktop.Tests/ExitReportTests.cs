@@ -21,12 +21,12 @@ public class ExitReportTests
     }
 
     [Fact]
-    public void A_mission_result_carries_its_kills_head_shots_and_time()
+    public void A_mission_result_carries_its_kills_head_shots_time_and_coins()
     {
-        using JsonDocument doc = JsonDocument.Parse(ExitReport.Format("assult_scene", 1, 900, "lost", 1, 2, (12, 3, 95.256f)));
+        using JsonDocument doc = JsonDocument.Parse(ExitReport.Format("assult_scene", 1, 900, "won", 1, 2, (12, 3, 95.256f, 130)));
         JsonElement e = doc.RootElement;
 
-        Assert.Equal((12, 3, 95.26), (e.GetProperty("kills").GetInt32(), e.GetProperty("headShots").GetInt32(), e.GetProperty("missionSeconds").GetDouble()));
+        Assert.Equal((12, 3, 95.26, 130), (e.GetProperty("kills").GetInt32(), e.GetProperty("headShots").GetInt32(), e.GetProperty("missionSeconds").GetDouble(), e.GetProperty("coins").GetInt32()));
     }
 
     [Fact]

@@ -90,7 +90,7 @@ internal static class DesktopRuntime
             host.Dispose();
         }
 
-        (int, int, float)? mission = Game.GameReport.MissionSeconds is float seconds ? (Game.GameReport.Kills, Game.GameReport.HeadShots, seconds) : null;
+        (int, int, float, int)? mission = Game.GameReport.MissionSeconds is float seconds ? (Game.GameReport.Kills, Game.GameReport.HeadShots, seconds, Game.GameReport.Coins) : null;
         stdout.WriteLine(ExitReport.Format(world.Scenes.Active.Name, Game.GameReport.Level, frames, Game.GameReport.Result, stats.Median, stats.Worst, mission));
         stdout.Flush();
         Log.CloseFile();

@@ -5,13 +5,13 @@ namespace Desktop;
 
 /// <summary>
 /// The one line of JSON the game prints on exit, for scripts and the smoke test:
-/// {"scene":"...","level":N,"frames":N,"result":"...","kills":N,"headShots":N,"missionSeconds":s,"medianFrameMs":x,"worstFrameMs":y}
+/// {"scene":"...","level":N,"frames":N,"result":"...","kills":N,"headShots":N,"missionSeconds":s,"coins":N,"medianFrameMs":x,"worstFrameMs":y}
 /// ("result" and the mission's figures only when the mission has one).
 /// </summary>
 internal static class ExitReport
 {
     public static string Format(string scene, int level, int frames, string? result, double medianMs, double worstMs,
-        (int Kills, int HeadShots, float Seconds)? mission = null)
+        (int Kills, int HeadShots, float Seconds, int Coins)? mission = null)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer))
@@ -28,6 +28,7 @@ internal static class ExitReport
                     json.WriteNumber("kills", m.Kills);
                     json.WriteNumber("headShots", m.HeadShots);
                     json.WriteNumber("missionSeconds", Math.Round(m.Seconds, 2));
+                    json.WriteNumber("coins", m.Coins);
                 }
             }
             json.WriteNumber("medianFrameMs", Math.Round(medianMs, 3));

@@ -20,6 +20,13 @@ public static class messages
     public const string success_effect_completed = "success_effect_completed";
     public const string update_rocket_value = "update_rocket_value";
 
+    // What the HUD sends to its screens: the loading screen, the item store, the advert object.
+    public const string start_loading = "start_loading";
+    public const string start_loading_loaded = "start_loading_loaded";
+    public const string set_prev_panel = "set_prev_panel";
+    public const string open_store_panel_no = "open_store_panel_no";
+    public const string start_ad = "start_ad";
+
     // The player (tag "Player"), its platform movers and its look.
     public const string make_damage = "make_damage";
     public const string move_to_next_point = "move_to_next_point";
@@ -88,6 +95,7 @@ public static class messages
     public const string building_blast_sound = "building_blast_sound";
     public const string play_fire_sound = "play_fire_sound";
     public const string play_click_sound = "play_click_sound";
+    public const string play_mission_accomplish_sound = "play_mission_accomplish_sound";
     public const string change_music = "change_music";
 
     // The item controller (tag "store_item_controller") and the tutorial (tag "tut_manager").

@@ -4,7 +4,7 @@ namespace Game;
 
 /// <summary>
 /// The one owner of the game's process-wide mission state: the counters of <see cref="GameManager"/>, the
-/// mission-over flag of <see cref="game_data"/>, the kill-cam, camera-follow and tutorial flags, the statics
+/// mission-over flag of <see cref="game_data"/>, the kill-cam, camera-follow, freeze and tutorial flags, the statics
 /// of <see cref="Gun"/> and <see cref="enemy_spawner"/>, the time scale and the run report. The mission scene
 /// calls <see cref="reset"/> before it builds anything, so a mission played after another starts exactly as
 /// one played alone; every way out of a mission (restart, next, home, quit to the menu) calls
@@ -49,6 +49,7 @@ public static class mission_state
         Gun.flag_alarmed = false;
         Gun.head_shot_count = 0;
         enemy_spawner.max_rockets = 0;
+        store_item_controller.is_freez = false;
         MouseLook.sensitivity = PlayerPrefs.GetFloat(PrefKeys.sen_value, 1f);
         Time.TimeScale = 1f;
     }

@@ -2,7 +2,7 @@ namespace Game;
 
 /// <summary>
 /// What a run achieved, for the line the desktop prints on exit: the level played and the mission's
-/// result once there is one, with its kills, head shots and time. The game fills it in; the runtime only reads it.
+/// result once there is one, with its kills, head shots, time and coins. The game fills it in; the runtime only reads it.
 /// </summary>
 public static class GameReport
 {
@@ -21,6 +21,9 @@ public static class GameReport
     /// <summary>Game seconds from the mission's start to its result; null while it is undecided.</summary>
     public static float? MissionSeconds { get; set; }
 
+    /// <summary>Coins the mission paid, with any bonus taken after it, once it has a result.</summary>
+    public static int Coins { get; set; }
+
     public static void Reset()
     {
         Level = 0;
@@ -28,5 +31,6 @@ public static class GameReport
         Kills = 0;
         HeadShots = 0;
         MissionSeconds = null;
+        Coins = 0;
     }
 }

@@ -8,6 +8,8 @@ public sealed partial class InGameGUI
     /// <summary>The item store's page of rockets.</summary>
     public const int rocket_store_page = 3;
 
+    public const string main_menu_scene = "main_menu";
+
     /// <summary>The panel the store returns to after a lost mission.</summary>
     public GameObject? level_fail_panel;
 
@@ -34,7 +36,7 @@ public sealed partial class InGameGUI
         Time.TimeScale = 1f;
         loading_obj?.SetActive(true);
         mission_exit();
-        loading_obj?.SendMessage("start_loading_loaded");
+        loading_obj?.SendMessage(messages.start_loading_loaded);
         click_sound();
     }
 
@@ -43,7 +45,7 @@ public sealed partial class InGameGUI
         Time.TimeScale = 1f;
         loading_obj?.SetActive(true);
         mission_exit();
-        loading_obj?.SendMessage("start_loading", "main_menu");
+        loading_obj?.SendMessage(messages.start_loading, main_menu_scene);
         click_sound();
     }
 
@@ -55,14 +57,14 @@ public sealed partial class InGameGUI
         mission_exit();
         loading_obj?.SetActive(true);
         GameManager1.make_weapon_selection = true;
-        loading_obj?.SendMessage("start_loading", "main_menu");
+        loading_obj?.SendMessage(messages.start_loading, main_menu_scene);
     }
 
     public void buy()
     {
         store_panel?.SetActive(true);
         if (level_fail_panel != null)
-            store_panel?.SendMessage("set_prev_panel", level_fail_panel);
+            store_panel?.SendMessage(messages.set_prev_panel, level_fail_panel);
         level_fail_panel?.SetActive(false);
         click_sound();
     }
@@ -72,7 +74,7 @@ public sealed partial class InGameGUI
     {
         if (total_air_strikes <= 0)
             return;
-        GameObject.FindWithTag(tags.gun)?.SendMessage("play_hide_anim", SendMessageOptions.DontRequireReceiver);
+        GameObject.FindWithTag(tags.gun)?.SendMessage(messages.play_hide_anim, SendMessageOptions.DontRequireReceiver);
         store_controller?.bombard_enemies();
     }
 
@@ -96,7 +98,7 @@ public sealed partial class InGameGUI
     public void rocket_kit()
     {
         open_store_from_play();
-        store_panel?.SendMessage("open_store_panel_no", rocket_store_page);
+        store_panel?.SendMessage(messages.open_store_panel_no, rocket_store_page);
     }
 
     public void rate_us()
@@ -124,12 +126,12 @@ public sealed partial class InGameGUI
     {
         store_panel?.SetActive(true);
         if (ingame_penel != null)
-            store_panel?.SendMessage("set_prev_panel", ingame_penel);
+            store_panel?.SendMessage(messages.set_prev_panel, ingame_penel);
     }
 
     private static void click_sound() =>
-        Camera.Main?.GameObject.SendMessage("play_click_sound", SendMessageOptions.DontRequireReceiver);
+        Camera.Main?.GameObject.SendMessage(messages.play_click_sound, SendMessageOptions.DontRequireReceiver);
 
     // Every way out of a mission clears what the mission left process-wide.
-    private static void mission_exit() => game_data.is_game_end = false;
+    private static void mission_exit() => mission_state.leave_mission();
 }

@@ -76,7 +76,7 @@ public sealed partial class InGameGUI
         total_coins += head_shot_coins * head_shots;
         PlayerPrefs.SetInt(PrefKeys.NewGun_total_coins, PlayerPrefs.GetInt(PrefKeys.NewGun_total_coins) + total_coins);
         show_coins();
-        Camera.Main?.GameObject.SendMessage("play_mission_accomplish_sound", SendMessageOptions.DontRequireReceiver);
+        Camera.Main?.GameObject.SendMessage(messages.play_mission_accomplish_sound, SendMessageOptions.DontRequireReceiver);
         success_panel?.SetActive(true);
         for (int i = 0; i < objective_ticks.Length; i++)
             objective_ticks[i]?.SetActive(i != 1 || head_shots > 0);
@@ -91,6 +91,7 @@ public sealed partial class InGameGUI
 
     private void show_coins()
     {
+        GameReport.Coins = total_coins;
         if (game_end_total_coins != null)
             game_end_total_coins.Text = total_coins.ToString(CultureInfo.InvariantCulture);
     }

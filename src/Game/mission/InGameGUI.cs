@@ -143,7 +143,7 @@ public sealed partial class InGameGUI : Behaviour
         if (ads_obj == null)
             return;
         ads_counter++;
-        ads_obj.SendMessage("start_ad");
+        ads_obj.SendMessage(messages.start_ad);
     }
 
     public void disbale_ad_panel()

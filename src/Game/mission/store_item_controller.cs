@@ -80,7 +80,7 @@ public sealed class store_item_controller : Behaviour
     {
         if (player == null || medic_pack_count <= 0)
             return;
-        player.SendMessage("use_medic_kit");
+        player.SendMessage(messages.use_medic_kit);
         medic_pack_count--;
         PlayerPrefs.SetInt(PrefKeys.medic_pack_count, medic_pack_count);
         set_gui_values();

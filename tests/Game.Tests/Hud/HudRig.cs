@@ -18,15 +18,9 @@ internal sealed class HudRig
     {
         Log.ToConsole = false;
         PlayerPrefs.Store = new PreferenceStore(null);
+        mission_state.reset();
         GameManager.level_no = level;
-        GameManager.soldier_killed = 0;
-        GameManager.humvee_destroyed = 0;
-        GameManager.heli_destroyed = 0;
-        Gun.head_shot_count = 0;
-        game_data.is_game_end = false;
-        store_item_controller.is_freez = false;
         InGameGUI.rate_us_iterator = 1;
-        Time.TimeScale = 1f;
         world.BeginBuild();
         gui = new GameObject("gui") { Tag = tags.ingamegui }.AddComponent<InGameGUI>();
         items = new GameObject("items") { Tag = tags.store_item_controller }.AddComponent<store_item_controller>();

@@ -46,7 +46,7 @@ public sealed class air_strike_movement : Behaviour
         final_pos = player_trans + (beyond * f);
         Transform.Position = start_pos;
         Transform.LookAt(player_trans);
-        tagged_send.to_first(tags.interactive_sound, "play_request_air_support");
+        tagged_send.to_first(tags.interactive_sound, messages.play_request_air_support);
         Invoke(nameof(make_runable), run_delay);
     }
 
@@ -60,7 +60,7 @@ public sealed class air_strike_movement : Behaviour
         if (call_destruction)
             return;
         call_destruction = true;
-        tagged_send.to_all(tags.Enemy, "damage_is", vehicle_damage);
+        tagged_send.to_all(tags.Enemy, messages.damage_is, vehicle_damage);
         StartCoroutine(sweep());
     }
 
@@ -72,7 +72,7 @@ public sealed class air_strike_movement : Behaviour
         {
             if (!GameObject.Exists(soldier))
                 continue;
-            soldier.SendMessage("die_with_air_strike", SendMessageOptions.DontRequireReceiver);
+            soldier.SendMessage(messages.die_with_air_strike, SendMessageOptions.DontRequireReceiver);
             yield return new WaitForSeconds(sweep_step);
         }
     }
