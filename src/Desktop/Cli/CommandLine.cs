@@ -23,6 +23,8 @@ internal static class CommandLine
     private static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the bot play the mission (repeatable with --seed and --headless)" };
     private static readonly Option<bool> Showcase = new("--showcase") { Description = "Show the runtime's demo scene" };
     private static readonly Option<bool> Uncapped = new("--uncapped") { Description = "No vsync or frame cap (benchmarks)" };
+    private static readonly Option<string?> HostVideo = new Option<string?>("--host-video") { Description = "How the Bonus card of a rewarded video is answered with nobody at the window (default decline headless)" }.AcceptOnlyFromAmong("grant", "decline");
+    private static readonly Option<string?> HostEvent = new("--host-event") { Description = "The host triggers this event (e.g. \"Lucky bag rain\") once the game reports its first screen", HelpName = "NAME" };
 
     private static readonly RootCommand Root = Build();
 
@@ -57,6 +59,13 @@ internal static class CommandLine
             Autoplay = result.GetValue(Autoplay),
             Showcase = result.GetValue(Showcase),
             Uncapped = result.GetValue(Uncapped),
+            HostVideo = result.GetValue(HostVideo) switch
+            {
+                "grant" => HostVideoAnswer.Grant,
+                "decline" => HostVideoAnswer.Decline,
+                _ => null,
+            },
+            HostEvent = result.GetValue(HostEvent),
         };
     }
 
@@ -64,7 +73,7 @@ internal static class CommandLine
     {
         var root = new RootCommand("Sniper Strike: a low-poly military shooter")
         {
-            Level, Frontend, Language, DataDir, Seed, Fullscreen, Headless, Frames, Screenshot, Autoplay, Showcase, Uncapped,
+            Level, Frontend, Language, DataDir, Seed, Fullscreen, Headless, Frames, Screenshot, Autoplay, Showcase, Uncapped, HostVideo, HostEvent,
         };
         root.Validators.Add(static r =>
         {
@@ -73,6 +82,7 @@ internal static class CommandLine
         });
         DataDir.Validators.Add(static r => RequireText(r, "--data-dir"));
         Screenshot.Validators.Add(static r => RequireText(r, "--screenshot"));
+        HostEvent.Validators.Add(static r => RequireText(r, "--host-event"));
         return root;
     }
 

@@ -35,4 +35,13 @@ internal sealed record LaunchOptions
 
     /// <summary>No vsync and no frame cap, for benchmarks.</summary>
     public bool Uncapped { get; init; }
+
+    /// <summary>How the Bonus card is answered when nobody is at the window; null: by the player (a window) or decline (headless, autoplay).</summary>
+    public HostVideoAnswer? HostVideo { get; init; }
+
+    /// <summary>A host-triggered event, sent once the game reports its first screen.</summary>
+    public string? HostEvent { get; init; }
+
+    /// <summary>The Bonus card's answer for this run: the option, else decline when no player is at the window.</summary>
+    public HostVideoAnswer? VideoAnswer => HostVideo ?? (Headless || Autoplay ? HostVideoAnswer.Decline : null);
 }

@@ -54,6 +54,8 @@ internal static class DesktopRuntime
             world = new World(host.ScreenWidth, host.ScreenHeight) { CatchExceptions = true };
             ShowcaseScene.Register(world.Scenes, host.SupportedLanguage("zh") == "zh");
             Game.GameScenes.Register(world);
+            DesktopHost.Install(world, dataDir, options.VideoAnswer, options.HostEvent, host.Rumble);
+            Game.host_boot.install();
             if (options.Autoplay)
                 Game.autoplay.install(world);
             if (options.Showcase)
@@ -86,6 +88,7 @@ internal static class DesktopRuntime
         }
         finally
         {
+            HostBridge.Port = null;
             PlayerPrefs.Store.Save();
             host.Dispose();
         }

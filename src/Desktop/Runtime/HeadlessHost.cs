@@ -24,6 +24,10 @@ internal sealed class HeadlessHost : IRuntimeHost
     {
     }
 
+    public void Rumble(float seconds)
+    {
+    }
+
     public void SaveScreenshot(World world, string path) =>
         throw new InvalidOperationException("a headless run draws nothing to save");
 

@@ -20,6 +20,9 @@ internal interface IRuntimeHost : IDisposable
     /// <summary>Draws and shows the world after its step.</summary>
     void Present(World world);
 
+    /// <summary>Rumbles the gamepad for a moment, where there is one that can.</summary>
+    void Rumble(float seconds);
+
     /// <summary>Draws the world once more and saves the picture as a PNG.</summary>
     void SaveScreenshot(World world, string path);
 }

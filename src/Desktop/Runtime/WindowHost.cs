@@ -71,6 +71,12 @@ internal sealed unsafe class WindowHost : IRuntimeHost
 
     public SceneRenderer Renderer => renderer;
 
+    public void Rumble(float seconds)
+    {
+        if (Raylib.IsGamepadAvailable(0))
+            Raylib.SetGamepadVibration(0, 1f, 1f, seconds);
+    }
+
     public string SupportedLanguage(string requested)
     {
         if (requested == "zh" && !fonts.HasChinese)

@@ -27,7 +27,7 @@ public sealed class read_date : Behaviour
             return;
         }
 
-        DateTime today = Platform.UtcNow;
+        DateTime today = Engine.Platform.UtcNow;
         date = today.Day;
         month = today.Month;
         year = today.Year;

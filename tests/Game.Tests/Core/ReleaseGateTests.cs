@@ -25,7 +25,7 @@ public class ReleaseGateTests
     [InlineData("2016-05-27", 0, 1, true, 1)]
     public void Gate_opens_from_the_expected_date_at_level_three(string today, int levelsUnlocked, int? devRel, bool open, int devRelAfter)
     {
-        Platform.Services = new HeadlessPlatform(DateTime.SpecifyKind(DateTime.Parse(today, System.Globalization.CultureInfo.InvariantCulture), DateTimeKind.Utc).AddHours(23));
+        Engine.Platform.Services = new HeadlessPlatform(DateTime.SpecifyKind(DateTime.Parse(today, System.Globalization.CultureInfo.InvariantCulture), DateTimeKind.Utc).AddHours(23));
         PlayerPrefs.SetInt("levels_unlocked", levelsUnlocked);
         if (devRel is int v)
             PlayerPrefs.SetInt("dev_rel", v);
@@ -40,11 +40,11 @@ public class ReleaseGateTests
     [Fact]
     public void Once_open_the_gate_skips_the_date_test_on_later_runs()
     {
-        Platform.Services = new HeadlessPlatform(new DateTime(2016, 5, 28, 0, 0, 0, DateTimeKind.Utc));
+        Engine.Platform.Services = new HeadlessPlatform(new DateTime(2016, 5, 28, 0, 0, 0, DateTimeKind.Utc));
         PlayerPrefs.SetInt("levels_unlocked", 3);
         new GameObject("first").AddComponent<read_date>();
         PlayerPrefs.SetInt("levels_unlocked", 1);
-        Platform.Services = new HeadlessPlatform(new DateTime(2010, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+        Engine.Platform.Services = new HeadlessPlatform(new DateTime(2010, 1, 1, 0, 0, 0, DateTimeKind.Utc));
         read_date.dev_release = false;
         new GameObject("second").AddComponent<read_date>();
         Assert.True(read_date.dev_release);

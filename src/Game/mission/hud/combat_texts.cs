@@ -25,9 +25,8 @@ public static class combat_texts
         ["hud_pause"] = ("II", "II"),
     };
 
-    /// <summary>Chinese when the system speaks it, else English.</summary>
-    public static bool chinese => Platform.SystemLanguage.StartsWith("zh", StringComparison.OrdinalIgnoreCase)
-        || Platform.SystemLanguage.StartsWith("Chinese", StringComparison.OrdinalIgnoreCase);
+    /// <summary>Chinese in the game's Chinese language, else English.</summary>
+    public static bool chinese => LanguageManager.is_chinese;
 
     public static string get(string key) =>
         Table.TryGetValue(key, out var t) ? (chinese ? t.Zh : t.En) : key;
