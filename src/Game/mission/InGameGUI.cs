@@ -73,7 +73,7 @@ public sealed partial class InGameGUI : Behaviour
         if (health_img != null)
             health_img.FillAmount = 1f;
         player = GameObject.FindWithTag(tags.Player);
-        Platform.KeepAwake = true;
+        Engine.Platform.KeepAwake = true;
     }
 
     protected override void Start()
