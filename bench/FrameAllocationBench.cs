@@ -39,7 +39,7 @@ public static class FrameAllocationBench
         var world = new World(1280, 720);
         GameScenes.Register(world);
         if (bot)
-            autoplay.install(world);
+            autoplay.install(world, 7);
         GameBoot.StartMission(world, level);
         world.StepFrames(WarmUpFrames, Frame);
 

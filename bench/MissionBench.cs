@@ -31,7 +31,7 @@ public static class MissionBench
         var build = Stopwatch.StartNew();
         var world = new World(1280, 720);
         GameScenes.Register(world);
-        autoplay.install(world);
+        autoplay.install(world, 7);
         GameBoot.StartMission(world, level);
         world.Step(frame);
         double buildMs = build.Elapsed.TotalMilliseconds;

@@ -29,7 +29,8 @@ internal static class DesktopRuntime
         Directory.CreateDirectory(dataDir);
         Log.OpenFile(Path.Combine(dataDir, LogFileName));
         PlayerPrefs.Store = new PreferenceStore(dataDir);
-        Rand.Seed(options.Seed ?? Environment.TickCount);
+        int seed = options.Seed ?? Environment.TickCount;
+        Rand.Seed(seed);
         Game.GameReport.Reset();
         Game.GameReport.Level = options.Level ?? 0;
 
@@ -57,7 +58,7 @@ internal static class DesktopRuntime
             DesktopHost.Install(world, dataDir, options.VideoAnswer, options.HostEvent, host.Rumble);
             Game.host_boot.install();
             if (options.Autoplay)
-                Game.autoplay.install(world);
+                Game.autoplay.install(world, seed);
             if (options.Showcase)
                 world.Scenes.LoadNow(ShowcaseScene.Name);
             else if (options.Level == null && world.Scenes.TryGetScene(0, out Scene first))
@@ -89,6 +90,9 @@ internal static class DesktopRuntime
         finally
         {
             HostBridge.Port = null;
+            // The bot's gun choice is not the player's: the saves keep theirs.
+            if (options.Autoplay)
+                Game.autoplay_loadout.restore_saved_choice();
             PlayerPrefs.Store.Save();
             host.Dispose();
         }

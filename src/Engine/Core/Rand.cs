@@ -3,56 +3,24 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// The one random source of the process, so a run started with the same seed plays out the same.
-/// It is xoshiro128** seeded through splitmix64, not System.Random, whose sequence may change
-/// between .NET versions. Main thread only; nothing here allocates.
+/// The game's shared random source, so a run started with the same seed plays out the same: one
+/// <see cref="RandomStream"/> for the whole process. Main thread only; nothing here allocates.
 /// </summary>
 public static class Rand
 {
-    private static uint s0, s1, s2, s3;
-
     // Unseeded runs are repeatable too; the desktop seeds from the clock unless told otherwise.
-    static Rand() => Seed(0);
+    private static readonly RandomStream shared = new(0);
 
-    public static void Seed(int seed)
-    {
-        var x = (ulong)(long)seed;
-        var a = SplitMix64(ref x);
-        var b = SplitMix64(ref x);
-        SetState((uint)a, (uint)(a >> 32), (uint)b, (uint)(b >> 32));
-    }
+    public static void Seed(int seed) => shared.Seed(seed);
 
     /// <summary>A whole number from <paramref name="min"/> up to but excluding <paramref name="max"/>; min when the range is empty.</summary>
-    public static int Range(int min, int max)
-    {
-        if (max <= min)
-            return min;
-        // Lemire's multiply-and-reject: unbiased, and one multiplication in the common case.
-        var span = (uint)((long)max - min);
-        var product = (ulong)NextUInt() * span;
-        var low = (uint)product;
-        if (low < span)
-        {
-            var threshold = (0u - span) % span;
-            while (low < threshold)
-            {
-                product = (ulong)NextUInt() * span;
-                low = (uint)product;
-            }
-        }
-        return (int)(min + (long)(product >> 32));
-    }
+    public static int Range(int min, int max) => shared.Range(min, max);
 
     /// <summary>A number between <paramref name="min"/> and <paramref name="max"/>, both included (in either order).</summary>
-    public static float Range(float min, float max)
-    {
-        // Worked in double: wide ranges do not overflow, and the ends come out exactly, where float
-        // arithmetic can step one ulp past max.
-        return (float)(min + ((double)max - min) * Value);
-    }
+    public static float Range(float min, float max) => shared.Range(min, max);
 
     /// <summary>0 to 1, both included.</summary>
-    public static float Value => (NextUInt() >> 8) / 16777215f;
+    public static float Value => shared.Value;
 
     public static Vector3 InsideUnitSphere
     {
@@ -60,7 +28,7 @@ public static class Rand
         {
             while (true)
             {
-                var p = new Vector3(Signed(), Signed(), Signed());
+                var p = new Vector3(shared.Signed(), shared.Signed(), shared.Signed());
                 if (p.LengthSquared() <= 1f)
                     return p;
             }
@@ -73,7 +41,7 @@ public static class Rand
         {
             while (true)
             {
-                var p = new Vector2(Signed(), Signed());
+                var p = new Vector2(shared.Signed(), shared.Signed());
                 if (p.LengthSquared() <= 1f)
                     return p;
             }
@@ -87,7 +55,7 @@ public static class Rand
             while (true)
             {
                 // Points very near the centre are dropped: their direction is mostly rounding.
-                var p = new Vector3(Signed(), Signed(), Signed());
+                var p = new Vector3(shared.Signed(), shared.Signed(), shared.Signed());
                 var lengthSquared = p.LengthSquared();
                 if (lengthSquared is <= 1f and > 1e-4f)
                     return p / MathF.Sqrt(lengthSquared);
@@ -95,39 +63,8 @@ public static class Rand
         }
     }
 
-    internal static uint NextUInt()
-    {
-        var result = BitOperations.RotateLeft(s1 * 5, 7) * 9;
-        var t = s1 << 9;
-        s2 ^= s0;
-        s3 ^= s1;
-        s1 ^= s2;
-        s0 ^= s3;
-        s2 ^= t;
-        s3 = BitOperations.RotateLeft(s3, 11);
-        return result;
-    }
+    internal static uint NextUInt() => shared.NextUInt();
 
     /// <summary>Sets the raw generator state; tests use it to check against the reference sequence.</summary>
-    internal static void SetState(uint a, uint b, uint c, uint d)
-    {
-        // The all-zero state never leaves zero; splitmix64 practically never gives it, but be sure.
-        if ((a | b | c | d) == 0)
-            a = 1;
-        s0 = a;
-        s1 = b;
-        s2 = c;
-        s3 = d;
-    }
-
-    // -1 to 1, both included, with 24 bits like every float draw here.
-    private static float Signed() => Value * 2f - 1f;
-
-    private static ulong SplitMix64(ref ulong x)
-    {
-        var z = x += 0x9E3779B97F4A7C15;
-        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9;
-        z = (z ^ (z >> 27)) * 0x94D049BB133111EB;
-        return z ^ (z >> 31);
-    }
+    internal static void SetState(uint a, uint b, uint c, uint d) => shared.SetState(a, b, c, d);
 }

@@ -20,6 +20,9 @@ public sealed class SceneLoader
 
     public Scene Active { get; private set; } = new("", -1);
 
+    /// <summary>Raised when a scene is about to be built, once the last scene's objects are gone.</summary>
+    public event Action<Scene>? SceneBuilding;
+
     /// <summary>Raised after a scene has been built and its objects have woken.</summary>
     public event Action<Scene>? SceneLoaded;
 
@@ -106,6 +109,7 @@ public sealed class SceneLoader
     {
         world.UnloadSceneObjects();
         Active = scene;
+        SceneBuilding?.Invoke(scene);
         world.BeginBuild();
         try
         {

@@ -3,29 +3,54 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// Switches the bot on for a run (the desktop's --autoplay): every time the mission scene loads, a bot joins
-/// it and plays the mission as a player would. Its choices draw on the game's one random source, so a run with
-/// a fixed seed and fixed frames plays the same way every time.
+/// Switches the bot on for a run (the desktop's --autoplay): before the mission scene is built the player is
+/// given the level's loadout unless the saves hold a better gun, and once it has loaded a bot joins it and
+/// plays the mission as a player would. The bot draws from its own random stream, seeded from the run's seed,
+/// so a run with a fixed seed and fixed frames plays the same way every time, and a change in how often the
+/// game itself draws does not reshuffle the bot's choices.
 /// </summary>
 public static class autoplay
 {
     public const string bot_name = "autoplay_bot";
 
-    public static void install(World world)
+    // Keeps the bot's stream apart from the game's, which is seeded from the same number.
+    private const int stream_salt = 0x0B07;
+
+    /// <summary>The seed each bot's stream starts from.</summary>
+    public static int seed { get; private set; }
+
+    public static void install(World world, int run_seed)
     {
         ArgumentNullException.ThrowIfNull(world);
+        seed = run_seed;
+        world.Scenes.SceneBuilding -= on_scene_building;
+        world.Scenes.SceneBuilding += on_scene_building;
         world.Scenes.SceneLoaded -= on_scene_loaded;
         world.Scenes.SceneLoaded += on_scene_loaded;
     }
 
+    /// <summary>Takes the bot out and gives the player's saved gun choice back.</summary>
     public static void uninstall(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
+        world.Scenes.SceneBuilding -= on_scene_building;
         world.Scenes.SceneLoaded -= on_scene_loaded;
+        autoplay_loadout.restore_saved_choice();
     }
 
     /// <summary>Adds a bot to the scene being played.</summary>
-    public static autoplay_bot join() => new GameObject(bot_name).AddComponent<autoplay_bot>();
+    public static autoplay_bot join()
+    {
+        autoplay_bot bot = new GameObject(bot_name).AddComponent<autoplay_bot>();
+        bot.random = new RandomStream(seed, stream_salt);
+        return bot;
+    }
+
+    private static void on_scene_building(Scene scene)
+    {
+        if (scene.Name == mission_scene.name)
+            autoplay_loadout.equip(GameManager.level_no);
+    }
 
     private static void on_scene_loaded(Scene scene)
     {

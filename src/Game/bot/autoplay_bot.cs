@@ -35,6 +35,9 @@ public sealed class autoplay_bot : Behaviour
     private const float switch_interval = 0.6f;
     private const float wall_range = 4f;
 
+    /// <summary>The bot's own random stream (reaction times, where the sweep starts); autoplay seeds it.</summary>
+    public RandomStream random = new(0);
+
     private bot_eyes eyes = null!;
     private bot_hands? hands;
     private bot_look? look;
@@ -71,8 +74,8 @@ public sealed class autoplay_bot : Behaviour
 
     protected override void Start()
     {
-        eyes = new bot_eyes(rays_per_second, Rand.Range(0, 2048));
-        sweep_direction = Rand.Range(0, 2) == 0 ? 1f : -1f;
+        eyes = new bot_eyes(rays_per_second, random.Range(0, 2048));
+        sweep_direction = random.Range(0, 2) == 0 ? 1f : -1f;
         sweep_width = sweep_half_width;
         gui = GameObject.FindWithTag(tags.ingamegui)?.GetComponent<InGameGUI>();
     }
@@ -121,7 +124,7 @@ public sealed class autoplay_bot : Behaviour
     {
         if (!tracking || seen.enemy != target.enemy)
         {
-            reaction = Rand.Range(reaction_min, reaction_max);
+            reaction = random.Range(reaction_min, reaction_max);
             aiming = 0f;
         }
         target = seen;

@@ -29,6 +29,20 @@ public sealed class RandTests : IDisposable
         Assert.NotEqual(first, other);
     }
 
+    [Fact]
+    public void AStreamOfItsOwnDrawsTheSharedSequenceButIsNotMovedByTheSharedDraws()
+    {
+        var own = new RandomStream(42);
+        Rand.Seed(42);
+        var shared = new[] { Rand.Range(0, 1000), Rand.Range(0, 1000), Rand.Range(0, 1000) };
+        for (var i = 0; i < 50; i++)
+            Rand.Range(0, 10);
+
+        Assert.Equal(shared, new[] { own.Range(0, 1000), own.Range(0, 1000), own.Range(0, 1000) });
+        var salted = new RandomStream(42, salt: 7);
+        Assert.NotEqual(shared, new[] { salted.Range(0, 1000), salted.Range(0, 1000), salted.Range(0, 1000) });
+    }
+
     [Theory]
     [InlineData(0, 1)]
     [InlineData(0, 4)]

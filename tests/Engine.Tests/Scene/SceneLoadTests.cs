@@ -40,6 +40,18 @@ public class SceneLoadTests
     }
 
     [Fact]
+    public void Scene_building_is_raised_after_the_old_objects_are_gone_and_before_the_new_ones_exist()
+    {
+        world.Scenes.LoadNow("main_menu");
+        var seen = new List<(bool old_gone, bool new_there)>();
+        world.Scenes.SceneBuilding += _ => seen.Add((GameObject.Find("menu_root") == null, GameObject.FindWithTag("ingamegui") != null));
+
+        world.Scenes.LoadNow("assult_scene");
+
+        Assert.Equal([(true, false)], seen);
+    }
+
+    [Fact]
     public void Background_load_reports_progress_and_waits_for_activation()
     {
         world.Scenes.LoadNow("main_menu");

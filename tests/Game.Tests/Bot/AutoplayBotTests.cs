@@ -134,6 +134,24 @@ public sealed class AutoplayBotTests
         Assert.True(rig.world.RunUntil(() => !rig.gun.is_rocket_launcher, 600, CombatRig.dt), "the rifle came back");
     }
 
+    // The bot draws from its own stream: how much the game draws from the shared one does not change the
+    // bot's choices, while the run's seed does.
+    [Fact]
+    public void The_bots_choices_follow_the_run_seed_not_the_games_draws()
+    {
+        int first_draw(int run_seed, int game_seed)
+        {
+            Rand.Seed(game_seed);
+            autoplay.install(rig.world, run_seed);
+            autoplay_bot bot = autoplay.join();
+            autoplay.uninstall(rig.world);
+            return bot.random.Range(0, 1 << 20);
+        }
+
+        Assert.Equal(first_draw(5, 1), first_draw(5, 99));
+        Assert.Equal(8, Enumerable.Range(0, 8).Select(s => first_draw(s, 1)).Distinct().Count());
+    }
+
     [Fact]
     public void With_the_same_seed_it_plays_the_same_way()
     {

@@ -29,7 +29,7 @@ internal sealed class MissionRun : IDisposable
         }
         GameScenes.Register(World);
         if (bot)
-            autoplay.install(World);
+            autoplay.install(World, seed);
         GameBoot.StartMission(World, level);
     }
 
