@@ -8,6 +8,7 @@ public sealed class AutoplayLoadoutTests : IDisposable
 {
     public AutoplayLoadoutTests()
     {
+        autoplay_loadout.restore_saved_choice();
         PlayerPrefs.Store = new PreferenceStore(null);
         _ = new World(1280, 720);
     }

@@ -80,6 +80,7 @@ internal sealed class MissionRun : IDisposable
     public void Dispose()
     {
         Log.LineWritten -= Logged.Add;
+        autoplay.uninstall(World);
         mission_state.leave_mission();
     }
 }
