@@ -61,6 +61,9 @@ public class CommandLineTests
     [InlineData("--level")]
     [InlineData("--level", "abc")]
     [InlineData("--level", "0")]
+    [InlineData("--level", "31")]
+    [InlineData("@/dev/zero")]
+    [InlineData("--level", "5", "@/etc/passwd")]
     [InlineData("--frames", "0")]
     [InlineData("--frames", "-3")]
     [InlineData("--seed", "1.5")]
@@ -79,6 +82,32 @@ public class CommandLineTests
         string[] lines = error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Single(lines);
         Assert.StartsWith("error: ", lines[0]);
+    }
+
+    [Fact]
+    public void An_argument_file_is_not_read()
+    {
+        string file = Path.GetTempFileName();
+        File.WriteAllText(file, "--level 5\nsecret contents\n");
+        try
+        {
+            var (o, code, _, error) = Parse("@" + file);
+
+            Assert.Null(o);
+            Assert.Equal(CommandLine.UsageError, code);
+            Assert.DoesNotContain("secret", error);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
+    public void Every_level_that_exists_is_accepted()
+    {
+        Assert.Equal(1, Parse("--level", "1").Options!.Level);
+        Assert.Equal(30, Parse("--level", "30").Options!.Level);
     }
 
     [Fact]

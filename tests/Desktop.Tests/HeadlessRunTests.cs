@@ -33,7 +33,7 @@ public sealed class HeadlessRunTests : IDisposable
     {
         var stdout = new StringWriter();
 
-        int code = DesktopRuntime.Run(new LaunchOptions { Headless = true, Showcase = true, Frames = 30, Seed = 1, DataDir = dataDir }, stdout);
+        int code = DesktopRuntime.Run(new LaunchOptions { Headless = true, Showcase = true, Frames = 30, Seed = 1, DataDir = dataDir }, stdout, TextWriter.Null);
 
         Assert.Equal(0, code);
         JsonElement report = SingleJsonLine(stdout.ToString());
@@ -49,7 +49,7 @@ public sealed class HeadlessRunTests : IDisposable
     {
         var stdout = new StringWriter();
 
-        int code = DesktopRuntime.Run(new LaunchOptions { Headless = true, Frames = 5, Seed = 1, DataDir = dataDir }, stdout);
+        int code = DesktopRuntime.Run(new LaunchOptions { Headless = true, Frames = 5, Seed = 1, DataDir = dataDir }, stdout, TextWriter.Null);
 
         Assert.Equal(0, code);
         JsonElement report = SingleJsonLine(stdout.ToString());
@@ -63,7 +63,7 @@ public sealed class HeadlessRunTests : IDisposable
         var stdout = new StringWriter();
         const int budget = 40_000; // over ten minutes of game time
 
-        int code = DesktopRuntime.Run(new LaunchOptions { Headless = true, Level = 1, Autoplay = true, Frames = budget, Seed = 7, DataDir = dataDir }, stdout);
+        int code = DesktopRuntime.Run(new LaunchOptions { Headless = true, Level = 1, Autoplay = true, Frames = budget, Seed = 7, DataDir = dataDir }, stdout, TextWriter.Null);
 
         Assert.Equal(0, code);
         JsonElement report = SingleJsonLine(stdout.ToString());

@@ -5,13 +5,14 @@ namespace Desktop;
 
 /// <summary>
 /// The command line. A bad or unknown option is one error line on standard error and exit code 2;
-/// --help prints the options and exits with 0.
+/// --help prints the options and exits with 0. Arguments are taken as given: "@file" is not read as a
+/// file of more arguments (a game has no use for it, and it would read any file, /dev/zero included).
 /// </summary>
 internal static class CommandLine
 {
     public const int UsageError = 2;
 
-    private static readonly Option<int?> Level = WholeNumber("--level", "Start straight in the mission at level N", min: 1);
+    private static readonly Option<int?> Level = WholeNumber("--level", "Start straight in the mission at level N (1-30)", min: 1, max: Game.level_catalogue.level_count);
     private static readonly Option<string> Frontend = new Option<string>("--frontend") { Description = "Menu style", DefaultValueFactory = _ => "panel" }.AcceptOnlyFromAmong("panel", "classic");
     private static readonly Option<string?> Language = new Option<string?>("--lang") { Description = "Language of the texts (default: the system's)" }.AcceptOnlyFromAmong("en", "zh");
     private static readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder for saves, log and screenshots", HelpName = "DIR" };
@@ -28,10 +29,12 @@ internal static class CommandLine
 
     private static readonly RootCommand Root = Build();
 
+    private static readonly ParserConfiguration Parsing = new() { ResponseFileTokenReplacer = null };
+
     /// <summary>The options, or null with the exit code to leave with (0 after --help, 2 on a bad option).</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error, out int exitCode)
     {
-        ParseResult result = Root.Parse(args);
+        ParseResult result = Root.Parse(args, Parsing);
         if (result.Errors.Count > 0)
         {
             error.WriteLine("error: " + OneLine(result.Errors[0].Message) + " (see --help)");
@@ -92,7 +95,7 @@ internal static class CommandLine
             r.AddError(name + " needs a path");
     }
 
-    private static Option<int?> WholeNumber(string name, string description, int min) => new(name)
+    private static Option<int?> WholeNumber(string name, string description, int min, int max = int.MaxValue) => new(name)
     {
         Description = description,
         HelpName = "N",
@@ -101,8 +104,8 @@ internal static class CommandLine
             string token = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
             if (!int.TryParse(token, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int value))
                 r.AddError(name + " needs a whole number, not '" + token + "'");
-            else if (value < min)
-                r.AddError(name + " must be " + min + " or more");
+            else if (value < min || value > max)
+                r.AddError(max == int.MaxValue ? name + " must be " + min + " or more" : name + " must be from " + min + " to " + max);
             else
                 return value;
             return null;

@@ -21,18 +21,44 @@ internal static class DesktopRuntime
     /// <summary>The mission a plain start opens while the game has no menu scene of its own.</summary>
     public const int FirstLevel = 1;
 
-    /// <summary>Runs to the end and writes the exit line to <paramref name="stdout"/>; returns the process exit code.</summary>
-    public static int Run(LaunchOptions options, TextWriter stdout)
+    /// <summary>Exit code of a --level N whose level file was rejected.</summary>
+    public const int LevelRejected = 3;
+
+    /// <summary>
+    /// Runs to the end and writes the exit line to <paramref name="stdout"/>; returns the process exit code.
+    /// Everything from the data folder on runs inside the last guard. <paramref name="levels"/> reads other
+    /// levels than the shipped ones (tests); like them, they are read once the log is open.
+    /// </summary>
+    public static int Run(LaunchOptions options, TextWriter stdout, TextWriter stderr, Func<Game.level_catalogue>? levels = null)
+    {
+        var progress = new Progress { Level = options.Level ?? 0 };
+        return LastGuard.Run(() => Play(options, stdout, stderr, levels, progress), stdout, stderr, error => progress.ExitLine(error));
+    }
+
+    private static int Play(LaunchOptions options, TextWriter stdout, TextWriter stderr, Func<Game.level_catalogue>? levels, Progress progress)
     {
         var started = Stopwatch.StartNew();
-        string dataDir = Path.GetFullPath(options.DataDir ?? PreferenceStore.DefaultDataDir());
-        Directory.CreateDirectory(dataDir);
+        string requested = options.DataDir ?? PreferenceStore.DefaultDataDir();
+        if (DataFolder.Prepare(requested, out string reason) is not string dataDir)
+        {
+            stderr.WriteLine("error: " + reason);
+            return CommandLine.UsageError;
+        }
         Log.OpenFile(Path.Combine(dataDir, LogFileName));
         PlayerPrefs.Store = new PreferenceStore(dataDir);
         int seed = options.Seed ?? Environment.TickCount;
         Rand.Seed(seed);
         Game.GameReport.Reset();
-        Game.GameReport.Level = options.Level ?? 0;
+        Game.GameReport.Level = progress.Level;
+
+        // The catalogue has logged the line naming the file and field; the run ends before any window opens.
+        if (options.Level is int level && (levels?.Invoke() ?? Game.level_catalogue.shipped_levels).rejection(level) is string rejected)
+        {
+            stdout.WriteLine(progress.ExitLine(rejected));
+            stdout.Flush();
+            Log.CloseFile();
+            return LevelRejected;
+        }
 
         IRuntimeHost? opened = options.Headless ? new HeadlessHost() : WindowHost.TryOpen(options, dataDir);
         if (opened is not IRuntimeHost host)
@@ -47,12 +73,10 @@ internal static class DesktopRuntime
         // A headless run keeps its fixed clock so it repeats exactly; a window runs on the machine's clock.
         Platform.Services = options.Headless ? new HeadlessPlatform { SystemLanguage = language } : new DesktopPlatform(language);
         using var stop = new StopSignal();
-        var stats = new FrameStats();
-        World world;
-        int frames = 0;
         try
         {
-            world = new World(host.ScreenWidth, host.ScreenHeight) { CatchExceptions = true };
+            var world = new World(host.ScreenWidth, host.ScreenHeight) { CatchExceptions = true };
+            progress.World = world;
             ShowcaseScene.Register(world.Scenes, host.SupportedLanguage("zh") == "zh");
             Game.GameScenes.Register(world);
             DesktopHost.Install(world, dataDir, options.VideoAnswer, options.HostEvent, host.Rumble);
@@ -68,7 +92,7 @@ internal static class DesktopRuntime
 
             long last = Stopwatch.GetTimestamp();
             int framesSinceResult = 0;
-            while (!(options.Frames is int budget && frames >= budget) && !host.CloseRequested && !Platform.QuitRequested && !stop.Requested)
+            while (!(options.Frames is int budget && progress.Frames >= budget) && !host.CloseRequested && !Platform.QuitRequested && !stop.Requested)
             {
                 // A bot's run ends a few seconds after the mission has its result, so the line reports it.
                 if (options.Autoplay && Game.GameReport.Result != null && ++framesSinceResult > AutoplayLingerFrames)
@@ -77,11 +101,11 @@ internal static class DesktopRuntime
                 world.ScreenHeight = host.ScreenHeight;
                 world.Step(host.BeginFrame(world));
                 host.Present(world);
-                frames++;
-                if (frames == 1)
+                progress.Frames++;
+                if (progress.Frames == 1)
                     Log.Info($"first frame after {started.Elapsed.TotalMilliseconds:0} ms");
                 long now = Stopwatch.GetTimestamp();
-                stats.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+                progress.Stats.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
                 last = now;
             }
             if (options.Screenshot != null)
@@ -97,14 +121,28 @@ internal static class DesktopRuntime
             host.Dispose();
         }
 
-        (int, int, float, int)? mission = Game.GameReport.MissionSeconds is float seconds ? (Game.GameReport.Kills, Game.GameReport.HeadShots, seconds, Game.GameReport.Coins) : null;
-        stdout.WriteLine(ExitReport.Format(world.Scenes.Active.Name, Game.GameReport.Level, frames, Game.GameReport.Result, stats.Median, stats.Worst, mission));
+        stdout.WriteLine(progress.ExitLine(null));
         stdout.Flush();
         Log.CloseFile();
         return 0;
     }
 
-    /// <summary>The game's first scene (build position 0) once the game registers one, else the runtime's showcase.</summary>
+    /// <summary>How far the run got, for the exit line, whether it ends normally or in the last guard.</summary>
+    private sealed class Progress
+    {
+        public int Level { get; init; }
+        public World? World { get; set; }
+        public int Frames { get; set; }
+        public FrameStats Stats { get; } = new();
+
+        public string ExitLine(string? error)
+        {
+            (int, int, float, int)? mission = Game.GameReport.MissionSeconds is float seconds ? (Game.GameReport.Kills, Game.GameReport.HeadShots, seconds, Game.GameReport.Coins) : null;
+            int level = World == null ? Level : Game.GameReport.Level;
+            return ExitReport.Format(World?.Scenes.Active.Name ?? "", level, Frames, Game.GameReport.Result, Stats.Median, Stats.Worst, mission, error);
+        }
+    }
+
     // Ctrl+C ends the loop normally, so the preferences are saved and the exit line is printed.
     private sealed class StopSignal : IDisposable
     {

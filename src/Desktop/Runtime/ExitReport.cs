@@ -6,12 +6,13 @@ namespace Desktop;
 /// <summary>
 /// The one line of JSON the game prints on exit, for scripts and the smoke test:
 /// {"scene":"...","level":N,"frames":N,"result":"...","kills":N,"headShots":N,"missionSeconds":s,"coins":N,"medianFrameMs":x,"worstFrameMs":y}
-/// ("result" and the mission's figures only when the mission has one).
+/// ("result" and the mission's figures only when the mission has one; "error" only when the run could not
+/// go on: a rejected level file, a crash).
 /// </summary>
 internal static class ExitReport
 {
     public static string Format(string scene, int level, int frames, string? result, double medianMs, double worstMs,
-        (int Kills, int HeadShots, float Seconds, int Coins)? mission = null)
+        (int Kills, int HeadShots, float Seconds, int Coins)? mission = null, string? error = null)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer))
@@ -31,6 +32,8 @@ internal static class ExitReport
                     json.WriteNumber("coins", m.Coins);
                 }
             }
+            if (error != null)
+                json.WriteString("error", error);
             json.WriteNumber("medianFrameMs", Math.Round(medianMs, 3));
             json.WriteNumber("worstFrameMs", Math.Round(worstMs, 3));
             json.WriteEndObject();

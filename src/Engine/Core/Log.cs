@@ -29,6 +29,13 @@ public static class Log
         LineWritten?.Invoke(line);
     }
 
+    /// <summary>Writes to the log file only: details (a stack trace) that do not belong on the player's console.</summary>
+    public static void Detail(string text)
+    {
+        lock (Gate)
+            file?.WriteLine(text);
+    }
+
     /// <summary>Starts writing to a log file (replacing an older one at the same path).</summary>
     public static void OpenFile(string path)
     {

@@ -27,17 +27,62 @@ public class LevelFileTests
     public void A_bad_field_rejects_the_file_with_one_line_naming_file_and_field(string from, string to, string field, string problem)
     {
         Assert.Contains(from, Good);
-        Assert.Null(level_file.parse(Good.Replace(from, to, StringComparison.Ordinal), "level_07.json", 7));
+        Assert.Null(level_file.parse(Good.Replace(from, to, StringComparison.Ordinal), "level_07.json", 7, out _));
         string line = Assert.Single(logged);
         Assert.StartsWith("level file \"level_07.json\": field \"" + field + "\": ", line);
         Assert.Contains(problem, line);
     }
 
+    private static string Soldiers(int n) => string.Join(", ", Enumerable.Repeat("\"soldier\"", n));
+
+    private static string Waves(int count, int size) => string.Join(", ", Enumerable.Repeat("[" + Soldiers(size) + "]", count));
+
+    public static TheoryData<string, string, string> Oversized => new()
+    {
+        { "\"enemies\": [" + Soldiers(41) + "], \"waves\": []", "enemies", "41 entries, at most 40 allowed" },
+        { "\"enemies\": [" + Soldiers(10_000) + "], \"waves\": []", "enemies", "10000 entries, at most 40 allowed" },
+        { "\"enemies\": [" + Soldiers(1) + "], \"waves\": [" + Waves(13, 1) + "]", "waves", "13 entries, at most 12 allowed" },
+        { "\"enemies\": [" + Soldiers(1) + "], \"waves\": [" + Waves(1, 31) + "]", "waves[0]", "31 entries, at most 30 allowed" },
+        { "\"enemies\": [" + Soldiers(40) + "], \"waves\": [" + Waves(3, 30) + "]", "waves", "130 enemies with the start list, at most 120 allowed" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Oversized))]
+    public void Level_lists_have_upper_bounds(string lists, string field, string problem)
+    {
+        int start = Good.IndexOf("\"enemies\"", StringComparison.Ordinal);
+        int end = Good.IndexOf("\"humvees\"", StringComparison.Ordinal);
+        string text = Good[..start] + lists + ", " + Good[end..];
+
+        Assert.Null(level_file.parse(text, "level_07.json", 7, out string? rejection));
+        Assert.Equal("level file \"level_07.json\": field \"" + field + "\": " + problem, Assert.Single(logged));
+        Assert.Equal(logged[0], rejection);
+    }
+
+    [Fact]
+    public void Text_that_cannot_be_a_string_and_an_oversized_file_are_one_line_each()
+    {
+        Assert.Null(level_file.parse(Good.Replace("Valley patrol", "\\ud800", StringComparison.Ordinal), "level_05.json", 5, out _));
+        string big = Path.Combine(Path.GetTempPath(), "level_06-" + Guid.NewGuid().ToString("N") + ".json");
+        File.WriteAllText(big, Good + new string(' ', (int)level_file.max_file_bytes));
+        try
+        {
+            Assert.Null(level_file.load(big, 6, out _));
+        }
+        finally
+        {
+            File.Delete(big);
+        }
+        Assert.Equal(2, logged.Count);
+        Assert.Equal("level file \"level_05.json\" holds a string that is not valid text", logged[0]);
+        Assert.Contains("is larger than", logged[1]);
+    }
+
     [Fact]
     public void Broken_json_and_a_missing_file_are_one_line_each()
     {
-        Assert.Null(level_file.parse(Good[..(Good.Length / 2)], "level_03.json", 3));
-        Assert.Null(level_file.load("/nowhere/level_04.json", 4));
+        Assert.Null(level_file.parse(Good[..(Good.Length / 2)], "level_03.json", 3, out _));
+        Assert.Null(level_file.load("/nowhere/level_04.json", 4, out _));
         Assert.Equal(2, logged.Count);
         Assert.StartsWith("level file \"level_03.json\" is not valid JSON", logged[0]);
         Assert.StartsWith("level file \"level_04.json\" cannot be read", logged[1]);
@@ -55,6 +100,8 @@ public class LevelFileTests
             level_catalogue levels = level_catalogue.load(folder);
             Assert.Equal(["level file \"level_07.json\": field \"seed\": -5 is outside 0..2147483647"], logged);
             Assert.Null(levels.environment(7));
+            Assert.Equal(logged[0], levels.rejection(7));
+            Assert.Null(levels.rejection(6));
 
             var world = new World();
             GameManager.level_no = 7;

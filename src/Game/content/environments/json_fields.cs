@@ -93,23 +93,18 @@ internal readonly struct json_fields
     public json_fields child(string field) =>
         element.TryGetProperty(field, out JsonElement v) ? new json_fields(v, name(field)) : throw missing(field);
 
-    /// <summary>A list of names, each one of <paramref name="names"/>, given back as indices.</summary>
-    public int[] choices(string field, string[] names, int minCount) => choices(field, array(field, minCount), names);
+    /// <summary>A list of <paramref name="minCount"/> to <paramref name="maxCount"/> names, each one of <paramref name="names"/>, given back as indices.</summary>
+    public int[] choices(string field, string[] names, int minCount, int maxCount) => choices(field, array(field, minCount, maxCount), names);
 
-    /// <summary>A list of lists of names.</summary>
-    public int[][] choice_lists(string field, string[] names, int minCount, int minInner)
+    /// <summary>A list of lists of names, with bounds on both lengths.</summary>
+    public int[][] choice_lists(string field, string[] names, int minCount, int maxCount, int minInner, int maxInner)
     {
-        JsonElement[] outer = array(field, minCount);
+        JsonElement[] outer = array(field, minCount, maxCount);
         var result = new int[outer.Length][];
         for (int i = 0; i < outer.Length; i++)
         {
             string at = field + "[" + i.ToString(CultureInfo.InvariantCulture) + "]";
-            if (outer[i].ValueKind != JsonValueKind.Array)
-                throw new level_file_error(name(at), "expected a list");
-            JsonElement[] inner = [.. outer[i].EnumerateArray()];
-            if (inner.Length < minInner)
-                throw new level_file_error(name(at), "expected at least " + minInner.ToString(CultureInfo.InvariantCulture) + " entries");
-            result[i] = choices(at, inner, names);
+            result[i] = choices(at, items(at, outer[i], minInner, maxInner), names);
         }
         return result;
     }
@@ -130,16 +125,19 @@ internal readonly struct json_fields
         return result;
     }
 
-    private JsonElement[] array(string field, int minCount)
+    private JsonElement[] array(string field, int minCount, int maxCount) =>
+        element.TryGetProperty(field, out JsonElement v) ? items(field, v, minCount, maxCount) : throw missing(field);
+
+    private JsonElement[] items(string at, JsonElement list, int minCount, int maxCount)
     {
-        if (!element.TryGetProperty(field, out JsonElement v))
-            throw missing(field);
-        if (v.ValueKind != JsonValueKind.Array)
-            throw new level_file_error(name(field), "expected a list");
-        JsonElement[] items = [.. v.EnumerateArray()];
-        if (items.Length < minCount)
-            throw new level_file_error(name(field), "expected at least " + minCount.ToString(CultureInfo.InvariantCulture) + " entries");
-        return items;
+        if (list.ValueKind != JsonValueKind.Array)
+            throw new level_file_error(name(at), "expected a list");
+        int count = list.GetArrayLength();
+        if (count < minCount)
+            throw new level_file_error(name(at), "expected at least " + minCount.ToString(CultureInfo.InvariantCulture) + " entries");
+        if (count > maxCount)
+            throw new level_file_error(name(at), string.Create(CultureInfo.InvariantCulture, $"{count} entries, at most {maxCount} allowed"));
+        return [.. list.EnumerateArray()];
     }
 
     private int in_range(string field, int value, int min, int max) =>

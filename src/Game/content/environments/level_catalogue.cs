@@ -4,7 +4,9 @@ namespace Game;
 
 /// <summary>
 /// The thirty levels (mission 1 is 1–10, mission 2 is 11–20, mission 3 is 21–30), read from their files
-/// once and checked. A rejected file leaves its level empty: the mission set-up then plays level 1.
+/// once and checked. A rejected file leaves its level empty and keeps the line that says why: a host asks
+/// <see cref="rejection"/> before it starts a level (--level N ends the run with it; a menu shows a short
+/// message and stays), and the mission set-up, reached some other way, plays level 1.
 /// </summary>
 public sealed class level_catalogue
 {
@@ -12,12 +14,13 @@ public sealed class level_catalogue
 
     private static level_catalogue? shipped;
     private readonly level_data?[] levels = new level_data?[level_count + 1];
+    private readonly string?[] rejections = new string?[level_count + 1];
     private readonly Template?[] templates = new Template?[level_count + 1];
 
     private level_catalogue(string folder)
     {
         for (int n = 1; n <= level_count; n++)
-            levels[n] = level_file.load(Path.Combine(folder, level_file.file_name(n)), n);
+            levels[n] = level_file.load(Path.Combine(folder, level_file.file_name(n)), n, out rejections[n]);
         look_per_level = [.. levels.Select(l => l?.look ?? -1)];
     }
 
@@ -32,6 +35,9 @@ public sealed class level_catalogue
     public int[] look_per_level { get; }
 
     public level_data? level(int number) => number >= 1 && number <= level_count ? levels[number] : null;
+
+    /// <summary>Why level <paramref name="number"/> cannot be played: the logged line naming its file and field; null for a good level.</summary>
+    public string? rejection(int number) => number >= 1 && number <= level_count ? rejections[number] : null;
 
     /// <summary>The environment template of a level, made on first use; null for a rejected level.</summary>
     public Template? environment(int number)

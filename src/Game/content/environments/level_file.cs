@@ -6,32 +6,45 @@ namespace Game;
 
 /// <summary>
 /// Reads and checks one level file. A bad file is rejected with one log line that names the file and the
-/// field; nothing half-read ever reaches the game.
+/// field; nothing half-read ever reaches the game. Lists and the file itself have upper bounds, so a
+/// hostile file cannot make the first frame of a level wait for thousands of enemies.
 /// </summary>
 public static class level_file
 {
+    /// <summary>A shipped level is a few kilobytes.</summary>
+    public const long max_file_bytes = 1024 * 1024;
+
+    public const int max_start_enemies = 40;
+    public const int max_waves = 12;
+    public const int max_wave_enemies = 30;
+
+    /// <summary>Soldiers of the start list and every wave together.</summary>
+    public const int max_enemies = 120;
+
     /// <summary>The file of level n: "level_07.json".</summary>
     public static string file_name(int number) => "level_" + number.ToString("00", CultureInfo.InvariantCulture) + ".json";
 
-    /// <summary>The level, or null after logging why the file was rejected.</summary>
-    public static level_data? load(string path, int number)
+    /// <summary>The level, or null with <paramref name="rejection"/> the line (also logged) that says why the file was rejected.</summary>
+    public static level_data? load(string path, int number, out string? rejection)
     {
         string file = Path.GetFileName(path);
         string text;
         try
         {
+            if (new FileInfo(path).Length > max_file_bytes)
+                return reject("level file \"" + file + "\" is larger than " + max_file_bytes.ToString(CultureInfo.InvariantCulture) + " bytes", out rejection);
             text = File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Info("level file \"" + file + "\" cannot be read: " + e.Message);
-            return null;
+            return reject("level file \"" + file + "\" cannot be read: " + e.Message, out rejection);
         }
-        return parse(text, file, number);
+        return parse(text, file, number, out rejection);
     }
 
-    public static level_data? parse(string text, string file, int number)
+    public static level_data? parse(string text, string file, int number, out string? rejection)
     {
+        rejection = null;
         try
         {
             using JsonDocument doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
@@ -39,12 +52,23 @@ public static class level_file
         }
         catch (JsonException e)
         {
-            Log.Info("level file \"" + file + "\" is not valid JSON (line " + ((e.LineNumber ?? 0) + 1).ToString(CultureInfo.InvariantCulture) + ")");
+            return reject("level file \"" + file + "\" is not valid JSON (line " + ((e.LineNumber ?? 0) + 1).ToString(CultureInfo.InvariantCulture) + ")", out rejection);
+        }
+        catch (InvalidOperationException)
+        {
+            // A lone surrogate escape ("\ud800") parses but cannot become text.
+            return reject("level file \"" + file + "\" holds a string that is not valid text", out rejection);
         }
         catch (level_file_error e)
         {
-            Log.Info("level file \"" + file + "\": field \"" + e.field + "\": " + e.Message);
+            return reject("level file \"" + file + "\": field \"" + e.field + "\": " + e.Message, out rejection);
         }
+    }
+
+    private static level_data? reject(string line, out string? rejection)
+    {
+        Log.Info(line);
+        rejection = line;
         return null;
     }
 
@@ -60,7 +84,11 @@ public static class level_file
         site_spec site = read_site(root.child("site"));
         if (site.kind == site_kind.compound && platform != platform_kind.assault)
             throw new level_file_error("site.kind", "a compound closes an assault route; the platform must be assault");
-        int[][] waves = root.choice_lists("waves", enemy_kinds.names, platform == platform_kind.assault ? 1 : 0, 1);
+        int[][] waves = root.choice_lists("waves", enemy_kinds.names, platform == platform_kind.assault ? 1 : 0, max_waves, 1, max_wave_enemies);
+        int[] enemies = root.choices("enemies", enemy_kinds.names, 1, max_start_enemies);
+        int total = enemies.Length + waves.Sum(w => w.Length);
+        if (total > max_enemies)
+            throw new level_file_error("waves", string.Create(CultureInfo.InvariantCulture, $"{total} enemies with the start list, at most {max_enemies} allowed"));
         return new level_data(
             number,
             file,
@@ -76,7 +104,7 @@ public static class level_file
             read_vegetation(root.child("vegetation")),
             water,
             read_route(root.child("route"), platform),
-            root.choices("enemies", enemy_kinds.names, 1),
+            enemies,
             waves,
             root.integer("humvees", 0, 10),
             root.integer("helis", 0, 10));

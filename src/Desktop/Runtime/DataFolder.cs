@@ -1,0 +1,61 @@
+using System.Security;
+
+namespace Desktop;
+
+/// <summary>
+/// The folder for saves, the log and screenshots, made ready before anything is written there: a path
+/// that names a file, lies under a file, cannot be made or written, or is too long is one reason line.
+/// </summary>
+internal static class DataFolder
+{
+    // A path in an error line is cut to this many characters, so a hostile one stays one readable line.
+    private const int ShownPathLength = 120;
+
+    /// <summary>The folder's full path, or null with the reason it cannot be used.</summary>
+    public static string? Prepare(string requested, out string reason)
+    {
+        reason = "";
+        try
+        {
+            string full = Path.GetFullPath(requested);
+            Directory.CreateDirectory(full);
+            // A folder one may not write in shows it only at the first write, so write once now.
+            string probe = Path.Combine(full, ".write-test-" + Environment.ProcessId);
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+            return full;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or SecurityException)
+        {
+            reason = "cannot use " + Shown(requested) + " as the data folder: " + Why(e, requested);
+            return null;
+        }
+    }
+
+    // The runtime's own messages ("Could not find a part of the path") do not say what is wrong.
+    private static string Why(Exception e, string requested)
+    {
+        if (e is PathTooLongException)
+            return "the path is too long";
+        if (e is ArgumentException or NotSupportedException)
+            return "it is not a possible path";
+        string full = Path.GetFullPath(requested);
+        if (File.Exists(full))
+            return "it is a file";
+        for (string? up = Path.GetDirectoryName(full); up != null; up = Path.GetDirectoryName(up))
+        {
+            if (File.Exists(up))
+                return Shown(up) + " is a file";
+            if (Directory.Exists(up))
+                break;
+        }
+        return Directory.Exists(full) ? "the folder cannot be written to" : "the folder cannot be made there";
+    }
+
+    private static string Shown(string path)
+    {
+        string clean = string.Concat(path.Select(c => char.IsControl(c) ? '?' : c));
+        return "\"" + (clean.Length > ShownPathLength ? clean[..ShownPathLength] + "…" : clean) + "\"";
+    }
+}
