@@ -62,15 +62,15 @@ internal sealed class DesktopHost : IHostBridge
         switch (method)
         {
             case ClientIde.ChannelInfo:
-                Answer("callChannel", channel.Json);
+                Answer(messages.callChannel, channel.Json);
                 break;
             case ClientIde.Img:
-                Answer("callImgArr", CustomPictures.Answer(dataDir, parameter));
+                Answer(messages.callImgArr, CustomPictures.Answer(dataDir, parameter));
                 break;
             case ClientIde.Video:
             case ClientIde.TestVideo:
                 Bonus.Open(parameter, LanguageManager.is_chinese, granted =>
-                    Answer(granted ? "callMsg" : "callFail", granted ? "claimed on the Bonus card" : "declined on the Bonus card"));
+                    Answer(granted ? messages.callMsg : messages.callFail, granted ? "claimed on the Bonus card" : "declined on the Bonus card"));
                 break;
             case ClientIde.Alert:
             case ClientIde.Toast:
@@ -89,7 +89,7 @@ internal sealed class DesktopHost : IHostBridge
                 Privacy.Open(PrivacyNotice.Text(LanguageManager.is_chinese, dataDir), LanguageManager.is_chinese);
                 break;
             case ClientIde.YsclVal:
-                Answer("callYSVal", PrivacyNotice.Text(LanguageManager.is_chinese, dataDir));
+                Answer(messages.callYSVal, PrivacyNotice.Text(LanguageManager.is_chinese, dataDir));
                 break;
             case ClientIde.vibShort:
                 rumble?.Invoke(ShortRumbleSeconds);
@@ -101,13 +101,13 @@ internal sealed class DesktopHost : IHostBridge
                 Log.Info("onLogout: the desktop has no account to log out of");
                 break;
             case ClientIde.ABPath:
-                Answer("callAbPath", "[]");
+                Answer(messages.callAbPath, "[]");
                 break;
             case ClientIde.ReqOperate:
                 // A host-triggered event (--host-event) answers the first report of the screen shown.
                 if (hostEvent != null)
                 {
-                    Answer("callAcceptOperate", hostEvent);
+                    Answer(messages.callAcceptOperate, hostEvent);
                     hostEvent = null;
                 }
                 break;

@@ -103,4 +103,28 @@ public static class messages
     public const string use_medic_kit = "use_medic_kit";
     public const string make_active = "make_active";
     public const string custom_start = "custom_start";
+
+    // The host's answers to the bridge's receiver (ClientIdeMessage), which the host addresses by its object's name.
+    public const string callMsg = "callMsg";
+    public const string callFail = "callFail";
+    public const string callChannel = "callChannel";
+    public const string callImgArr = "callImgArr";
+    public const string callYSVal = "callYSVal";
+    public const string callAbPath = "callAbPath";
+    public const string abMask = "abMask";
+    public const string callAcceptOperate = "callAcceptOperate";
+    public const string callNaviteData = "callNaviteData";
+    public const string hideNavite = "hideNavite";
+    public const string callIconNaviteData = "callIconNaviteData";
+    public const string IconSetActive = "IconSetActive";
+    public const string hideIconNavite = "hideIconNavite";
+    public const string callSHowPP = "callSHowPP";
+    public const string OpenPrivacyPolicy = "OpenPrivacyPolicy";
+    public const string AdjustCanvasScalers = "AdjustCanvasScalers";
+
+    // The privacy scene's entry component (object "JPrivacyPolicy"), the promotion banners and the old video advert.
+    public const string openGame = "openGame";
+    public const string showPPScene = "showPPScene";
+    public const string screen_change = "screen_change";
+    public const string ad_the_reward = "ad_the_reward";
 }

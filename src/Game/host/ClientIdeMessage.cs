@@ -255,7 +255,7 @@ public sealed partial class ClientIdeMessage : Behaviour
     /// <summary>"jump" continues from the privacy scene into the game; anything else shows the privacy scene again.</summary>
     public void callSHowPP(string j)
     {
-        string operation = j == "jump" ? "openGame" : "showPPScene";
+        string operation = j == "jump" ? messages.openGame : messages.showPPScene;
         if (GameObject.World.FindByName(privacy_object) is GameObject privacy)
             privacy.SendMessage(operation, SendMessageOptions.RequireReceiver);
         else

@@ -3,8 +3,8 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// Makes the two persistent pieces every host answer needs before the first scene: the game language
-/// and the receiver, with the built-in splash, loading and menu pictures.
+/// Makes the persistent pieces every host answer needs before the first scene: the game language, the
+/// receiver with the built-in splash, loading and menu pictures, and the two native advert views.
 /// </summary>
 public static class host_boot
 {
@@ -14,6 +14,10 @@ public static class host_boot
         ClientIdeMessage receiver = ClientIdeMessage.ensure();
         if (receiver.customizeImgArr.Count == 0)
             receiver.customizeImgArr.AddRange(builtin_pictures.all());
+        if (World.Current.FindObjectOfType<ADCanvasInfo>(includeInactive: true) == null)
+            native_ad_layout.build_view();
+        if (World.Current.FindObjectOfType<ADCanvasIconInfo>(includeInactive: true) == null)
+            native_ad_layout.build_icon_view();
         return receiver;
     }
 }

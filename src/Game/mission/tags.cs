@@ -14,6 +14,7 @@ public static class tags
     public const string tut_manager = "tut_manager";
     public const string vehicle_point = "vehicle_point";
     public const string ads_obj = "ads_obj";
+    public const string custom_banner = "custom_banner";
     public const string gun = "gun";
     public const string MainCamera = "MainCamera";
     public const string store_item_controller = "store_item_controller";

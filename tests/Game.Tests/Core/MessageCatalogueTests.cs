@@ -10,6 +10,7 @@ public partial class MessageCatalogueTests
     // change that builds its receiver (one name a line); the test fails while a name here already has one.
     private static readonly HashSet<string> AwaitingReceiver =
     [
+        messages.ad_the_reward,
         messages.building_blast_sound,
         messages.change_music,
         messages.custom_start,
@@ -34,6 +35,7 @@ public partial class MessageCatalogueTests
         messages.set_prev_panel,
         messages.set_spawn_id,
         messages.set_target,
+        messages.showPPScene,
         messages.start_ad,
         messages.start_killing_player,
         messages.start_loading,
