@@ -108,6 +108,7 @@ public sealed class SceneLoader
     private void Build(Scene scene, Action build)
     {
         world.UnloadSceneObjects();
+        world.Clock.BeginLevel();
         Active = scene;
         SceneBuilding?.Invoke(scene);
         world.BeginBuild();

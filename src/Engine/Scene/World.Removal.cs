@@ -6,7 +6,7 @@ public sealed partial class World
 {
     private readonly List<GameObject> destroyQueue = new();
     private readonly List<Component> componentDestroyQueue = new();
-    private readonly List<(GameObject Target, float Due)> delayedDestroys = new();
+    private readonly List<(GameObject Target, double Due)> delayedDestroys = new();
 
     /// <summary>Removes the object and its children at the end of this frame, or after a delay of game time.</summary>
     public void Destroy(GameObject? go, float delay = 0f)
@@ -15,7 +15,7 @@ public sealed partial class World
             return;
         if (delay > 0f)
         {
-            delayedDestroys.Add((go, Clock.GameTime + delay));
+            delayedDestroys.Add((go, Clock.GameSeconds + delay));
             return;
         }
         go.MarkedForDestroy = true;
@@ -100,12 +100,12 @@ public sealed partial class World
     {
         for (int i = delayedDestroys.Count - 1; i >= 0; i--)
         {
-            (GameObject target, float due) = delayedDestroys[i];
+            (GameObject target, double due) = delayedDestroys[i];
             if (target.IsDestroyed)
             {
                 delayedDestroys.RemoveAt(i);
             }
-            else if (Clock.GameTime + Clock.TimeEpsilon >= due)
+            else if (Clock.GameSeconds + Clock.TimeEpsilon >= due)
             {
                 delayedDestroys.RemoveAt(i);
                 Destroy(target);

@@ -24,8 +24,16 @@ public sealed class Clock
     public float FixedDeltaTime { get; set; } = DefaultFixedStep;
     public float DeltaTime { get; private set; }
     public float UnscaledDeltaTime { get; private set; }
-    public float GameTime { get; private set; }
-    public float RealTime { get; private set; }
+    public float GameTime => (float)GameSeconds;
+
+    /// <summary>Game seconds since the active scene was built, summed on its own so it reads the same in every load.</summary>
+    public float LevelTime { get; private set; }
+    public float RealTime => (float)RealSeconds;
+
+    // The clocks are summed in double so that timers and waits keep frame accuracy however long the run:
+    // a float clock hours in would round a 0.4 s delay to another frame.
+    internal double GameSeconds { get; private set; }
+    internal double RealSeconds { get; private set; }
     public float FixedTime { get; private set; }
     public int FrameCount { get; private set; }
     public bool InFixedStep { get; private set; }
@@ -35,10 +43,19 @@ public sealed class Clock
     {
         UnscaledDeltaTime = Math.Clamp(realDelta, 0f, MaxFrameTime);
         DeltaTime = UnscaledDeltaTime * timeScale;
-        GameTime += DeltaTime;
-        RealTime += UnscaledDeltaTime;
+        GameSeconds += DeltaTime;
+        LevelTime += DeltaTime;
+        RealSeconds += UnscaledDeltaTime;
         FrameCount++;
         FixedAccumulator += DeltaTime;
+    }
+
+    // A scene starts with its own clock at 0 and a whole physics step ahead, so it plays the same frames
+    // whether it is the first scene of the run or the tenth.
+    internal void BeginLevel()
+    {
+        LevelTime = 0f;
+        FixedAccumulator = 0f;
     }
 
     internal float FrameDeltaDuringFixed => InFixedStep ? FixedDeltaTime : DeltaTime;

@@ -6,8 +6,8 @@ namespace Engine;
 public sealed class Routine
 {
     internal readonly List<IEnumerator> Stack = new(2);
-    internal float WaitGameUntil = float.NegativeInfinity;
-    internal float WaitRealUntil = float.NegativeInfinity;
+    internal double WaitGameUntil = double.NegativeInfinity;
+    internal double WaitRealUntil = double.NegativeInfinity;
     internal Func<bool>? WaitCondition;
     internal bool ConditionExpected;
     internal Routine? WaitRoutine;
@@ -24,8 +24,8 @@ public sealed class Routine
 
     internal void ClearWait()
     {
-        WaitGameUntil = float.NegativeInfinity;
-        WaitRealUntil = float.NegativeInfinity;
+        WaitGameUntil = double.NegativeInfinity;
+        WaitRealUntil = double.NegativeInfinity;
         WaitCondition = null;
         WaitRoutine = null;
         WaitFrame = false;

@@ -65,7 +65,7 @@ public sealed class RoutineRunner
             return r.WaitRoutine.IsDone;
         if (r.WaitCondition != null)
             return r.WaitCondition() == r.ConditionExpected;
-        return clock.GameTime + Clock.TimeEpsilon >= r.WaitGameUntil && clock.RealTime + Clock.TimeEpsilon >= r.WaitRealUntil;
+        return clock.GameSeconds + Clock.TimeEpsilon >= r.WaitGameUntil && clock.RealSeconds + Clock.TimeEpsilon >= r.WaitRealUntil;
     }
 
     private void Advance(Routine r)
@@ -87,10 +87,10 @@ public sealed class RoutineRunner
                     r.Stack.Add(nested);
                     continue;
                 case WaitForSeconds w:
-                    r.WaitGameUntil = clock.GameTime + w.Seconds;
+                    r.WaitGameUntil = clock.GameSeconds + w.Seconds;
                     break;
                 case WaitForSecondsRealtime w:
-                    r.WaitRealUntil = clock.RealTime + w.Seconds;
+                    r.WaitRealUntil = clock.RealSeconds + w.Seconds;
                     break;
                 case WaitUntil w:
                     r.WaitCondition = w.Condition;

@@ -18,6 +18,9 @@ public static class Time
     }
 
     public static float GameTime => C.GameTime;
+
+    /// <summary>Game seconds since the active scene was built.</summary>
+    public static float TimeSinceLevelLoad => C.LevelTime;
     public static float RealTime => C.RealTime;
     public static int FrameCount => C.FrameCount;
 }

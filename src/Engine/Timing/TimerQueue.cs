@@ -7,7 +7,7 @@ public sealed class TimerQueue
     {
         public Behaviour Target;
         public string Method;
-        public float Due;
+        public double Due;
         public float Repeat;
         public bool RealTime;
         public bool Alive;
@@ -20,7 +20,7 @@ public sealed class TimerQueue
 
     internal void Add(Behaviour target, string method, float delay, float repeat, bool realTime)
     {
-        float now = realTime ? clock.RealTime : clock.GameTime;
+        double now = realTime ? clock.RealSeconds : clock.GameSeconds;
         entries.Add(new Entry { Target = target, Method = method, Due = now + MathF.Max(0f, delay), Repeat = repeat, RealTime = realTime, Alive = true });
     }
 
@@ -57,7 +57,7 @@ public sealed class TimerQueue
                 Kill(i);
                 continue;
             }
-            float now = e.RealTime ? clock.RealTime : clock.GameTime;
+            double now = e.RealTime ? clock.RealSeconds : clock.GameSeconds;
             if (now + Clock.TimeEpsilon < e.Due)
                 continue;
             if (e.Repeat > 0f)

@@ -25,6 +25,10 @@ public static class mission_state
     {
         clear_mission_flags();
         GameReport.Reset();
+        // The shared instances outlive the mission; made before the level, they stand in the same place
+        // among the scene's objects whether this is the first mission of the run or a later one.
+        _ = game_data.mInstance;
+        _ = bullet_manager.mInstance;
     }
 
     /// <summary>

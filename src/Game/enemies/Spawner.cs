@@ -32,11 +32,11 @@ public sealed class Spawner : Behaviour
 
     protected override void Update()
     {
-        if (ObjectSpawn == null || GameObject.CountWithTag(tags.Enemy) >= ObjectCount || Time.GameTime - timeSpawnTemp < TimeSpawn)
+        if (ObjectSpawn == null || GameObject.CountWithTag(tags.Enemy) >= ObjectCount || Time.TimeSinceLevelLoad - timeSpawnTemp < TimeSpawn)
             return;
         Vector3 at = Transform.Position + new Vector3(Rand.Range(-Radiun, Radiun), drop_height, Rand.Range(-Radiun, Radiun));
         GameObject copy = ObjectSpawn.Spawn(at, Quaternion.Identity, parent?.Transform);
         copy.Transform.LocalScale = Vector3.One * Rand.Range(5, 20);
-        timeSpawnTemp = Time.GameTime;
+        timeSpawnTemp = Time.TimeSinceLevelLoad;
     }
 }

@@ -39,7 +39,7 @@ public abstract class enemy_burst_attacking : enemy_attacking
     {
         // The timed calls land before the frame's shooting step: the one that arms the next shot, and the
         // end of the muzzle flash (kept as times, as a burst fires every frame).
-        float now = Time.GameTime + Clock.TimeEpsilon;
+        float now = Time.TimeSinceLevelLoad + Clock.TimeEpsilon;
         if (true_bool_due >= 0f && now >= true_bool_due)
         {
             true_bool_due = -1f;
@@ -97,7 +97,7 @@ public abstract class enemy_burst_attacking : enemy_attacking
                 flash_the_muzzel();
             }
         }
-        true_bool_due = Time.GameTime + shot_arming_delay;
+        true_bool_due = Time.TimeSinceLevelLoad + shot_arming_delay;
     }
 
     protected override void series_ended() => wait = false;
@@ -106,7 +106,7 @@ public abstract class enemy_burst_attacking : enemy_attacking
     public void flash_the_muzzel()
     {
         muzzle?.SetActive(true);
-        muzzle_off_at = Time.GameTime + muzzle_flash_seconds;
+        muzzle_off_at = Time.TimeSinceLevelLoad + muzzle_flash_seconds;
     }
 
     // The camera position scattered by up to the series length on x and y.

@@ -81,7 +81,7 @@ public sealed class enemy_weapon_controller : Behaviour
 
     private void shoot()
     {
-        float now = Time.GameTime;
+        float now = Time.TimeSinceLevelLoad;
         if (!(now - next_fire_time > fire_rate))
             return;
         next_fire_time = now;

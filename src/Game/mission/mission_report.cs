@@ -17,7 +17,7 @@ public sealed class mission_report : Behaviour
 
     protected override void Start()
     {
-        started_at = Time.GameTime;
+        started_at = Time.TimeSinceLevelLoad;
         GameReport.Level = GameManager.level_no;
     }
 
@@ -27,7 +27,7 @@ public sealed class mission_report : Behaviour
             return;
         reported = true;
         // The result reaches the HUD a moment after the mission was decided; that moment is the mission's end.
-        float seconds = MathF.Max(0f, Time.GameTime - started_at - GameManager.end_report_delay);
+        float seconds = MathF.Max(0f, Time.TimeSinceLevelLoad - started_at - GameManager.end_report_delay);
         GameReport.Level = GameManager.level_no;
         GameReport.Result = is_won ? won : lost;
         GameReport.Kills = GameManager.soldier_killed;

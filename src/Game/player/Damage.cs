@@ -29,12 +29,12 @@ public sealed class Damage : DamageBase, ICollisionReceiver
         // Every launcher hands itself over as the owner; a projectile dropped into a scene has none and
         // keeps the fuse it was given.
         if (GameObject.Exists(Owner))
-            timetemp = Time.GameTime;
+            timetemp = Time.TimeSinceLevelLoad;
     }
 
     protected override void Update()
     {
-        if (!HitedActive && Time.GameTime >= timetemp + TimeActive)
+        if (!HitedActive && Time.TimeSinceLevelLoad >= timetemp + TimeActive)
             Active();
     }
 

@@ -74,7 +74,7 @@ public sealed class FPSController : Behaviour
         stunY += (0f - stunY) / 20f;
         if (Noise)
         {
-            float t = Time.GameTime;
+            float t = Time.TimeSinceLevelLoad;
             noisedeltaX = look_tremor.step(noisedeltaX, noiseX, MathF.Cos(t));
             noisedeltaY = look_tremor.step(noisedeltaY, noiseY, MathF.Sin(t));
         }

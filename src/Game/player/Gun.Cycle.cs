@@ -70,7 +70,7 @@ public sealed partial class Gun
                 Clip--;
                 break;
             case state_cooldown:
-                if (Time.GameTime - cooldowntime >= CooldownTime)
+                if (Time.TimeSinceLevelLoad - cooldowntime >= CooldownTime)
                     gunState = state_ready;
                 break;
             case state_bolt:

@@ -14,7 +14,7 @@ public sealed partial class Gun
     /// <summary>Fires once when the gun is ready, loaded and the fire rate allows it.</summary>
     public void Shoot()
     {
-        if (!Active || is_gernade || gunState != state_ready || AmmoIn <= 0 || !(Time.GameTime - timefire > FireRate))
+        if (!Active || is_gernade || gunState != state_ready || AmmoIn <= 0 || !(Time.TimeSinceLevelLoad - timefire > FireRate))
             return;
 
         if (FPSmotor != null)
@@ -49,7 +49,7 @@ public sealed partial class Gun
             anim.Stop();
             anim.Play(ShootPose);
         }
-        timefire = cooldowntime = Time.GameTime;
+        timefire = cooldowntime = Time.TimeSinceLevelLoad;
 
         if (SemiAuto)
         {

@@ -84,7 +84,7 @@ public sealed class MouseLook : Behaviour
         Camera? main = Camera.Main;
         if (main != null)
             sensitivityX = sensitivityY = main.FieldOfView / 600f;
-        float t = Time.GameTime;
+        float t = Time.TimeSinceLevelLoad;
         noisedeltaX = look_tremor.step(noisedeltaX, noiseX, MathF.Cos(t));
         noisedeltaY = look_tremor.step(noisedeltaY, noiseY, MathF.Sin(t));
         if (add_drag)

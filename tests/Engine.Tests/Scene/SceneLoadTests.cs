@@ -16,6 +16,24 @@ public class SceneLoadTests
         Probe.Journal.Clear();
     }
 
+    // A scene plays the same frames whenever it is loaded: its own clock starts at 0 and no part of a
+    // physics step is carried over from the scene before.
+    [Fact]
+    public void A_scene_starts_its_own_clock_and_a_whole_physics_step_ahead()
+    {
+        world.StepFrames(3, 0.03f);
+        world.Scenes.LoadNow("main_menu");
+        float fixedBefore = world.Clock.FixedTime;
+
+        world.Step(0.01f);
+
+        Assert.Equal(0.01f, Time.TimeSinceLevelLoad, 6);
+        Assert.Equal(0.1f, Time.GameTime, 5);
+        Assert.Equal(fixedBefore, world.Clock.FixedTime);
+        world.Step(0.01f);
+        Assert.Equal(fixedBefore + 0.02f, world.Clock.FixedTime, 5);
+    }
+
     [Fact]
     public void Loading_removes_every_object_not_marked_to_survive()
     {

@@ -140,4 +140,36 @@ public class TimingTests
         world.Step(5f); // a stall is not replayed in full
         Assert.Equal(Clock.MaxFrameTime, Time.UnscaledDeltaTime, 5);
     }
+    // Hours into a run a float clock would move a 0.5 s delay to another frame; the clocks keep frame accuracy.
+    [Theory]
+    [InlineData(0f, "invoke")]
+    [InlineData(0f, "wait")]
+    [InlineData(0f, "destroy")]
+    [InlineData(3 * 3600f, "invoke")]
+    [InlineData(3 * 3600f, "wait")]
+    [InlineData(3 * 3600f, "destroy")]
+    public void Delays_fire_on_the_same_frame_however_long_the_run(float after, string kind)
+    {
+        world.StepFrames((int)(after / Clock.MaxFrameTime), Clock.MaxFrameTime);
+        world.Step(1f / 60f);
+        Clocked c = Make();
+        if (kind == "invoke")
+            c.Invoke("start_the_game", 0.5f);
+        else if (kind == "wait")
+            c.StartCoroutine(Wait(c));
+        else
+            world.Destroy(c.GameObject, 0.5f);
+
+        bool Fired() => kind == "destroy" ? c.GameObject.IsDestroyed : c.Calls > 0;
+        world.StepFrames(29, 1f / 60f);
+        Assert.False(Fired());
+        world.Step(1f / 60f);
+        Assert.True(Fired());
+    }
+
+    private static IEnumerator Wait(Clocked c)
+    {
+        yield return new WaitForSeconds(0.5f);
+        c.Calls++;
+    }
 }
