@@ -81,8 +81,8 @@ public class EnemyFireTests
         {
             has_rocket = rockets,
             min_distance = min_distance,
-            bullet_prefab = new Template("bullet", _ => shots.Add(("bullet", Time.GameTime))),
-            rocket_prefab = new Template("rocket", _ => shots.Add(("rocket", Time.GameTime))),
+            bullet_prefab = new Template("bullet", _ => shots.Add(("bullet", Time.TimeSinceLevelLoad))),
+            rocket_prefab = new Template("rocket", _ => shots.Add(("rocket", Time.TimeSinceLevelLoad))),
             bullet_pos = [muzzle.Transform],
         });
     }
