@@ -13,6 +13,7 @@ internal sealed class MissionRun : IDisposable
     public const float frame = 0.05f;
 
     public readonly List<string> Logged = new();
+    private readonly bool bot;
 
     /// <summary>A mission of a level; a weapon other than 0 is the gun the player chose in the shop first.</summary>
     public MissionRun(int level, int seed, bool bot = true, int weapon = 0)
@@ -28,6 +29,7 @@ internal sealed class MissionRun : IDisposable
             game_data.mInstance.load_weapon_stats(weapon);
         }
         GameScenes.Register(World);
+        this.bot = bot;
         if (bot)
             autoplay.install(World, seed);
         GameBoot.StartMission(World, level);
@@ -40,6 +42,8 @@ internal sealed class MissionRun : IDisposable
     {
         mission_state.leave_mission();
         Rand.Seed(seed);
+        if (bot)
+            autoplay.install(World, seed);
         GameBoot.StartMission(World, level);
     }
 
