@@ -10,6 +10,7 @@ public static class GameScenes
         ArgumentNullException.ThrowIfNull(world);
         level_layers.register();
         soldier_templates.register();
+        vehicle_templates.register();
         world.Scenes.Register(mission_scene.name, mission_scene.build_index, mission_scene.build);
     }
 }

@@ -256,13 +256,13 @@ public sealed class autoplay_bot : Behaviour
         Gun? gun = hands!.gun;
         if (gun == null)
             return;
-        bool vehicle = tracking && target.vehicle;
+        bool vehicle = tracking && target.vehicle && bot_vehicles.wants_rocket(target.enemy, rockets_left());
         since_vehicle = vehicle ? 0f : since_vehicle + dt;
         switch_wait -= dt;
         if (switch_wait > 0f)
             return;
         bool launcher = gun.is_rocket_launcher;
-        if ((vehicle && !launcher && rockets_left()) || (launcher && (since_vehicle > launcher_hold || gun.AmmoPack <= 0)))
+        if ((vehicle && !launcher) || (launcher && (since_vehicle > launcher_hold || gun.AmmoPack <= 0)))
         {
             hands.switch_gun();
             switch_wait = switch_interval;
@@ -270,8 +270,8 @@ public sealed class autoplay_bot : Behaviour
     }
 
     // The rockets the HUD counts; the launcher sits in the first slot.
-    private bool rockets_left() =>
-        hands!.holder.Guns.Length > 0 && hands.holder.Guns[0].is_rocket_launcher && PlayerPrefs.GetInt(PrefKeys.rocket_count) > 0;
+    private int rockets_left() =>
+        hands!.holder.Guns.Length > 0 && hands.holder.Guns[0].is_rocket_launcher ? PlayerPrefs.GetInt(PrefKeys.rocket_count) : 0;
 
     private void set_zoom(float dial)
     {

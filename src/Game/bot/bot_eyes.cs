@@ -152,8 +152,8 @@ internal sealed class bot_eyes
             local_point = c.Transform.InverseTransformPoint(c.Bounds.Center),
             distance = hit.Distance,
             head = c.GameObject.Tag == player_tags.head,
-            hittable = c.GameObject.Tag is player_tags.head or player_tags.body or tags.enemy_soldier or tags.Enemy,
-            vehicle = enemy.Tag == tags.Enemy,
+            hittable = c.GameObject.Tag is player_tags.head or player_tags.body or tags.enemy_soldier or tags.Enemy || bot_vehicles.is_hit_zone(c),
+            vehicle = bot_vehicles.is_vehicle(enemy),
         };
         return true;
     }

@@ -78,6 +78,7 @@ public static class messages
     public const string explode_barrel = "explode_barrel";
     public const string explode_barrel_rocket = "explode_barrel_rocket";
     public const string show_explosion = "show_explosion";
+    public const string die_with_airstrike = "die_with_airstrike";
     public const string Active = "Active";
 
     // The voice player (tag "interactive_sound"), the music and the click and fire sounds.
@@ -97,12 +98,15 @@ public static class messages
     public const string play_click_sound = "play_click_sound";
     public const string play_mission_accomplish_sound = "play_mission_accomplish_sound";
     public const string change_music = "change_music";
+    public const string barrel_shot_sound = "barrel_shot_sound";
+    public const string play_blast_shot = "play_blast_shot";
 
     // The item controller (tag "store_item_controller") and the tutorial (tag "tut_manager").
     public const string consume_rocket = "consume_rocket";
     public const string use_medic_kit = "use_medic_kit";
     public const string make_active = "make_active";
     public const string custom_start = "custom_start";
+    public const string complete_tut = "complete_tut";
 
     // The host's answers to the bridge's receiver (ClientIdeMessage), which the host addresses by its object's name.
     public const string callMsg = "callMsg";

@@ -42,6 +42,7 @@ public static class mission_scene
         var spawner = new GameObject(tags.enemy_spawner) { Tag = tags.enemy_spawner }.AddComponent<enemy_spawner>();
         spawner.number_of_humvees = levels.humvee_quotas();
         spawner.number_of_helis = levels.heli_quotas();
+        spawner.heli_prefab = vehicle_templates.heli;
         enemy_level_table.apply(spawner, levels, GameManager.level_no);
 
         var env_pos = new GameObject("env_pos").Transform;

@@ -14,9 +14,15 @@ internal static class waypoint_list
         GameObject? container = GameObject.FindWithTag(tag);
         if (container == null)
             return false;
-        into.Clear();
-        add_depth_first(container.Transform, into);
+        collect(container.Transform, into);
         return true;
+    }
+
+    /// <summary>Refills <paramref name="into"/> from <paramref name="container"/>.</summary>
+    public static void collect(Transform container, List<Transform> into)
+    {
+        into.Clear();
+        add_depth_first(container, into);
     }
 
     private static void add_depth_first(Transform t, List<Transform> into)

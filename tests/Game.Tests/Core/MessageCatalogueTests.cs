@@ -11,12 +11,15 @@ public partial class MessageCatalogueTests
     private static readonly HashSet<string> AwaitingReceiver =
     [
         messages.ad_the_reward,
+        messages.barrel_shot_sound,
         messages.building_blast_sound,
         messages.change_music,
+        messages.complete_tut,
         messages.custom_start,
         messages.explode_barrel,
         messages.explode_barrel_rocket,
         messages.open_store_panel_no,
+        messages.play_blast_shot,
         messages.play_breath_sound,
         messages.play_click_sound,
         messages.play_generic_mission_fail,
@@ -33,7 +36,6 @@ public partial class MessageCatalogueTests
         messages.return_default_speed,
         messages.rocket_hit,
         messages.set_prev_panel,
-        messages.set_spawn_id,
         messages.set_target,
         messages.showPPScene,
         messages.start_ad,

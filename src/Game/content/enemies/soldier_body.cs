@@ -87,7 +87,7 @@ internal static class soldier_body
     }
 
     /// <summary>The floating bar: a dark back and the red front that <see cref="health_bar_controller"/> shrinks.</summary>
-    private static GameObject health_bar(Transform root)
+    internal static GameObject health_bar(Transform root)
     {
         var bar = new GameObject("health_bar");
         bar.Transform.SetParent(root, false);

@@ -191,6 +191,7 @@ internal sealed class enemy_points
             v.Transform.LocalPosition = spots.parking[k].point;
             v.Transform.LocalRotation = Quat.Euler(0f, spots.parking[k].yaw, 0f);
         }
+        enemy_heli_loop.lay_out(level, plan, zones, containers);
     }
 
     /// <summary>Boats circle the islands, or cruise off the coast, on open water.</summary>

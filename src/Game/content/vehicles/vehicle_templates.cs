@@ -1,0 +1,17 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// Registers the vehicle templates: the enemy helicopter and the humvee the spawner brings in
+/// ("Enemies/helicopter", "Enemies/humvee") and the parked vehicles of the vehicle points ("Vehicles/" + kind).
+/// </summary>
+public static class vehicle_templates
+{
+    public static void register()
+    {
+        Resources.Register(enemy_helicopter.resource_path, enemy_helicopter.template);
+    }
+
+    public static Template? heli => Resources.Load<Template>(enemy_helicopter.resource_path);
+}
