@@ -13,7 +13,7 @@ public sealed class AnimationSystem : WorldSystem
     /// <summary>Players and animators currently advanced each frame.</summary>
     public int Count { get; private set; }
 
-    protected internal override void OnAttached() => World.AddHook(FramePhase.PreLateUpdate, Tick);
+    protected internal override void OnAttached() => World.AddHook(FramePhase.PreLateUpdate, Tick, HookOrder.Animation);
 
     internal void Add(IAnimated a)
     {

@@ -34,7 +34,7 @@ public sealed class AudioSystem : WorldSystem
     protected internal override void OnAttached()
     {
         backend = BackendFactory();
-        World.AddHook(FramePhase.EndOfFrame, Tick);
+        World.AddHook(FramePhase.EndOfFrame, Tick, HookOrder.Audio);
     }
 
     internal void Add(AudioListener l)

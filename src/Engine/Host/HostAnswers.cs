@@ -30,7 +30,7 @@ public sealed class HostAnswers : WorldSystem
         }
     }
 
-    protected internal override void OnAttached() => World.AddHook(FramePhase.EarlyUpdate, drain);
+    protected internal override void OnAttached() => World.AddHook(FramePhase.EarlyUpdate, drain, HookOrder.HostAnswers);
 
     /// <summary>Queues the message <paramref name="method"/>(<paramref name="argument"/>) to the object named <paramref name="receiver"/>.</summary>
     public void Post(string receiver, string method, string argument)

@@ -56,7 +56,7 @@ public sealed class ActionMap : WorldSystem
     /// <summary>Went down this frame.</summary>
     public bool WasPressed(InputAction action) => pressedNow[(int)action];
 
-    protected internal override void OnAttached() => World.AddHook(FramePhase.EarlyUpdate, Read);
+    protected internal override void OnAttached() => World.AddHook(FramePhase.EarlyUpdate, Read, HookOrder.ActionMap);
 
     private void Read()
     {

@@ -13,7 +13,7 @@ public sealed class NavigationSystem : WorldSystem
 
     public IReadOnlyList<NavMeshAgent> Agents => agents;
 
-    protected internal override void OnAttached() => World.AddHook(FramePhase.PreLateUpdate, Step);
+    protected internal override void OnAttached() => World.AddHook(FramePhase.PreLateUpdate, Step, HookOrder.Navigation);
 
     internal void Add(NavMeshAgent agent)
     {

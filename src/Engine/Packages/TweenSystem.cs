@@ -48,7 +48,7 @@ public sealed class TweenSystem : WorldSystem
 
     internal void Add(Tween t) => tweens.Add(t);
 
-    protected internal override void OnAttached() => World.AddHook(FramePhase.PreLateUpdate, Tick);
+    protected internal override void OnAttached() => World.AddHook(FramePhase.PreLateUpdate, Tick, HookOrder.Tweens);
 
     private void Tick()
     {

@@ -39,8 +39,8 @@ public sealed partial class PhysicsWorld : WorldSystem
 
     protected internal override void OnAttached()
     {
-        World.AddHook(FramePhase.EarlyUpdate, SyncTransforms);
-        World.AddHook(FramePhase.FixedStep, Simulate);
+        World.AddHook(FramePhase.EarlyUpdate, SyncTransforms, HookOrder.PhysicsSync);
+        World.AddHook(FramePhase.FixedStep, Simulate, HookOrder.Physics);
     }
 
     /// <summary>Collisions between the two layers are skipped (queries are unaffected).</summary>

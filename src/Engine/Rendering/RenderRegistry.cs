@@ -40,7 +40,7 @@ public sealed class RenderRegistry : WorldSystem
         }
     }
 
-    protected internal override void OnAttached() => World.AddHook(FramePhase.EndOfFrame, AdvanceEffects);
+    protected internal override void OnAttached() => World.AddHook(FramePhase.EndOfFrame, AdvanceEffects, HookOrder.Effects);
 
     internal void Add(Camera c)
     {

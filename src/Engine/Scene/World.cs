@@ -13,12 +13,12 @@ public sealed partial class World
 
     private readonly List<GameObject> objects = new();
     private readonly Dictionary<Type, WorldSystem> systems = new();
-    private readonly List<Action>[] hooks = new List<Action>[(int)FramePhase.AfterFrame + 1];
+    private readonly List<(Action Hook, int Order)>[] hooks = new List<(Action, int)>[(int)FramePhase.AfterFrame + 1];
 
     public World(int screenWidth = 1280, int screenHeight = 720)
     {
         for (int i = 0; i < hooks.Length; i++)
-            hooks[i] = new List<Action>();
+            hooks[i] = new List<(Action, int)>();
         ScreenWidth = screenWidth;
         ScreenHeight = screenHeight;
         Clock = new Clock();
@@ -105,9 +105,26 @@ public sealed partial class World
     }
 
     /// <summary>Runs a callback at a fixed point of every frame (engine systems hook in here).</summary>
-    public void AddHook(FramePhase phase, Action hook) => hooks[(int)phase].Add(hook);
+    /// <remarks>Hooks of a phase run by <paramref name="order"/> (<see cref="HookOrder"/>), ties in the order added.</remarks>
+    public void AddHook(FramePhase phase, Action hook, int order = HookOrder.Later)
+    {
+        List<(Action Hook, int Order)> list = hooks[(int)phase];
+        int at = list.Count;
+        while (at > 0 && list[at - 1].Order > order)
+            at--;
+        list.Insert(at, (hook, order));
+    }
 
-    public void RemoveHook(FramePhase phase, Action hook) => hooks[(int)phase].Remove(hook);
+    public void RemoveHook(FramePhase phase, Action hook)
+    {
+        List<(Action Hook, int Order)> list = hooks[(int)phase];
+        int at = list.FindIndex(h => h.Hook == hook);
+        if (at >= 0)
+            list.RemoveAt(at);
+    }
+
+    /// <summary>The hooks of a phase in the order they run (tests read it).</summary>
+    internal IEnumerable<Action> HooksOf(FramePhase phase) => hooks[(int)phase].Select(h => h.Hook);
 
     /// <summary>The world's instance of an engine system, made on first use.</summary>
     public T GetSystem<T>() where T : WorldSystem, new()
@@ -187,9 +204,9 @@ public sealed partial class World
 
     private void RunHooks(FramePhase phase)
     {
-        List<Action> list = hooks[(int)phase];
+        List<(Action Hook, int Order)> list = hooks[(int)phase];
         for (int i = 0; i < list.Count; i++)
-            list[i]();
+            list[i].Hook();
     }
 }
 

@@ -96,7 +96,7 @@ public sealed class UiEventSystem : WorldSystem
         return clicked;
     }
 
-    protected internal override void OnAttached() => World.AddHook(FramePhase.EarlyUpdate, Process);
+    protected internal override void OnAttached() => World.AddHook(FramePhase.EarlyUpdate, Process, HookOrder.UiPointer);
 
     internal void AddCanvas(Canvas c)
     {
