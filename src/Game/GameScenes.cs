@@ -11,6 +11,7 @@ public static class GameScenes
         level_layers.register();
         soldier_templates.register();
         vehicle_templates.register();
+        zombie_templates.register();
         world.Scenes.Register(mission_scene.name, mission_scene.build_index, mission_scene.build);
     }
 }

@@ -20,6 +20,23 @@ public sealed class Parachute : Behaviour
     /// <summary>The attack the enemy starts on landing; the creeper template sets its acid spitter here.</summary>
     public Behaviour? landing_attack;
 
+    /// <summary>
+    /// With no landing point given, the enemy lands where it was put, dropped from this far above it (a
+    /// creeper placed with its wave).
+    /// </summary>
+    public float drop_height;
+
+    protected override void Start()
+    {
+        if (spawn_pos != null || drop_height <= 0f)
+            return;
+        var landing = new GameObject(GameObject.Name + "_landing");
+        landing.Transform.SetParent(Transform.Parent, false);
+        landing.Transform.Position = Transform.Position;
+        spawn_pos = landing.Transform;
+        Transform.Position += new System.Numerics.Vector3(0f, drop_height, 0f);
+    }
+
     protected override void Update()
     {
         if (spawn_pos == null)

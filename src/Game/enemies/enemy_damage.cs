@@ -81,6 +81,8 @@ public sealed class enemy_damage : Behaviour
             walker.start_action();
         if (GetComponent<enemy_movement_tower>() is { Enabled: true, is_para: false } tower)
             tower.start_action();
+        if (GetComponent<zombie_movement>() is { Enabled: true } leaper)
+            leaper.start_action();
     }
 
     /// <summary>The kill-shot freeze: a walking soldier pauses and resumes by itself, a running attacker stops.</summary>
@@ -119,6 +121,18 @@ public sealed class enemy_damage : Behaviour
             walker.hit_play_2();
         if (GetComponent<enemy_attacking_1>() is { Enabled: true } attacker)
             attacker.play_hit_2();
+        zombie_hit();
+    }
+
+    // Zombies flinch at a hit too: the leaper reacts, the chaser staggers, the creeper twitches.
+    private void zombie_hit()
+    {
+        if (GetComponent<zombie_movement>() is { Enabled: true } leaper)
+            leaper.hit_play_2();
+        if (GetComponent<zombie_attacking>() is { Enabled: true } chaser)
+            chaser.play_hit_2();
+        if (GetComponent<zombie_acid>() is { Enabled: true } creeper)
+            creeper.play_hit_2();
     }
 
     private void die()

@@ -6,7 +6,8 @@ namespace Game;
 /// <summary>
 /// The tower soldier: built as part of its tower, it frees itself from it, climbs or walks to its shooting
 /// spot when told to move, and once within five units of it hands over to
-/// <see cref="enemy_attacking_tower"/>. After a reaction it switches the attacker on and stays on itself.
+/// <see cref="enemy_attacking_tower"/>. After a reaction it switches the attacker on and stays on itself. A
+/// zombie on a tower mover gives chase when alarmed, at once or from its spot.
 /// </summary>
 public sealed class enemy_movement_tower : enemy_route_movement
 {
@@ -43,6 +44,9 @@ public sealed class enemy_movement_tower : enemy_route_movement
             {
                 if (GetComponent<enemy_attacking_tower>() is { } attacker)
                     attacker.Enabled = true;
+                // A zombie has no rifle: at its spot it takes up the chase.
+                if (GetComponent<zombie_attacking>() is { } zombie)
+                    zombie.Enabled = true;
                 Enabled = false;
                 move = false;
                 return;
@@ -58,6 +62,16 @@ public sealed class enemy_movement_tower : enemy_route_movement
         if (is_normal_moving)
             stop_and_react();
         set_bool("being_hit", false);
+        if (GetComponent<zombie_attacking>() is not { } zombie)
+            return;
+        // A zombie without a spot to make for gives chase at once; with one it shambles there first.
+        if (pos_to_shoot == null)
+        {
+            zombie.Enabled = true;
+            return;
+        }
+        set_bool("running", true);
+        move = true;
     }
 
     protected override void reaction_over()

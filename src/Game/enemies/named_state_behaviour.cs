@@ -46,10 +46,18 @@ public abstract class named_state_behaviour : Behaviour
         if (wait_for_anim_start)
         {
             if (in_state(current_state_name))
+            {
                 wait_for_anim_start = false;
+                state_started(current_state_name);
+            }
             return;
         }
         check_end_state();
+    }
+
+    /// <summary>What the behaviour does on the first frame of the awaited state; nothing unless overridden.</summary>
+    protected virtual void state_started(string state)
+    {
     }
 
     /// <summary>What the behaviour does once the awaited state has ended.</summary>

@@ -27,6 +27,7 @@ public static class enemy_kinds
         "zombie_acid",
         "zombie_creeper",
         "zombie_boss",
+        "zombie_fat",
     ];
 
     public const string vehicle_folder = "Vehicles/";

@@ -34,6 +34,9 @@ public static class tags
     public const string boat_wandering_pos = "boat_wandering_pos";
     public const string player_move_points = "player_move_points";
 
+    // Where the player's grenade is aimed.
+    public const string gernade_pos = "gernade_pos";
+
     // Surfaces the player's bullets tell apart.
     public const string explosion_barrel = "explosion_barrel";
     public const string wall = "wall";

@@ -21,7 +21,8 @@ public static class enemy_level_setup
         Transform[] wander = boards(env, out Transform[] firing);
 
         var manager = root.AddComponent<Wave_manager>();
-        manager.enemy_prefab = level.platform == platform_kind.assault ? soldier_templates.active : null;
+        // Leftover zombies keep up the chase when a wave is released; only soldiers are replaced.
+        manager.enemy_prefab = level.platform == platform_kind.assault && !level.has_zombies ? soldier_templates.active : null;
         manager.wave = [.. wave_groups(env)];
         if (manager.wave.Length > 0 && level.platform != platform_kind.assault)
             drop_paratroopers(manager.wave[^1]!.Transform, wander, row.paratroopers);
@@ -30,7 +31,11 @@ public static class enemy_level_setup
 
         var bake = new level_nav_bake { sea = level.water != null };
         Transform[] spawns = root.GetComponent<array_start_pos>()?.array_enemy_pos ?? [];
-        bake.cover(wander.Concat(firing).Concat(spawns).Select(t => t.Position));
+        IEnumerable<Transform> covered = wander.Concat(firing).Concat(spawns);
+        // Zombies walk right up to the player, so the grid reaches every place the player stands.
+        if (level.has_zombies)
+            covered = covered.Concat(player_places(root));
+        bake.cover(covered.Select(t => t.Position));
         root.AddComponent(bake);
     }
 
@@ -44,6 +49,17 @@ public static class enemy_level_setup
         firing = pos?.GetComponent<class_of_trans>()?.trasn ?? [];
         pos?.AddComponent(new dest_positions { dest_pos = firing, array_class_of_trans = pos.GetComponent<array_class_of_trans>() });
         return wander;
+    }
+
+    private static IEnumerable<Transform> player_places(GameObject root)
+    {
+        if (root.GetComponent<array_start_pos>()?.player_start_pos is { } start)
+            yield return start;
+        if (tagged_child(root.Transform, tags.player_move_points) is { } route)
+        {
+            foreach (Transform point in route.Transform.Children)
+                yield return point;
+        }
     }
 
     private static IEnumerable<GameObject> wave_groups(Transform env)

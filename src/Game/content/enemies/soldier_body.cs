@@ -101,7 +101,7 @@ internal static class soldier_body
         return bar;
     }
 
-    private static GameObject marker_arrow(Transform root)
+    internal static GameObject marker_arrow(Transform root)
     {
         var arrow = new GameObject("marker_arrow");
         arrow.Transform.SetParent(root, false);
@@ -124,9 +124,14 @@ internal static class soldier_body
     }
 
     private static Transform part(Transform parent, string name, Vector3 at, soldier_palette p, int index, float mass, bool collider,
+        Action<MeshBuilder> shape, Vector3 centre, Vector3 size, bool sphere = false) =>
+        hit_part(parent, name, at, p.name, index, mass, collider, shape, centre, size, sphere);
+
+    /// <summary>A drawn body part that, with <paramref name="collider"/>, is a numbered ragdoll part tagged "body".</summary>
+    internal static Transform hit_part(Transform parent, string name, Vector3 at, string palette, int index, float mass, bool collider,
         Action<MeshBuilder> shape, Vector3 centre, Vector3 size, bool sphere = false)
     {
-        Transform t = mesh_part(parent, name, at, p, shape);
+        Transform t = mesh_part(parent, name, at, palette, shape);
         if (!collider)
             return t;
         GameObject go = t.GameObject;
@@ -139,14 +144,18 @@ internal static class soldier_body
         return t;
     }
 
-    private static Transform mesh_part(Transform parent, string name, Vector3 at, soldier_palette p, Action<MeshBuilder> shape)
+    private static Transform mesh_part(Transform parent, string name, Vector3 at, soldier_palette p, Action<MeshBuilder> shape) =>
+        mesh_part(parent, name, at, p.name, shape);
+
+    /// <summary>A drawn part whose mesh every body of the palette shares.</summary>
+    internal static Transform mesh_part(Transform parent, string name, Vector3 at, string palette, Action<MeshBuilder> shape)
     {
         Transform t = child(parent, name, at);
-        t.GameObject.AddComponent(new MeshRenderer(cached(p.name + "/" + name, shape), body_material) { ReceiveShadows = false });
+        t.GameObject.AddComponent(new MeshRenderer(cached(palette + "/" + name, shape), body_material) { ReceiveShadows = false });
         return t;
     }
 
-    private static Transform child(Transform parent, string name, Vector3 at)
+    internal static Transform child(Transform parent, string name, Vector3 at)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(parent, false);

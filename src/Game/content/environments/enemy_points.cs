@@ -44,7 +44,8 @@ internal sealed class enemy_points
         var points = new List<Vector3>();
         for (int k = 0; k < count; k++)
         {
-            if (high.Count > 0 && (k % 3 == 2))
+            // Zombies walk on the ground only: they never start up on a roof.
+            if (high.Count > 0 && (k % 3 == 2) && !level.has_zombies)
             {
                 Vector3 h = high[random.range(0, high.Count)];
                 high.Remove(h);

@@ -88,4 +88,7 @@ public sealed record level_data(
 
     /// <summary>Every soldier the level fields: the start list and every wave.</summary>
     public int soldier_count => enemies.Length + waves.Sum(w => w.Length);
+
+    /// <summary>The level fields zombies, who walk after the player on the ground.</summary>
+    public bool has_zombies => enemies.Concat(waves.SelectMany(w => w)).Any(k => enemy_kinds.names[k].StartsWith("zombie", StringComparison.Ordinal));
 }
