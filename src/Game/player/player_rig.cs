@@ -95,6 +95,7 @@ public sealed class player_rig
         health.ingame_panel = rig.hud.ingame_panel;
         player.AddComponent<golden_bullet_setter>();
         player_controls controls = player.AddComponent<player_controls>();
+        projectiles.target_marker(camera, rig.holder);
         controls.hud = rig.hud;
 
         GameObject? music = GameObject.FindWithTag(tags.ingame_music);

@@ -115,6 +115,8 @@ internal sealed class EnemyRig : IDisposable
         public void update_soldier_killed() => Rig.Heard.Add("update_soldier_killed");
         public void play_you_spotted() => Rig.Heard.Add("play_you_spotted");
         public void play_fire_sound() => Rig.Heard.Add("play_fire_sound");
+        public void play_attack_sound() => Rig.Heard.Add("play_attack_sound");
+        public void play_walk_sound() => Rig.Heard.Add("play_walk_sound");
         public void play_wave_sound() => Rig.Heard.Add("play_wave_sound");
         public void enable_next_wave() => Rig.Heard.Add("enable_next_wave");
         public void move_to_next_point() => Rig.Heard.Add("move_to_next_point");

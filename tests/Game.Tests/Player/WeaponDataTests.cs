@@ -43,6 +43,7 @@ public class WeaponDataTests
         m.gun.play_hide_anim();
         Assert.True(m.world.RunUntil(() => m.rig.holder.CurrentGun == thrower, 10, CombatRig.dt));
         Assert.True(m.world.RunUntil(() => m.rig.holder.GunIndex == 1, 200, CombatRig.dt));
-        Assert.Single(m.world.FindObjectsOfType<thrown_grenade>());
+        zombie_boss_throw grenade = Assert.Single(m.world.FindObjectsOfType<zombie_boss_throw>());
+        Assert.True(grenade.is_player_gernade);
     }
 }

@@ -67,7 +67,7 @@ internal static class zombie_body
         float g = p.girth;
         b.AddBox(new Vector3(0f, 0.26f, 0f), new Vector3(0.38f * g, 0.48f, 0.22f * g), p.skin);
         if (g > 1.2f)
-            b.AddSphere(new Vector3(0f, 0.14f, 0.06f * g), 0.2f * g, 8, 6, p.skin);
+            b.AddSphere(new Vector3(0f, 0.1f, 0.05f * g), 0.15f * g, 8, 6, p.skin);
         for (int side = -1; side <= 1; side += 2)
         {
             b.AddBox(new Vector3(side * 0.12f * g, 0.3f, 0.005f), new Vector3(0.17f * g, 0.44f, 0.235f * g), p.shirt);
@@ -91,7 +91,7 @@ internal static class zombie_body
             .AddBox(new Vector3(0f, 0.095f, 0.105f), new Vector3(0.08f, 0.014f, 0.02f), teeth)
             .AddBox(new Vector3(0f, 0.045f, 0.085f), new Vector3(0.085f, 0.03f, 0.06f), p.skin)
             .AddBox(new Vector3(0.02f, 0.03f, 0.1f), new Vector3(0.04f, 0.05f, 0.012f), p.blood)
-            .AddBox(new Vector3(-0.06f, 0.25f, -0.03f), new Vector3(0.02f, 0.03f, 0.1f), socket)
-            .AddBox(new Vector3(0.05f, 0.255f, -0.05f), new Vector3(0.02f, 0.025f, 0.09f), socket);
+            .AddBox(new Vector3(-0.07f, 0.21f, -0.06f), new Vector3(0.03f, 0.015f, 0.1f), socket, Quat.Euler(25f, 0f, 30f))
+            .AddBox(new Vector3(0.06f, 0.2f, -0.08f), new Vector3(0.03f, 0.015f, 0.09f), socket, Quat.Euler(30f, 0f, -30f));
     }
 }

@@ -97,7 +97,7 @@ internal static class zombie_machines
         jump.AddTransition(stand, 0.1f).When("jump", ConditionMode.IfNot);
         // Hit while standing still: the rock; hit on the move: the stagger first.
         c.AddAnyStateTransition(hurl, 0.1f).When("being_hit").When("mover_speed", ConditionMode.Less, enemy_route_movement.idle_below);
-        c.AddAnyStateTransition(hit, 0.1f).When("being_hit");
+        c.AddAnyStateTransition(hit, 0.1f).When("being_hit").When("mover_speed", ConditionMode.Greater, enemy_route_movement.idle_below);
         c.AddAnyStateTransition(fall, fade).When("being_react");
         hit.AddTransition(stand, fade).WithExitTime(1f);
         foreach (AnimatorState from in (AnimatorState[])[fall, hurl])

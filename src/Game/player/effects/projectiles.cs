@@ -56,14 +56,43 @@ public static class projectiles
         go.AddComponent(new Rigidbody { Mass = 0.02f });
     });
 
-    /// <summary>The grenade the thrower lets go, lobbed ahead of the player; the strike it marks is not the gun's business.</summary>
+    /// <summary>
+    /// The grenade the thrower lets go: it flies to the target marker and blasts the zombies round where it
+    /// lands (or two seconds after it strikes something on the way).
+    /// </summary>
     public static readonly Template grenade = new("gernade", go =>
     {
         go.Layer = player_layers.shot_through;
         go.AddComponent(new MeshRenderer(GrenadeMesh.Value) { CastShadows = false });
-        go.AddComponent<thrown_grenade>();
-        go.AddComponent<self_destruct>().after = 4f;
+        go.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+        go.AddComponent(new SphereCollider { IsTrigger = true, Radius = 0.08f });
+        go.AddComponent(new zombie_boss_throw { is_player_gernade = true, explosion = impact_effects.explosion });
     });
+
+    private static readonly Lazy<Mesh> MarkerMesh = new(() =>
+    {
+        var b = new MeshBuilder();
+        const int segments = 24;
+        for (int i = 0; i < segments; i++)
+        {
+            float a = i * MathF.Tau / segments;
+            b.AddBox(new Vector3(MathF.Sin(a) * 2.4f, 0f, MathF.Cos(a) * 2.4f), new Vector3(0.6f, 0.04f, 0.18f), Color.White, Quat.Euler(0f, a * 180f / MathF.PI + 90f, 0f));
+        }
+        return b.AddCylinder(Vector3.Zero, 0.25f, 0.04f, 8, Color.White).Build("grenade_marker");
+    });
+
+    /// <summary>The grenade's target marker, on the ground under the crosshair.</summary>
+    public static GameObject target_marker(Camera eye, GunHanddle holder)
+    {
+        var marker = new GameObject("gernade_pos") { Tag = tags.gernade_pos, Layer = player_layers.shot_through };
+        var ring = new GameObject("ring") { Layer = player_layers.shot_through };
+        ring.Transform.SetParent(marker.Transform, false);
+        var red = new Color(1f, 0.25f, 0.15f);
+        ring.AddComponent(new MeshRenderer(MarkerMesh.Value, new Material("grenade_marker", red) { Unlit = true, Emission = red }) { CastShadows = false, ReceiveShadows = false });
+        ring.SetActive(false);
+        marker.AddComponent(new grenade_target_marker { eye = eye, holder = holder, ring = ring });
+        return marker;
+    }
 
     private static void glow(GameObject go, Mesh mesh, Color color) =>
         go.AddComponent(new MeshRenderer(mesh, new Material(mesh.Name, color) { Unlit = true, Emission = color }) { CastShadows = false, ReceiveShadows = false });
