@@ -69,6 +69,10 @@ public static class messages
     public const string return_default_speed = "return_default_speed";
     public const string play_hide_anim = "play_hide_anim";
 
+    // Zombies' acid puddles and thrown things.
+    public const string method_making_me = "method_making_me";
+    public const string throw_rock = "throw_rock";
+
     // Health bars, the spawner's waves, vehicles and the things bullets hit.
     public const string change_health = "change_health";
     public const string enable_next_wave = "enable_next_wave";
@@ -100,6 +104,8 @@ public static class messages
     public const string change_music = "change_music";
     public const string barrel_shot_sound = "barrel_shot_sound";
     public const string play_blast_shot = "play_blast_shot";
+    public const string play_attack_sound = "play_attack_sound";
+    public const string play_walk_sound = "play_walk_sound";
 
     // The item controller (tag "store_item_controller") and the tutorial (tag "tut_manager").
     public const string consume_rocket = "consume_rocket";

@@ -28,7 +28,7 @@ internal static class zombie_clips
     public const string spit = "zombie_spit";
 
     /// <summary>The message the throw sends as the rock leaves the hand.</summary>
-    public const string throw_event = "throw_rock";
+    public const string throw_event = messages.throw_rock;
 
     /// <summary>Both arms reaching for the player, the head hanging to one side.</summary>
     private static readonly soldier_poses.angles[] reach =

@@ -58,9 +58,9 @@ public sealed class zombie_acid : named_state_behaviour
         if (acid_particles != null)
         {
             Vector3 at = pos_to_spawn_acid?.Position ?? Transform.Position;
-            acid_particles.Spawn(at, Quaternion.Identity).SendMessage("method_making_me", GameObject, SendMessageOptions.DontRequireReceiver);
+            acid_particles.Spawn(at, Quaternion.Identity).SendMessage(messages.method_making_me, GameObject, SendMessageOptions.DontRequireReceiver);
         }
-        player_obj?.SendMessage("make_damage", spit_damage, SendMessageOptions.DontRequireReceiver);
+        player_obj?.SendMessage(messages.make_damage, spit_damage, SendMessageOptions.DontRequireReceiver);
         is_running = true;
         can_throw_acid = true;
         current_state_name = attacking_state;

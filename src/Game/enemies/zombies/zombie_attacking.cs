@@ -157,7 +157,7 @@ public sealed class zombie_attacking : named_state_behaviour
     public void start_attack()
     {
         set_bool("attack", true);
-        tagged_send.to_first(tags.interactive_sound, "play_attack_sound");
+        tagged_send.to_first(tags.interactive_sound, messages.play_attack_sound);
         set_float("attack_multiple", Rand.Range(0f, 1f));
         attacking = true;
         wait_for_state(attacking_state);
@@ -172,11 +172,11 @@ public sealed class zombie_attacking : named_state_behaviour
             if (acid_particles != null)
             {
                 Vector3 at = pos_to_spawn_acid?.Position ?? Transform.Position;
-                acid_particles.Spawn(at, Quaternion.Identity).SendMessage("method_making_me", GameObject, SendMessageOptions.DontRequireReceiver);
+                acid_particles.Spawn(at, Quaternion.Identity).SendMessage(messages.method_making_me, GameObject, SendMessageOptions.DontRequireReceiver);
             }
-            player_obj?.SendMessage("make_damage", acid_damage, SendMessageOptions.DontRequireReceiver);
+            player_obj?.SendMessage(messages.make_damage, acid_damage, SendMessageOptions.DontRequireReceiver);
         }
-        player_obj?.SendMessage("make_damage", strike_damage(zombie_type_selected), SendMessageOptions.DontRequireReceiver);
+        player_obj?.SendMessage(messages.make_damage, strike_damage(zombie_type_selected), SendMessageOptions.DontRequireReceiver);
     }
 
     /// <summary>The blow of a zombie type: 5, 10 or 20.</summary>
@@ -227,7 +227,7 @@ public sealed class zombie_attacking : named_state_behaviour
 
     private void pick_walk()
     {
-        tagged_send.to_first(tags.interactive_sound, "play_walk_sound");
+        tagged_send.to_first(tags.interactive_sound, messages.play_walk_sound);
         set_bool("walk_1", false);
         set_bool("walk_2", false);
         set_bool("walk_3", false);

@@ -124,7 +124,7 @@ public sealed class zombie_boss_throw : Behaviour, ITriggerReceiver
             return;
         // The blast frees the freeze button only when no freeze is still running.
         if (!store_item_controller.is_freez)
-            tagged_send.to_first(tags.store_item_controller, "make_active");
+            tagged_send.to_first(tags.store_item_controller, messages.make_active);
         blast_scratch.Clear();
         for (int i = 0; i < live.Count; i++)
             blast_scratch.Add(live[i]);
@@ -132,9 +132,9 @@ public sealed class zombie_boss_throw : Behaviour, ITriggerReceiver
         {
             float d = Vector3.Distance(soldier.Transform.Position, at);
             if (d <= kill_radius)
-                soldier.SendMessage("die_with_air_strike", SendMessageOptions.DontRequireReceiver);
+                soldier.SendMessage(messages.die_with_air_strike, SendMessageOptions.DontRequireReceiver);
             else if (d <= hurt_radius)
-                soldier.SendMessage("damage_is", grenade_damage, SendMessageOptions.DontRequireReceiver);
+                soldier.SendMessage(messages.damage_is, grenade_damage, SendMessageOptions.DontRequireReceiver);
         }
         blast_scratch.Clear();
     }
@@ -153,13 +153,13 @@ public sealed class zombie_boss_throw : Behaviour, ITriggerReceiver
         exploded = true;
         move = false;
         inc = 0f;
-        SendMessage("explode_barrel", SendMessageOptions.DontRequireReceiver);
+        SendMessage(messages.explode_barrel, SendMessageOptions.DontRequireReceiver);
         explosion?.Spawn(Transform.Position, Quaternion.Identity);
         if (player_obj != null)
         {
             float damage = rock_damage(Vector3.Distance(Transform.Position, player_obj.Transform.Position));
             if (damage > 0f)
-                player_obj.SendMessage("make_damage", damage, SendMessageOptions.DontRequireReceiver);
+                player_obj.SendMessage(messages.make_damage, damage, SendMessageOptions.DontRequireReceiver);
         }
         Destroy(GameObject);
     }
