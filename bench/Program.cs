@@ -17,6 +17,7 @@ public static class Program
         ("physics", PhysicsBench.Run),
         ("allocations", FrameAllocationBench.Run),
         ("kill-trials", KillTrialBench.Run),
+        ("decode-fuzz", DecodeFuzzBench.Run),
     ];
 
     public static int Main(string[] args)

@@ -2,7 +2,9 @@ namespace Engine;
 
 /// <summary>
 /// Bounds on what a decode may accept. Every allocation a decoder makes is checked against
-/// these before it is made, so a hostile picture cannot ask for more memory than they allow.
+/// these before it is made, so a hostile picture cannot ask for more memory than they allow,
+/// and the work of a decode is bounded by the size of its input, so a small file cannot ask for
+/// seconds of decoding.
 /// </summary>
 public sealed record DecodeLimits
 {
@@ -16,6 +18,24 @@ public sealed record DecodeLimits
     public int MaxHeight { get; init; } = 4096;
 
     public long MaxPixels { get; init; } = 16L * 1024 * 1024;
+
+    /// <summary>
+    /// Scans a JPEG may have. Real progressive files use about ten; each scan is a pass over the
+    /// coefficients of its components.
+    /// </summary>
+    public int MaxScans { get; init; } = 100;
+
+    /// <summary>
+    /// Work a JPEG may ask for per byte of input, in coefficients visited by its scans and the inverse
+    /// transform. A flat progressive picture, the best-compressed kind, needs about 930; photographs 15 to 60.
+    /// </summary>
+    public long WorkPerInputByte { get; init; } = 4096;
+
+    /// <summary>Work every JPEG may ask for whatever its size (a few milliseconds), so small real pictures always decode.</summary>
+    public long MinWork { get; init; } = 4L * 1024 * 1024;
+
+    /// <summary>The work budget of an input of <paramref name="length"/> bytes.</summary>
+    internal long WorkBudget(int length) => Math.Max(MinWork, WorkPerInputByte * length);
 
     /// <summary>Throws <see cref="InvalidPictureException"/> when a declared size is out of bounds.</summary>
     internal void CheckSize(string format, long width, long height)

@@ -2,16 +2,21 @@ namespace Engine;
 
 /// <summary>
 /// Reads the entropy-coded bits of a JPEG scan: removes the 0x00 stuffed after each 0xFF and
-/// stops at the next marker, feeding zero bits from there on (so damaged data ends in a
-/// decoding error or garbage pixels, never an out-of-range read).
+/// stops at the next marker, feeding zero bits from there on for the look-ahead. A scan that takes
+/// more than a few of those bits has run out of data and stops the decode (so damaged data ends in
+/// an error or garbage pixels, never an out-of-range read or a picture made of nothing).
 /// </summary>
 internal ref struct JpegBitReader
 {
+    // The buffer looks up to 8 bytes ahead; past that, each zero byte fed is one the scan used.
+    private const int MaxFedZeroBytes = 10;
+
     private readonly ReadOnlySpan<byte> data;
     private int position;
     private ulong buffer;
     private int count;
     private bool atMarker;
+    private int fedZeroBytes;
 
     internal JpegBitReader(ReadOnlySpan<byte> data, int position)
     {
@@ -83,6 +88,7 @@ internal ref struct JpegBitReader
         buffer = 0;
         count = 0;
         atMarker = false;
+        fedZeroBytes = 0;
     }
 
     private void Fill()
@@ -90,7 +96,12 @@ internal ref struct JpegBitReader
         while (count <= 56)
         {
             uint b = 0;
-            if (!atMarker && position < data.Length)
+            if (atMarker || position >= data.Length)
+            {
+                if (++fedZeroBytes > MaxFedZeroBytes)
+                    throw new InvalidPictureException("JPEG: scan data ends before its last block");
+            }
+            else
             {
                 b = data[position];
                 if (b != 0xFF)

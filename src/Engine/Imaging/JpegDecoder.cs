@@ -5,14 +5,14 @@ namespace Engine;
 /// <summary>
 /// JPEG decoder for 8-bit Huffman-coded pictures, baseline or progressive, greyscale or YCbCr
 /// (any whole-ratio chroma subsampling), with restart intervals. Arithmetic coding, 12-bit,
-/// lossless and CMYK files are refused.
+/// lossless and CMYK files are refused. The work is bounded by the input: a component's coefficients
+/// are allocated at its first scan, only when the data left can code its blocks, every scan is charged
+/// its coefficients against the budget of <see cref="DecodeLimits"/> before it runs, and a scan whose
+/// data runs out stops the decode.
 /// </summary>
 internal sealed class JpegDecoder
 {
-    // Real progressive files use about ten scans; the cap stops a small file from forcing
-    // thousands of passes over the coefficients of a large picture.
-    private const int MaxScans = 100;
-
+    private readonly DecodeLimits limits;
     private readonly ushort[]?[] quantTables = new ushort[4][];
     private readonly JpegHuffmanTable?[] dcTables = new JpegHuffmanTable?[4];
     private readonly JpegHuffmanTable?[] acTables = new JpegHuffmanTable?[4];
@@ -27,11 +27,18 @@ internal sealed class JpegDecoder
     private int restartInterval;
     private int adobeTransform = -1;
     private int scanCount;
+    private long workLeft;
+
+    private JpegDecoder(DecodeLimits limits, int inputLength)
+    {
+        this.limits = limits;
+        workLeft = limits.WorkBudget(inputLength);
+    }
 
     internal static Picture Decode(ReadOnlySpan<byte> data, DecodeLimits limits) =>
-        new JpegDecoder().ReadSegments(data, limits);
+        new JpegDecoder(limits, data.Length).ReadSegments(data);
 
-    private Picture ReadSegments(ReadOnlySpan<byte> data, DecodeLimits limits)
+    private Picture ReadSegments(ReadOnlySpan<byte> data)
     {
         int pos = 2;
         while (true)
@@ -55,7 +62,7 @@ internal sealed class JpegDecoder
             switch (marker)
             {
                 case 0xC0 or 0xC1 or 0xC2:
-                    ReadFrame(body, marker == 0xC2, limits);
+                    ReadFrame(body, marker == 0xC2);
                     break;
                 case 0xC3 or 0xC5 or 0xC6 or 0xC7:
                     throw new InvalidPictureException("JPEG: lossless and hierarchical JPEG are not supported");
@@ -74,6 +81,7 @@ internal sealed class JpegDecoder
                     break;
                 case 0xDA:
                     var scan = ReadScanHeader(body);
+                    Prepare(scan, data.Length - pos);
                     pos = JpegScanDecoder.Decode(
                         data, pos, scan, progressive, mcusPerLine, mcusPerColumn, restartInterval);
                     pos = FindMarker(data, pos);
@@ -119,7 +127,7 @@ internal sealed class JpegDecoder
         return data.Length;
     }
 
-    private void ReadFrame(ReadOnlySpan<byte> body, bool isProgressive, DecodeLimits limits)
+    private void ReadFrame(ReadOnlySpan<byte> body, bool isProgressive)
     {
         if (components.Length > 0)
             throw new InvalidPictureException("JPEG: more than one frame");
@@ -166,9 +174,6 @@ internal sealed class JpegDecoder
             c.CoveredBlocksPerLine = (((width * c.H) + maxH - 1) / maxH + 7) / 8;
             c.CoveredBlocksPerColumn = (((height * c.V) + maxV - 1) / maxV + 7) / 8;
         }
-        // Sizes are only allocated once every component has been checked.
-        foreach (var c in frame)
-            c.Coefficients = new short[c.BlocksPerLine * c.BlocksPerColumn * 64];
         components = frame;
         progressive = isProgressive;
     }
@@ -222,8 +227,8 @@ internal sealed class JpegDecoder
     {
         if (components.Length == 0)
             throw new InvalidPictureException("JPEG: scan before the frame header");
-        if (++scanCount > MaxScans)
-            throw new InvalidPictureException($"JPEG: more than {MaxScans} scans");
+        if (++scanCount > limits.MaxScans)
+            throw new InvalidPictureException($"JPEG: more than {limits.MaxScans} scans");
         int count = body.IsEmpty ? 0 : body[0];
         if (count is < 1 or > 4 || body.Length < 4 + 2 * count)
             throw new InvalidPictureException("JPEG: invalid scan header");
@@ -257,6 +262,45 @@ internal sealed class JpegDecoder
         return scan;
     }
 
+    /// <summary>
+    /// Charges the scan's work and allocates the coefficients of components it codes first. Each block
+    /// of such a scan takes at least one bit, so <paramref name="bytesLeft"/> bounds what is allocated.
+    /// </summary>
+    private void Prepare(JpegScan scan, int bytesLeft)
+    {
+        int band = !progressive ? 64 : scan.SpectralStart == 0 ? 1 : scan.SpectralEnd - scan.SpectralStart + 1;
+        long blocks = 0;
+        long newBlocks = 0;
+        foreach (var c in scan.Components)
+        {
+            long coded = scan.Components.Length == 1
+                ? (long)c.CoveredBlocksPerLine * c.CoveredBlocksPerColumn
+                : (long)mcusPerLine * mcusPerColumn * c.H * c.V;
+            blocks += coded;
+            if (c.Coefficients.Length == 0)
+                newBlocks += coded;
+        }
+        if (newBlocks > 8L * bytesLeft)
+            throw new InvalidPictureException($"JPEG: {bytesLeft} bytes of scan data cannot code a {width}x{height} picture");
+        Charge(blocks * band);
+        foreach (var c in scan.Components)
+        {
+            if (c.Coefficients.Length > 0)
+                continue;
+            int stored = c.BlocksPerLine * c.BlocksPerColumn;
+            // The inverse transform visits every stored block once at the end.
+            Charge(64L * stored);
+            c.Coefficients = new short[stored * 64];
+        }
+    }
+
+    private void Charge(long work)
+    {
+        workLeft -= work;
+        if (workLeft < 0)
+            throw new InvalidPictureException("JPEG: decoding needs more work than a picture of this size may ask for");
+    }
+
     private JpegComponent FindComponent(int id)
     {
         foreach (var c in components)
@@ -278,6 +322,8 @@ internal sealed class JpegDecoder
         for (int i = 0; i < count; i++)
         {
             var c = components[i];
+            if (c.Coefficients.Length == 0)
+                throw new InvalidPictureException($"JPEG: component {c.Id} has no image data");
             quants[i] = quantTables[c.QuantTable]
                 ?? throw new InvalidPictureException("JPEG: component uses an undefined quantisation table");
             bands[i] = new byte[c.BlocksPerLine * 8 * c.V * 8];

@@ -5,10 +5,16 @@ namespace Engine;
 
 /// <summary>
 /// PNG decoder: every colour type and bit depth, all filters, Adam7, tRNS. Each chunk's CRC is
-/// checked, and inflation stops as soon as the data outgrows what the header declares.
+/// checked, and inflation stops as soon as the data outgrows what the header declares. The work is
+/// bounded by the input: image data too small to inflate to the declared picture is refused before
+/// anything is allocated, and the output is allocated once the first row has arrived.
 /// </summary>
 internal sealed class PngDecoder
 {
+    // Deflate codes at most 258 bytes in two bits, a ratio of 1032; the constant covers the zlib frame.
+    private const long MaxInflationRatio = 1032;
+    private const long InflationSlack = 1024;
+
     private const uint Ihdr = 0x49484452;
     private const uint Plte = 0x504C5445;
     private const uint Idat = 0x49444154;
@@ -45,6 +51,7 @@ internal sealed class PngDecoder
     private byte[] previousRow = [];
     private byte[] currentRow = [];
     private int bytesPerPixel;
+    private byte[]? rgba;
 
     internal static ReadOnlySpan<byte> Signature => [137, 80, 78, 71, 13, 10, 26, 10];
 
@@ -169,8 +176,10 @@ internal sealed class PngDecoder
             pos += 12 + length;
         }
 
-        var rgba = new byte[(long)width * height * 4];
         int bitsPerPixel = channels * bitDepth;
+        long rawLength = RawLength(bitsPerPixel);
+        if (rawLength > compressedLength * MaxInflationRatio + InflationSlack)
+            throw new InvalidPictureException($"PNG: {compressedLength} bytes of image data cannot hold a {width}x{height} picture");
         int rowCapacity = (int)(((long)width * bitsPerPixel + 7) / 8) + 1;
         previousRow = new byte[rowCapacity];
         currentRow = new byte[rowCapacity];
@@ -179,11 +188,11 @@ internal sealed class PngDecoder
         {
             using var stream = new ZLibStream(new MemoryStream(compressed, writable: false), CompressionMode.Decompress);
             if (!interlaced)
-                DecodePass(stream, rgba, 0, 0, 1, 1);
+                DecodePass(stream, 0, 0, 1, 1);
             else
             {
                 foreach (var (x, y, dx, dy) in Adam7)
-                    DecodePass(stream, rgba, x, y, dx, dy);
+                    DecodePass(stream, x, y, dx, dy);
             }
             Span<byte> probe = stackalloc byte[1];
             if (stream.Read(probe) != 0)
@@ -196,10 +205,24 @@ internal sealed class PngDecoder
             // neither means anything else.
             throw new InvalidPictureException("PNG: corrupt compressed image data");
         }
-        return new Picture(width, height, rgba);
+        return new Picture(width, height, rgba!);
     }
 
-    private void DecodePass(Stream stream, byte[] rgba, int x0, int y0, int dx, int dy)
+    /// <summary>Bytes of filtered rows (with their filter bytes) the header declares, over every pass.</summary>
+    private long RawLength(int bitsPerPixel)
+    {
+        long total = 0;
+        foreach (var (x, y, dx, dy) in interlaced ? Adam7 : [(0, 0, 1, 1)])
+        {
+            long passWidth = (width - x + dx - 1) / dx;
+            long passHeight = (height - y + dy - 1) / dy;
+            if (passWidth > 0 && passHeight > 0)
+                total += passHeight * ((passWidth * bitsPerPixel + 7) / 8 + 1);
+        }
+        return total;
+    }
+
+    private void DecodePass(Stream stream, int x0, int y0, int dx, int dy)
     {
         int passWidth = (width - x0 + dx - 1) / dx;
         int passHeight = (height - y0 + dy - 1) / dy;
@@ -212,6 +235,7 @@ internal sealed class PngDecoder
         for (int r = 0; r < passHeight; r++)
         {
             ReadFully(stream, current);
+            rgba ??= new byte[(long)width * height * 4];
             Unfilter(current[0], current[1..], previous[1..], bytesPerPixel);
             ExpandRow(current[1..], passWidth, rgba, (((y0 + r * dy) * width) + x0) * 4, dx * 4);
             var swap = previous;

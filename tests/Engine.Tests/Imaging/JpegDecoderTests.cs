@@ -76,7 +76,7 @@ public class JpegDecoderTests
         { "lossless", "lossless and hierarchical" },
         { "cmyk", "4 colour components are not supported" },
         { "huge", "exceeds the limit" },
-        { "truncated-scan", "no end marker" },
+        { "truncated-scan", "scan data ends before its last block" },
         { "truncated-header", "truncated" },
         { "no-eoi", "no end marker" },
         { "no-frame", "scan before the frame header" },
