@@ -171,21 +171,52 @@ public sealed class GameObject
             PropagateActive(shouldBe);
     }
 
-    // Activation spreads down the subtree; children that are switched off themselves stay off.
+    // Activation spreads down the subtree (children switched off themselves stay off) in two passes: the
+    // whole subtree is marked active and tagged first, then its components wake and enable, parents first,
+    // so a parent's OnEnable already sees its active children and their tags.
     private void PropagateActive(bool on)
     {
-        ActiveInHierarchy = on;
-        if (on)
-            World.Tags.Add(this);
-        else
-            World.Tags.Remove(this);
-        World.OnActiveChanged(this, on);
+        if (!on)
+        {
+            Deactivate();
+            return;
+        }
+        List<GameObject> woken = World.RentObjectList();
+        MarkActive(woken);
+        for (int i = 0; i < woken.Count; i++)
+        {
+            GameObject g = woken[i];
+            if (!g.IsDestroyed && g.ActiveInHierarchy)
+                World.OnActiveChanged(g, true);
+        }
+        World.ReturnObjectList(woken);
+    }
+
+    private void MarkActive(List<GameObject> woken)
+    {
+        ActiveInHierarchy = true;
+        World.Tags.Add(this);
+        woken.Add(this);
         Transform t = Transform;
         for (int i = 0; i < t.ChildCount; i++)
         {
             GameObject g = t.GetChild(i).GameObject;
-            if (g.activeSelf && g.ActiveInHierarchy != on)
-                g.PropagateActive(on);
+            if (g.activeSelf && !g.ActiveInHierarchy)
+                g.MarkActive(woken);
+        }
+    }
+
+    private void Deactivate()
+    {
+        ActiveInHierarchy = false;
+        World.Tags.Remove(this);
+        World.OnActiveChanged(this, false);
+        Transform t = Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            GameObject g = t.GetChild(i).GameObject;
+            if (g.activeSelf && g.ActiveInHierarchy)
+                g.Deactivate();
         }
     }
 

@@ -29,6 +29,18 @@ public sealed partial class World
     private List<Behaviour> pendingStarts = new();
     private List<Behaviour> startingNow = new();
     private readonly List<Component> pendingAwake = new();
+
+    // Scratch lists for activation, pooled so that switching objects on allocates nothing; nested
+    // activations (an OnEnable that switches on another object) get their own.
+    private readonly Stack<List<GameObject>> spareObjectLists = new();
+
+    internal List<GameObject> RentObjectList() => spareObjectLists.Count > 0 ? spareObjectLists.Pop() : new List<GameObject>();
+
+    internal void ReturnObjectList(List<GameObject> list)
+    {
+        list.Clear();
+        spareObjectLists.Push(list);
+    }
     private int buildDepth;
     private bool phasesNeedCompaction;
 
