@@ -24,7 +24,7 @@ internal sealed class HostToast : Behaviour
 
     public static HostToast Build(Transform canvas)
     {
-        UiRect rect = HostUi.Node(canvas, "host toast", new Vector2(0.5f, 0f), new Vector2(720f, 72f), new Vector2(0f, 150f));
+        UiRect rect = HostUi.Node(canvas, "host toast", new Vector2(0.5f, 0f), new Vector2(720f, 72f), new Vector2(0f, 96f));
         HostUi.Image(rect, HostUi.Panel, 36f, catchesTouches: false);
         HostToast toast = rect.GameObject.AddComponent<HostToast>();
         toast.group = rect.GameObject.AddComponent(new CanvasGroup { BlocksRaycasts = false });
