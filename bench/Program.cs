@@ -18,6 +18,7 @@ public static class Program
         ("allocations", FrameAllocationBench.Run),
         ("kill-trials", KillTrialBench.Run),
         ("decode-fuzz", DecodeFuzzBench.Run),
+        ("host-fuzz", HostFuzzBench.Run),
     ];
 
     public static int Main(string[] args)

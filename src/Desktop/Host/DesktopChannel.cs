@@ -50,7 +50,7 @@ internal sealed class DesktopChannel
             Log.Info("channel information from " + path);
             return new DesktopChannel(json, url);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException)
         {
             return Refuse(path, e.Message.ReplaceLineEndings(" "));
         }

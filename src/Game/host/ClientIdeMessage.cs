@@ -215,28 +215,21 @@ public sealed partial class ClientIdeMessage : Behaviour
     private static List<string> path_list(string text)
     {
         var list = new List<string>();
-        if (text.Length > host_limits.max_json_chars)
-        {
-            Log.Info("path answer refused: over " + host_limits.max_json_chars + " characters");
+        if (!host_json.try_parse(text, "path answer", out JsonDocument? doc))
             return list;
-        }
-        try
+        using (doc)
         {
-            using JsonDocument doc = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = host_limits.max_json_depth });
-            if (doc.RootElement.ValueKind == JsonValueKind.Array)
+            if (doc.RootElement.ValueKind != JsonValueKind.Array)
             {
-                foreach (JsonElement e in doc.RootElement.EnumerateArray())
-                {
-                    if (e.ValueKind == JsonValueKind.String && list.Count < host_limits.max_paths)
-                        list.Add(e.GetString() ?? "");
-                }
+                Log.Info("path answer is not a JSON list of strings: " + host_limits.clip(text));
                 return list;
             }
+            foreach (JsonElement e in doc.RootElement.EnumerateArray())
+            {
+                if (e.ValueKind == JsonValueKind.String && list.Count < host_limits.max_paths && host_json.text_of(e, out string path))
+                    list.Add(path);
+            }
         }
-        catch (JsonException)
-        {
-        }
-        Log.Info("path answer is not a JSON list of strings: " + host_limits.clip(text));
         return list;
     }
 

@@ -26,7 +26,7 @@ public sealed class KiteNaviteAdData
             data = read.complete();
             return true;
         }
-        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
             Log.Info("native advert JSON unreadable: " + host_limits.clip(e.Message));
             return false;

@@ -11,26 +11,11 @@ namespace Game;
 /// </summary>
 internal static class channel_json
 {
-    private static readonly JsonDocumentOptions Options = new() { MaxDepth = host_limits.max_json_depth };
-
     /// <summary>False (and nothing changed) when <paramref name="info"/> is not a JSON object within the limits.</summary>
     public static bool read(ClientIdeMessage into, string info)
     {
-        if (info.Length > host_limits.max_json_chars)
-        {
-            Log.Info("channel information refused: " + info.Length + " characters is over the limit of " + host_limits.max_json_chars);
+        if (!host_json.try_parse(info, "channel information", out JsonDocument? doc))
             return false;
-        }
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(info, Options);
-        }
-        catch (JsonException e)
-        {
-            Log.Info("channel information is not JSON: " + host_limits.clip(e.Message));
-            return false;
-        }
         using (doc)
         {
             JsonElement root = doc.RootElement;
@@ -105,8 +90,8 @@ internal static class channel_json
     {
         if (!present(root, key, out JsonElement v))
             return "";
-        if (v.ValueKind == JsonValueKind.String)
-            return v.GetString() ?? "";
+        if (v.ValueKind == JsonValueKind.String && host_json.text_of(v, out string value))
+            return value;
         wrong(key, v);
         return "";
     }
@@ -133,7 +118,7 @@ internal static class channel_json
             return fallback;
         string raw = v.ValueKind switch
         {
-            JsonValueKind.String => v.GetString() ?? "",
+            JsonValueKind.String => host_json.text_of(v, out string value) ? value : "\u0000",
             JsonValueKind.Number => v.GetRawText(),
             _ => "\u0000",
         };
