@@ -191,7 +191,7 @@ public sealed class autoplay_bot : Behaviour
             probe_attempts++;
         }
         look!.aim(eye, target.world_point, dt);
-        set_zoom(dial_for(target.distance));
+        set_zoom(zoom_onto(eye, dial_for(target.distance)));
         reaction -= dt;
         if (reaction > 0f || hands!.gun == null || !target.hittable)
             return;
@@ -281,6 +281,18 @@ public sealed class autoplay_bot : Behaviour
         bool zoomed = Gun.Zooming;
         if ((dial > 0f) != zoomed || (zoomed && hands.gun is { } g && MathF.Abs(g.value_radial_slider - dial) > 1f))
             hands.zoom(dial);
+    }
+
+    // A player turns onto the target before zooming in: a closer scope would lose it off the edge of the view.
+    private float zoom_onto(Camera eye, float dial)
+    {
+        if (hands!.gun is not { } gun || dial <= 0f)
+            return dial;
+        float now = Gun.Zooming ? gun.value_radial_slider : 0f;
+        if (dial <= now)
+            return dial;
+        float half_view = 0.5f * gun.dial_fov(dial * 0.01f);
+        return bot_look.error(eye, target.world_point).Length() < 0.4f * half_view ? dial : now;
     }
 
     // The scope by the range: full stretch far out, less nearer, none for the nearest (a head is small at any range).

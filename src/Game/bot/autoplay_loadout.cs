@@ -10,6 +10,7 @@ namespace Game;
 public static class autoplay_loadout
 {
     /// <summary>Upgrade levels of a gun: clip size, damage and stability (the dial's reach).</summary>
+    /// <remarks>Clip size and stability stop at 3, as the upgrade bars do: beyond that the dial would close the scope's field of view.</remarks>
     public readonly record struct loadout(int weapon, int clip_size, int damage, int stability);
 
     /// <summary>The first level from which each loadout is owned, in order.</summary>
@@ -19,8 +20,7 @@ public static class autoplay_loadout
         (4, new loadout(weapon: 1, clip_size: 2, damage: 2, stability: 2)),
         (7, new loadout(weapon: 3, clip_size: 3, damage: 3, stability: 3)),
         (10, new loadout(weapon: 3, clip_size: 3, damage: 4, stability: 3)),
-        (14, new loadout(weapon: 3, clip_size: 4, damage: 4, stability: 4)),
-        (18, new loadout(weapon: 3, clip_size: 5, damage: 5, stability: 5)),
+        (18, new loadout(weapon: 3, clip_size: 3, damage: 5, stability: 3)),
     ];
 
     // What the saves said before the bot chose, so uninstalling gives the player's choice back.

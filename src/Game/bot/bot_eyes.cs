@@ -22,10 +22,15 @@ internal sealed class bot_eyes
     private const int glance_depth = 3;
 
     /// <summary>
-    /// A plain ray stops at anything solid: whatever the gun's shot stops at, and the walls of the player's own
-    /// helicopter too, which shots pass through but eyes do not.
+    /// A plain ray meets what the gun's shot meets (the hit zones of some soldiers are triggers, which the shot
+    /// counts), and stops at the walls of the player's own helicopter too, which shots pass through but eyes do not.
     /// </summary>
-    private const int sight_mask = Physics.AllLayers;
+    private const int sight_mask = player_layers.shot_mask;
+
+    private const int cabin_mask = 1 << player_layers.shot_through;
+
+    /// <summary>Ranges to the view: everything solid.</summary>
+    private const int range_mask = Physics.AllLayers;
 
     /// <summary>Glances look for what is not the level: terrain, buildings and cover are left to the plain ray.</summary>
     private static readonly int glance_mask = player_layers.shot_mask & ~level_layers.solid_mask;
@@ -108,7 +113,7 @@ internal sealed class bot_eyes
         return screen.Z > 0f && look(eye, new Vector2(screen.X, screen.Y), out seen);
     }
 
-    // A glance catches an enemy near its line; a plain ray to the point it caught decides whether it shows.
+    // A glance catches an enemy near its line; a plain ray to the part it caught decides whether it shows.
     // What it catches first may be hidden or no enemy at all (a fallen soldier), so it looks on past it a
     // couple of times.
     private bool glance(Camera eye, Vector2 px, out bot_sighting seen)
@@ -120,12 +125,14 @@ internal sealed class bot_eyes
         {
             rays_cast++;
             Vector3 start = ray.Origin + (ray.Direction * from);
-            if (!Physics.SphereCast(start, glance_radius, ray.Direction, out RaycastHit caught, sight_range - from, glance_mask, QueryTriggerInteraction.Ignore))
+            if (!Physics.SphereCast(start, glance_radius, ray.Direction, out RaycastHit caught, sight_range - from, glance_mask, QueryTriggerInteraction.Collide))
                 return false;
             from += caught.Distance + (2f * glance_radius);
             if (owner(caught.Collider!.Transform) is not { } enemy)
                 continue;
-            Vector3 to = caught.Point - ray.Origin;
+            // Towards the middle of the part it caught: the point where the glance touched lies on the part's
+            // rim, and a plain ray to it only grazes past.
+            Vector3 to = caught.Collider.Bounds.Center - ray.Origin;
             float reach = to.Length();
             if (reach > 1e-3f && look_along(ray.Origin, to / reach, reach + 0.5f, out seen) && seen.enemy == enemy)
                 return true;
@@ -138,11 +145,14 @@ internal sealed class bot_eyes
     {
         rays_cast++;
         seen = default;
-        if (!Physics.Raycast(origin, direction, out RaycastHit hit, range, sight_mask, QueryTriggerInteraction.Ignore))
+        if (!Physics.Raycast(origin, direction, out RaycastHit hit, range, sight_mask, QueryTriggerInteraction.Collide))
             return false;
         Collider c = hit.Collider!;
         GameObject? enemy = owner(c.Transform);
         if (enemy == null)
+            return false;
+        rays_cast++;
+        if (Physics.Raycast(origin, direction, hit.Distance, cabin_mask, QueryTriggerInteraction.Ignore))
             return false;
         // Aim for the middle of the part that showed, as a player aims at the middle of what they see.
         seen = new bot_sighting
@@ -163,7 +173,7 @@ internal sealed class bot_eyes
     {
         rays_cast++;
         Ray ray = eye.ScreenPointToRay(px);
-        return Physics.Raycast(ray.Origin, ray.Direction, out RaycastHit hit, sight_range, sight_mask, QueryTriggerInteraction.Ignore)
+        return Physics.Raycast(ray.Origin, ray.Direction, out RaycastHit hit, sight_range, range_mask, QueryTriggerInteraction.Ignore)
             ? hit.Distance
             : float.PositiveInfinity;
     }
