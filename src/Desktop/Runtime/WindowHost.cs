@@ -104,7 +104,6 @@ internal sealed unsafe class WindowHost : IRuntimeHost
         {
             screenshotKey = false;
             string folder = Path.Combine(dataDir, "screenshots");
-            Directory.CreateDirectory(folder);
             Capture(Path.Combine(folder, "shot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture) + ".png"));
         }
         Raylib.EndDrawing();
@@ -135,10 +134,19 @@ internal sealed unsafe class WindowHost : IRuntimeHost
         ui.Draw(world);
     }
 
-    // Reads the back buffer before it is shown, so the file holds exactly this frame.
+    // Reads the back buffer before it is shown, so the file holds exactly this frame. A folder that
+    // cannot be made is one log line, like a file that cannot be written.
     private static void Capture(string path)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Info("screenshot failed: " + path + " (" + e.Message + ")");
+            return;
+        }
         Image shot = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(shot, path);
         Raylib.UnloadImage(shot);
