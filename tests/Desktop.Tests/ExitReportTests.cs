@@ -21,12 +21,13 @@ public class ExitReportTests
     }
 
     [Fact]
-    public void A_mission_result_carries_its_kills_head_shots_time_and_coins()
+    public void A_mission_result_carries_its_kills_head_shots_time_coins_and_vehicles()
     {
-        using JsonDocument doc = JsonDocument.Parse(ExitReport.Format("assult_scene", 1, 900, "won", 1, 2, (12, 3, 95.256f, 130)));
+        using JsonDocument doc = JsonDocument.Parse(ExitReport.Format("assult_scene", 1, 900, "won", 1, 2, (12, 3, 95.256f, 130, 2, 1)));
         JsonElement e = doc.RootElement;
 
         Assert.Equal((12, 3, 95.26, 130), (e.GetProperty("kills").GetInt32(), e.GetProperty("headShots").GetInt32(), e.GetProperty("missionSeconds").GetDouble(), e.GetProperty("coins").GetInt32()));
+        Assert.Equal((2, 1), (e.GetProperty("helisDestroyed").GetInt32(), e.GetProperty("humveesDestroyed").GetInt32()));
     }
 
     [Fact]

@@ -137,7 +137,9 @@ internal static class DesktopRuntime
 
         public string ExitLine(string? error)
         {
-            (int, int, float, int)? mission = Game.GameReport.MissionSeconds is float seconds ? (Game.GameReport.Kills, Game.GameReport.HeadShots, seconds, Game.GameReport.Coins) : null;
+            (int, int, float, int, int, int)? mission = Game.GameReport.MissionSeconds is float seconds
+                ? (Game.GameReport.Kills, Game.GameReport.HeadShots, seconds, Game.GameReport.Coins, Game.GameReport.HelisDestroyed, Game.GameReport.HumveesDestroyed)
+                : null;
             int level = World == null ? Level : Game.GameReport.Level;
             return ExitReport.Format(World?.Scenes.Active.Name ?? "", level, Frames, Game.GameReport.Result, Stats.Median, Stats.Worst, mission, error);
         }

@@ -5,14 +5,14 @@ namespace Desktop;
 
 /// <summary>
 /// The one line of JSON the game prints on exit, for scripts and the smoke test:
-/// {"scene":"...","level":N,"frames":N,"result":"...","kills":N,"headShots":N,"missionSeconds":s,"coins":N,"medianFrameMs":x,"worstFrameMs":y}
+/// {"scene":"...","level":N,"frames":N,"result":"...","kills":N,"headShots":N,"missionSeconds":s,"coins":N,"helisDestroyed":N,"humveesDestroyed":N,"medianFrameMs":x,"worstFrameMs":y}
 /// ("result" and the mission's figures only when the mission has one; "error" only when the run could not
 /// go on: a rejected level file, a crash).
 /// </summary>
 internal static class ExitReport
 {
     public static string Format(string scene, int level, int frames, string? result, double medianMs, double worstMs,
-        (int Kills, int HeadShots, float Seconds, int Coins)? mission = null, string? error = null)
+        (int Kills, int HeadShots, float Seconds, int Coins, int Helis, int Humvees)? mission = null, string? error = null)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer))
@@ -30,6 +30,8 @@ internal static class ExitReport
                     json.WriteNumber("headShots", m.HeadShots);
                     json.WriteNumber("missionSeconds", Math.Round(m.Seconds, 2));
                     json.WriteNumber("coins", m.Coins);
+                    json.WriteNumber("helisDestroyed", m.Helis);
+                    json.WriteNumber("humveesDestroyed", m.Humvees);
                 }
             }
             if (error != null)

@@ -2,7 +2,7 @@ namespace Game;
 
 /// <summary>
 /// What a run achieved, for the line the desktop prints on exit: the level played and the mission's
-/// result once there is one, with its kills, head shots, time and coins. The game fills it in; the runtime only reads it.
+/// result once there is one, with its kills, head shots, time, coins and the vehicles destroyed. The game fills it in; the runtime only reads it.
 /// </summary>
 public static class GameReport
 {
@@ -24,6 +24,12 @@ public static class GameReport
     /// <summary>Coins the mission paid, with any bonus taken after it, once it has a result.</summary>
     public static int Coins { get; set; }
 
+    /// <summary>Enemy helicopters shot down in the mission, once it has a result.</summary>
+    public static int HelisDestroyed { get; set; }
+
+    /// <summary>Humvees destroyed in the mission, once it has a result.</summary>
+    public static int HumveesDestroyed { get; set; }
+
     public static void Reset()
     {
         Level = 0;
@@ -32,5 +38,7 @@ public static class GameReport
         HeadShots = 0;
         MissionSeconds = null;
         Coins = 0;
+        HelisDestroyed = 0;
+        HumveesDestroyed = 0;
     }
 }

@@ -32,6 +32,8 @@ public sealed class mission_report : Behaviour
         GameReport.Result = is_won ? won : lost;
         GameReport.Kills = GameManager.soldier_killed;
         GameReport.HeadShots = Gun.head_shot_count;
+        GameReport.HelisDestroyed = GameManager.heli_destroyed;
+        GameReport.HumveesDestroyed = GameManager.humvee_destroyed;
         GameReport.MissionSeconds = seconds;
         Log.Info(string.Format(CultureInfo.InvariantCulture, "mission {0}: level {1}, {2} kills, {3} head shots, {4:0.0} s",
             GameReport.Result, GameReport.Level, GameReport.Kills, GameReport.HeadShots, seconds));

@@ -43,6 +43,7 @@ public static class mission_scene
         spawner.number_of_humvees = levels.humvee_quotas();
         spawner.number_of_helis = levels.heli_quotas();
         spawner.heli_prefab = vehicle_templates.heli;
+        spawner.humvee_prefab = vehicle_templates.humvee;
         enemy_level_table.apply(spawner, levels, GameManager.level_no);
 
         var env_pos = new GameObject("env_pos").Transform;

@@ -31,7 +31,9 @@ public static class enemy_level_setup
 
         var bake = new level_nav_bake { sea = level.water != null };
         Transform[] spawns = root.GetComponent<array_start_pos>()?.array_enemy_pos ?? [];
-        IEnumerable<Transform> covered = wander.Concat(firing).Concat(spawns);
+        // Humvees drive in on the same grid from their spawn points to their end points.
+        IEnumerable<Transform> covered = wander.Concat(firing).Concat(spawns)
+            .Concat(points(env, tags.humvee_spawn_pos)).Concat(points(env, tags.humvee_end_pos));
         // Zombies walk right up to the player, so the grid reaches every place the player stands.
         if (level.has_zombies)
             covered = covered.Concat(player_places(root));
@@ -102,6 +104,8 @@ public static class enemy_level_setup
         }
         return spots;
     }
+
+    private static Transform[] points(Transform env, string tag) => tagged_child(env, tag)?.GetComponent<class_of_trans>()?.trasn ?? [];
 
     private static GameObject? tagged_child(Transform env, string tag)
     {

@@ -11,7 +11,10 @@ public static class vehicle_templates
     public static void register()
     {
         Resources.Register(enemy_helicopter.resource_path, enemy_helicopter.template);
+        Resources.Register(enemy_humvee.resource_path, enemy_humvee.template);
     }
 
     public static Template? heli => Resources.Load<Template>(enemy_helicopter.resource_path);
+
+    public static Template? humvee => Resources.Load<Template>(enemy_humvee.resource_path);
 }
