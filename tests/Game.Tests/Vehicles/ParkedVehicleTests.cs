@@ -9,8 +9,7 @@ public sealed class ParkedVehicleTests
 {
     private static EnemyVehicles Park(string kind, int health)
     {
-        parked_vehicles.register();
-        GameObject v = Resources.Load<Template>(enemy_kinds.vehicle_folder + kind)!.Spawn(new Vector3(0f, 0f, 30f), Quaternion.Identity);
+        GameObject v = parked_vehicles.templates[kind].Spawn(new Vector3(0f, 0f, 30f), Quaternion.Identity);
         var vehicle = v.GetComponent<EnemyVehicles>()!;
         vehicle.health = health;
         return vehicle;
