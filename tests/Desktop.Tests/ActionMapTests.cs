@@ -1,16 +1,18 @@
 using Engine;
+using Game;
+using Binding = Engine.ActionMapBinding<Game.InputAction>;
 
 namespace Desktop.Tests;
 
 public class ActionMapTests
 {
     private readonly World world = new();
-    private readonly ActionMap map;
+    private readonly ActionMap<InputAction> map;
 
     public ActionMapTests()
     {
         Log.ToConsole = false;
-        map = world.GetSystem<ActionMap>();
+        map = world.GetSystem<ActionMap<InputAction>>();
         map.SetBindings(InputBindings.Default);
     }
 
@@ -100,9 +102,9 @@ public class ActionMapTests
     {
         foreach (InputAction action in Enum.GetValues<InputAction>())
             Assert.Contains(InputBindings.Default, b => b.Action == action && b.Source == BindingSource.Key);
-        Assert.Equal("Space", ActionMapBinding.OfKey(InputAction.Fire, Key.Space).ControlName);
-        Assert.Equal("1", ActionMapBinding.OfKey(InputAction.Item1, Key.Alpha1).ControlName);
-        Assert.Equal("Mouse left (look mode)", ActionMapBinding.OfMouse(InputAction.Fire, 0, capturedOnly: true).ControlName);
+        Assert.Equal("Space", Binding.OfKey(InputAction.Fire, Key.Space).ControlName);
+        Assert.Equal("1", Binding.OfKey(InputAction.Item1, Key.Alpha1).ControlName);
+        Assert.Equal("Mouse left (look mode)", Binding.OfMouse(InputAction.Fire, 0, capturedOnly: true).ControlName);
     }
 
     [Fact]
@@ -115,7 +117,7 @@ public class ActionMapTests
         string readme = File.ReadAllText(Path.Combine(dir, "src", "Desktop", "README.md"));
         string table = readme[readme.IndexOf("| Action |", StringComparison.Ordinal)..readme.IndexOf("| Fullscreen |", StringComparison.Ordinal)];
 
-        foreach (ActionMapBinding b in InputBindings.Default)
+        foreach (Binding b in InputBindings.Default)
         {
             string name = b.ControlName.Replace(" (look mode)", "", StringComparison.Ordinal);
             Assert.True(table.Contains(name, StringComparison.Ordinal), $"README's controls table lacks {name} ({b.Action})");

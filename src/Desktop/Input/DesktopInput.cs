@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game;
 using Raylib_cs;
 using GamepadAxis = Engine.GamepadAxis;
 using MouseButton = Raylib_cs.MouseButton;
@@ -24,13 +25,13 @@ internal sealed class DesktopInput
     private bool lookDown;
     private Vector2 lookPosition;
 
-    public DesktopInput(World world) => world.GetSystem<ActionMap>().SetBindings(InputBindings.Default);
+    public DesktopInput(World world) => world.GetSystem<ActionMap<InputAction>>().SetBindings(InputBindings.Default);
 
     /// <summary>Reads the devices into the world before its step.</summary>
     public void Poll(World world, float dt)
     {
         InputState input = world.Input;
-        ActionMap map = world.GetSystem<ActionMap>();
+        ActionMap<InputAction> map = world.GetSystem<ActionMap<InputAction>>();
         if (map.CursorCaptured != captured)
         {
             captured = map.CursorCaptured;
@@ -72,7 +73,7 @@ internal sealed class DesktopInput
     /// <summary>After the step: the look-mode toggle and pause (which frees the cursor) act for the next frame.</summary>
     public static void ApplyActions(World world)
     {
-        ActionMap map = world.GetSystem<ActionMap>();
+        ActionMap<InputAction> map = world.GetSystem<ActionMap<InputAction>>();
         if (map.WasPressed(InputAction.LookMode))
             map.CursorCaptured = !map.CursorCaptured;
         else if (map.WasPressed(InputAction.Pause) && map.CursorCaptured)

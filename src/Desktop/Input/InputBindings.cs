@@ -1,4 +1,6 @@
 using Engine;
+using Game;
+using Binding = Engine.ActionMapBinding<Game.InputAction>;
 
 namespace Desktop;
 
@@ -9,36 +11,36 @@ namespace Desktop;
 /// </summary>
 internal static class InputBindings
 {
-    public static readonly ActionMapBinding[] Default =
+    public static readonly Binding[] Default =
     [
-        ActionMapBinding.OfKey(InputAction.Fire, Key.Space),
-        ActionMapBinding.OfMouse(InputAction.Fire, 0, capturedOnly: true),
-        ActionMapBinding.OfAxis(InputAction.Fire, GamepadAxis.RightTrigger),
-        ActionMapBinding.OfMouse(InputAction.ZoomToggle, 1),
-        ActionMapBinding.OfKey(InputAction.ZoomToggle, Key.Z),
-        ActionMapBinding.OfAxis(InputAction.ZoomToggle, GamepadAxis.LeftTrigger),
-        ActionMapBinding.OfKey(InputAction.ZoomIn, Key.E),
-        ActionMapBinding.OfKey(InputAction.ZoomIn, Key.Equals),
-        ActionMapBinding.OfButton(InputAction.ZoomIn, GamepadButton.RightShoulder),
-        ActionMapBinding.OfKey(InputAction.ZoomOut, Key.Q),
-        ActionMapBinding.OfKey(InputAction.ZoomOut, Key.Minus),
-        ActionMapBinding.OfButton(InputAction.ZoomOut, GamepadButton.LeftShoulder),
-        ActionMapBinding.OfKey(InputAction.Reload, Key.R),
-        ActionMapBinding.OfButton(InputAction.Reload, GamepadButton.West),
-        ActionMapBinding.OfKey(InputAction.SwitchGun, Key.Tab),
-        ActionMapBinding.OfButton(InputAction.SwitchGun, GamepadButton.North),
-        ActionMapBinding.OfKey(InputAction.Item1, Key.Alpha1),
-        ActionMapBinding.OfButton(InputAction.Item1, GamepadButton.DpadUp),
-        ActionMapBinding.OfKey(InputAction.Item2, Key.Alpha2),
-        ActionMapBinding.OfButton(InputAction.Item2, GamepadButton.DpadRight),
-        ActionMapBinding.OfKey(InputAction.Item3, Key.Alpha3),
-        ActionMapBinding.OfButton(InputAction.Item3, GamepadButton.DpadDown),
-        ActionMapBinding.OfKey(InputAction.Item4, Key.Alpha4),
-        ActionMapBinding.OfButton(InputAction.Item4, GamepadButton.DpadLeft),
-        ActionMapBinding.OfKey(InputAction.Pause, Key.Escape),
-        ActionMapBinding.OfButton(InputAction.Pause, GamepadButton.Start),
-        ActionMapBinding.OfKey(InputAction.LookMode, Key.C),
-        ActionMapBinding.OfMouse(InputAction.LookMode, 2),
-        ActionMapBinding.OfButton(InputAction.LookMode, GamepadButton.RightStick),
+        Binding.OfKey(InputAction.Fire, Key.Space),
+        Binding.OfMouse(InputAction.Fire, 0, capturedOnly: true),
+        Binding.OfAxis(InputAction.Fire, GamepadAxis.RightTrigger),
+        Binding.OfMouse(InputAction.ZoomToggle, 1),
+        Binding.OfKey(InputAction.ZoomToggle, Key.Z),
+        Binding.OfAxis(InputAction.ZoomToggle, GamepadAxis.LeftTrigger),
+        Binding.OfKey(InputAction.ZoomIn, Key.E),
+        Binding.OfKey(InputAction.ZoomIn, Key.Equals),
+        Binding.OfButton(InputAction.ZoomIn, GamepadButton.RightShoulder),
+        Binding.OfKey(InputAction.ZoomOut, Key.Q),
+        Binding.OfKey(InputAction.ZoomOut, Key.Minus),
+        Binding.OfButton(InputAction.ZoomOut, GamepadButton.LeftShoulder),
+        Binding.OfKey(InputAction.Reload, Key.R),
+        Binding.OfButton(InputAction.Reload, GamepadButton.West),
+        Binding.OfKey(InputAction.SwitchGun, Key.Tab),
+        Binding.OfButton(InputAction.SwitchGun, GamepadButton.North),
+        Binding.OfKey(InputAction.Item1, Key.Alpha1),
+        Binding.OfButton(InputAction.Item1, GamepadButton.DpadUp),
+        Binding.OfKey(InputAction.Item2, Key.Alpha2),
+        Binding.OfButton(InputAction.Item2, GamepadButton.DpadRight),
+        Binding.OfKey(InputAction.Item3, Key.Alpha3),
+        Binding.OfButton(InputAction.Item3, GamepadButton.DpadDown),
+        Binding.OfKey(InputAction.Item4, Key.Alpha4),
+        Binding.OfButton(InputAction.Item4, GamepadButton.DpadLeft),
+        Binding.OfKey(InputAction.Pause, Key.Escape),
+        Binding.OfButton(InputAction.Pause, GamepadButton.Start),
+        Binding.OfKey(InputAction.LookMode, Key.C),
+        Binding.OfMouse(InputAction.LookMode, 2),
+        Binding.OfButton(InputAction.LookMode, GamepadButton.RightStick),
     ];
 }

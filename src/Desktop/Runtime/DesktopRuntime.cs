@@ -12,6 +12,9 @@ internal static class DesktopRuntime
 {
     public const string LogFileName = "game.log";
 
+    /// <summary>The game's folder in the user's data folder.</summary>
+    public const string AppFolder = "sniper-strike";
+
     /// <summary>Exit code when the game cannot run here at all (no window).</summary>
     public const int CannotStart = 1;
 
@@ -38,7 +41,7 @@ internal static class DesktopRuntime
     private static int Play(LaunchOptions options, TextWriter stdout, TextWriter stderr, Func<Game.level_catalogue>? levels, Progress progress)
     {
         var started = Stopwatch.StartNew();
-        string requested = options.DataDir ?? PreferenceStore.DefaultDataDir();
+        string requested = options.DataDir ?? PreferenceStore.DefaultDataDir(AppFolder);
         if (DataFolder.Prepare(requested, out string reason) is not string dataDir)
         {
             stderr.WriteLine("error: " + reason);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Game;
 
 namespace Desktop;
 
@@ -19,7 +20,7 @@ internal sealed class ShowcaseHud : Behaviour
 
     protected override void Update()
     {
-        if (ActionMap.Current.WasPressed(InputAction.Fire))
+        if (ActionMap<InputAction>.Current.WasPressed(InputAction.Fire))
             Fire();
         float t = Time.GameTime;
         float left = MathF.Max(0f, MissionSeconds - (t % MissionSeconds) - 20f);

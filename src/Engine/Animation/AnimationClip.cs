@@ -4,7 +4,7 @@ namespace Engine;
 
 /// <summary>
 /// A named motion of a body: tracks that pose parts of a hierarchy over time and events at points of
-/// the clip. A clip is shared data: every soldier of a template plays the same instances. Tracks see clip
+/// the clip. A clip is shared data: every copy of a template plays the same instances. Tracks see clip
 /// time in seconds (0 to <see cref="Length"/>); events are placed at a normalized time (0 to 1).
 /// </summary>
 public sealed class AnimationClip

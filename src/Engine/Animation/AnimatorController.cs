@@ -2,7 +2,7 @@ namespace Engine;
 
 /// <summary>
 /// The shared data of a state machine: parameters with defaults, states and transitions. Many animators
-/// (every soldier of a template) run one controller. It is built completely before its first use: the
+/// (every copy of a template) run one controller. It is built completely before its first use: the
 /// first animator to take it resolves the transitions, and from then on it cannot change.
 /// </summary>
 public sealed class AnimatorController

@@ -1,43 +1,27 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine;
 
-/// <summary>The game operations desktop controls can trigger; the HUD buttons call the same operations.</summary>
-public enum InputAction
-{
-    Fire,
-    ZoomToggle,
-    ZoomIn,
-    ZoomOut,
-    Reload,
-    SwitchGun,
-    Item1,
-    Item2,
-    Item3,
-    Item4,
-    Pause,
-    /// <summary>Captures the cursor so mouse motion turns the view.</summary>
-    LookMode,
-}
-
 /// <summary>
-/// Keyboard, mouse and gamepad controls mapped to <see cref="InputAction"/>s, read from the world's
-/// <see cref="InputState"/> at the start of every frame. Game code asks <see cref="WasPressed"/> or
-/// <see cref="IsPressed"/> and never sees which control it was; the bindings are data the desktop installs
-/// (listed in its README) and a test can set its own.
+/// Keyboard, mouse and gamepad controls mapped to the game's actions (an enumeration of the game's own,
+/// numbered from 0), read from the world's <see cref="InputState"/> at the start of every frame. Game code
+/// asks <see cref="WasPressed"/> or <see cref="IsPressed"/> and never sees which control it was; the
+/// bindings are data the desktop installs (listed in its README) and a test can set its own.
 /// </summary>
-public sealed class ActionMap : WorldSystem
+public sealed class ActionMap<TAction> : WorldSystem where TAction : struct, Enum
 {
     private const float TriggerThreshold = 0.5f;
-    private static readonly int ActionCount = Enum.GetValues<InputAction>().Length;
+    private static readonly int ActionCount = CountActions();
 
     private readonly bool[] pressed = new bool[ActionCount];
     private readonly bool[] pressedNow = new bool[ActionCount];
     private readonly bool[] axisHeld = new bool[(int)GamepadAxis.RightTrigger + 1];
-    private ActionMapBinding[] bindings = [];
+    private ActionMapBinding<TAction>[] bindings = [];
 
     /// <summary>The map of the current world.</summary>
-    public static ActionMap Current => World.Current.GetSystem<ActionMap>();
+    public static ActionMap<TAction> Current => World.Current.GetSystem<ActionMap<TAction>>();
 
-    public IReadOnlyList<ActionMapBinding> Bindings => bindings;
+    public IReadOnlyList<ActionMapBinding<TAction>> Bindings => bindings;
 
     /// <summary>
     /// True while mouse motion turns the view instead of moving a pointer. The desktop captures the real
@@ -48,22 +32,34 @@ public sealed class ActionMap : WorldSystem
     /// <summary>Zoom dial steps this frame: mouse-wheel notches, positive away from the player.</summary>
     public float ZoomDial { get; private set; }
 
-    public void SetBindings(IEnumerable<ActionMapBinding> table) => bindings = [.. table];
+    public void SetBindings(IEnumerable<ActionMapBinding<TAction>> table) => bindings = [.. table];
 
     /// <summary>Held down now by any of its controls.</summary>
-    public bool IsPressed(InputAction action) => pressed[(int)action];
+    public bool IsPressed(TAction action) => pressed[Index(action)];
 
     /// <summary>Went down this frame.</summary>
-    public bool WasPressed(InputAction action) => pressedNow[(int)action];
+    public bool WasPressed(TAction action) => pressedNow[Index(action)];
 
     protected internal override void OnAttached() => World.AddHook(FramePhase.EarlyUpdate, Read, HookOrder.ActionMap);
+
+    private static int Index(TAction action) => Unsafe.As<TAction, int>(ref action);
+
+    private static int CountActions()
+    {
+        if (Enum.GetUnderlyingType(typeof(TAction)) != typeof(int))
+            throw new InvalidOperationException(typeof(TAction).Name + ": actions are numbered with int values");
+        int highest = -1;
+        foreach (TAction a in Enum.GetValues<TAction>())
+            highest = Math.Max(highest, Index(a));
+        return highest + 1;
+    }
 
     private void Read()
     {
         InputState input = World.Input;
         Array.Clear(pressed);
         Array.Clear(pressedNow);
-        foreach (ActionMapBinding b in bindings)
+        foreach (ActionMapBinding<TAction> b in bindings)
         {
             (bool held, bool down) = b.Source switch
             {
@@ -73,8 +69,8 @@ public sealed class ActionMap : WorldSystem
                 BindingSource.GamepadButton => (input.GetButton((GamepadButton)b.Code), input.GetButtonDown((GamepadButton)b.Code)),
                 _ => AxisState(input, (GamepadAxis)b.Code),
             };
-            pressed[(int)b.Action] |= held;
-            pressedNow[(int)b.Action] |= down;
+            pressed[Index(b.Action)] |= held;
+            pressedNow[Index(b.Action)] |= down;
         }
         for (int a = 0; a < axisHeld.Length; a++)
             axisHeld[a] = input.GetAxis((GamepadAxis)a) > TriggerThreshold;

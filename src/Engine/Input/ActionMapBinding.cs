@@ -15,16 +15,17 @@ public enum BindingSource
 /// One control bound to one action. A mouse binding marked <see cref="CapturedOnly"/> counts only while the
 /// cursor is captured for looking: with a free cursor the left button is finger 0, pressing the HUD.
 /// </summary>
-public readonly record struct ActionMapBinding(InputAction Action, BindingSource Source, int Code, bool CapturedOnly = false)
+public readonly record struct ActionMapBinding<TAction>(TAction Action, BindingSource Source, int Code, bool CapturedOnly = false)
+    where TAction : struct, Enum
 {
-    public static ActionMapBinding OfKey(InputAction action, Key key) => new(action, BindingSource.Key, (int)key);
+    public static ActionMapBinding<TAction> OfKey(TAction action, Key key) => new(action, BindingSource.Key, (int)key);
 
-    public static ActionMapBinding OfMouse(InputAction action, int button, bool capturedOnly = false) =>
+    public static ActionMapBinding<TAction> OfMouse(TAction action, int button, bool capturedOnly = false) =>
         new(action, BindingSource.MouseButton, button, capturedOnly);
 
-    public static ActionMapBinding OfButton(InputAction action, GamepadButton button) => new(action, BindingSource.GamepadButton, (int)button);
+    public static ActionMapBinding<TAction> OfButton(TAction action, GamepadButton button) => new(action, BindingSource.GamepadButton, (int)button);
 
-    public static ActionMapBinding OfAxis(InputAction action, GamepadAxis axis) => new(action, BindingSource.GamepadAxis, (int)axis);
+    public static ActionMapBinding<TAction> OfAxis(TAction action, GamepadAxis axis) => new(action, BindingSource.GamepadAxis, (int)axis);
 
     /// <summary>The control as the controls table names it: "Space", "Mouse right", "Pad RightShoulder".</summary>
     public string ControlName => Source switch

@@ -4,7 +4,7 @@ namespace Engine;
 
 /// <summary>
 /// Ray tests against the primitive shapes. A ray that starts inside a shape does not hit it, so a
-/// soldier can shoot out of his own body. <c>inflate</c> grows the shape by a radius for sphere casts
+/// shooter can fire out of its own body. <c>inflate</c> grows the shape by a radius for sphere casts
 /// (a box grows into a slightly larger box rather than a rounded one).
 /// </summary>
 internal static class ShapeRaycast

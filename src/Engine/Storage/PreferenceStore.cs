@@ -9,8 +9,6 @@ namespace Engine;
 /// </summary>
 public sealed class PreferenceStore
 {
-    public const string AppFolder = "sniper-strike";
-
     // A failing disk is not hammered (and the log not flooded) every frame: about two seconds at 60 fps.
     internal const int RetryDelayFrames = 120;
 
@@ -41,15 +39,15 @@ public sealed class PreferenceStore
     internal int WriteCount { get; private set; }
 
     /// <summary>
-    /// $XDG_DATA_HOME/sniper-strike, or ~/.local/share/sniper-strike when it is unset
+    /// The folder <paramref name="appFolder"/> in $XDG_DATA_HOME, or in ~/.local/share when it is unset
     /// (relative values are ignored, as the XDG rules ask).
     /// </summary>
-    public static string DefaultDataDir()
+    public static string DefaultDataDir(string appFolder)
     {
         var dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (string.IsNullOrEmpty(dataHome) || !Path.IsPathRooted(dataHome))
             dataHome = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(dataHome, AppFolder);
+        return Path.Combine(dataHome, appFolder);
     }
 
     public int GetInt(string key, int defaultValue = 0) => table.TryGetInt(key, out var value) ? value : defaultValue;

@@ -21,7 +21,7 @@ public sealed class FPSInputController : Behaviour
 
     protected override void Start()
     {
-        ActionMap.Current.CursorCaptured = false;
+        ActionMap<InputAction>.Current.CursorCaptured = false;
         gui_script = GameObject.FindWithTag(tags.ingamegui)?.GetComponent<InGameGUI>();
     }
 

@@ -28,7 +28,7 @@ public sealed class player_controls : Behaviour
 
     protected override void Update()
     {
-        ActionMap map = ActionMap.Current;
+        ActionMap<InputAction> map = ActionMap<InputAction>.Current;
         if (gui != null && map.WasPressed(InputAction.Pause))
         {
             toggle_pause();
@@ -54,7 +54,7 @@ public sealed class player_controls : Behaviour
             use_items(map, gui);
     }
 
-    private static void use_items(ActionMap map, InGameGUI gui)
+    private static void use_items(ActionMap<InputAction> map, InGameGUI gui)
     {
         if (map.WasPressed(InputAction.Item1))
             gui.air_strike();

@@ -9,7 +9,7 @@ public class FrameOrderTests
         w => w.GetSystem<HostAnswers>(),
         w => w.GetSystem<PhysicsWorld>(),
         w => w.GetSystem<UiEventSystem>(),
-        w => w.GetSystem<ActionMap>(),
+        w => w.GetSystem<ActionMap<Act>>(),
         w => w.GetSystem<AnimationSystem>(),
         w => w.GetSystem<NavigationSystem>(),
         w => w.GetSystem<TweenSystem>(),
@@ -36,7 +36,7 @@ public class FrameOrderTests
             make(world);
 
         string[] Owners(FramePhase phase) => [.. world.HooksOf(phase).Select(h => h.Target?.GetType().Name ?? "?")];
-        Assert.Equal(["HostAnswers", "PhysicsWorld", "UiEventSystem", "ActionMap", "HostHook"], Owners(FramePhase.EarlyUpdate));
+        Assert.Equal(["HostAnswers", "PhysicsWorld", "UiEventSystem", "ActionMap`1", "HostHook"], Owners(FramePhase.EarlyUpdate));
         Assert.Equal(["PhysicsWorld"], Owners(FramePhase.FixedStep));
         Assert.Equal(["AnimationSystem", "NavigationSystem", "TweenSystem"], Owners(FramePhase.PreLateUpdate));
         Assert.Equal(["AudioSystem", "RenderRegistry"], Owners(FramePhase.EndOfFrame));
@@ -59,6 +59,11 @@ public class FrameOrderTests
         world.RemoveHook(FramePhase.AfterFrame, b);
         world.Step(0.02f);
         Assert.Equal(["first", "a", "late"], ran);
+    }
+
+    private enum Act
+    {
+        Fire,
     }
 
     // A host's own hook, added before the engine's systems and still run after them.

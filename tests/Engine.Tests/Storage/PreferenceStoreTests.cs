@@ -351,7 +351,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Theory]
-    [InlineData("/data/home", "/data/home/sniper-strike")]
+    [InlineData("/data/home", "/data/home/some-game")]
     [InlineData("relative/path", null)]
     [InlineData("", null)]
     public void TheDefaultDataFolderFollowsXdg(string dataHome, string? expected)
@@ -361,7 +361,7 @@ public sealed class PreferenceStoreTests : IDisposable
         {
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", dataHome);
             var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            Assert.Equal(expected ?? Path.Combine(home, ".local", "share", "sniper-strike"), PreferenceStore.DefaultDataDir());
+            Assert.Equal(expected ?? Path.Combine(home, ".local", "share", "some-game"), PreferenceStore.DefaultDataDir("some-game"));
         }
         finally
         {

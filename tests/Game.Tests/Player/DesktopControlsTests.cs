@@ -1,17 +1,19 @@
 using Engine;
+using Game;
+using Binding = Engine.ActionMapBinding<Game.InputAction>;
 
 namespace Game.Tests.Player;
 
 public class DesktopControlsTests
 {
-    private static readonly ActionMapBinding[] Bindings =
+    private static readonly Binding[] Bindings =
     [
-        ActionMapBinding.OfKey(InputAction.Fire, Key.Space),
-        ActionMapBinding.OfKey(InputAction.ZoomToggle, Key.Z),
-        ActionMapBinding.OfKey(InputAction.ZoomIn, Key.E),
-        ActionMapBinding.OfKey(InputAction.ZoomOut, Key.Q),
-        ActionMapBinding.OfKey(InputAction.Reload, Key.R),
-        ActionMapBinding.OfKey(InputAction.SwitchGun, Key.Tab),
+        Binding.OfKey(InputAction.Fire, Key.Space),
+        Binding.OfKey(InputAction.ZoomToggle, Key.Z),
+        Binding.OfKey(InputAction.ZoomIn, Key.E),
+        Binding.OfKey(InputAction.ZoomOut, Key.Q),
+        Binding.OfKey(InputAction.Reload, Key.R),
+        Binding.OfKey(InputAction.SwitchGun, Key.Tab),
     ];
 
     // Each control reaches the operation its HUD button calls, with the sniper (slot 1) in hand.
@@ -24,7 +26,7 @@ public class DesktopControlsTests
     public void A_control_calls_its_buttons_operation(Key key, string effect)
     {
         var m = new CombatRig(1);
-        ActionMap.Current.SetBindings(Bindings);
+        ActionMap<InputAction>.Current.SetBindings(Bindings);
         float shot = m.gun.timefire;
         press(m, key);
         string seen = effect switch
@@ -52,7 +54,7 @@ public class DesktopControlsTests
     public void Controls_do_nothing_while_the_mission_is_paused()
     {
         var m = new CombatRig(1);
-        ActionMap.Current.SetBindings(Bindings);
+        ActionMap<InputAction>.Current.SetBindings(Bindings);
         m.gui.Mode = InGameGUI.paused;
         press(m, Key.Z);
         Assert.False(Gun.Zooming);
@@ -62,7 +64,7 @@ public class DesktopControlsTests
     public void Item_keys_and_pause_reach_the_huds_operations()
     {
         var m = new CombatRig(1);
-        ActionMap.Current.SetBindings([.. Bindings, ActionMapBinding.OfKey(InputAction.Item2, Key.Alpha2), ActionMapBinding.OfKey(InputAction.Pause, Key.Escape)]);
+        ActionMap<InputAction>.Current.SetBindings([.. Bindings, Binding.OfKey(InputAction.Item2, Key.Alpha2), Binding.OfKey(InputAction.Pause, Key.Escape)]);
         store_item_controller items = new GameObject("items") { Tag = tags.store_item_controller }.AddComponent<store_item_controller>();
         m.world.StepFrames(1, CombatRig.dt);
         m.gui.store_controller = items;
