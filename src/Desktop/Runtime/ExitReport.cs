@@ -15,7 +15,8 @@ internal static class ExitReport
         (int Kills, int HeadShots, float Seconds, int Coins, int Helis, int Humvees)? mission = null, string? error = null)
     {
         using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer))
+        // Relaxed escaping keeps quotes and Chinese readable in a line meant for scripts and people, not for HTML.
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
         {
             json.WriteStartObject();
             json.WriteString("scene", scene);
