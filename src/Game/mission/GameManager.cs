@@ -11,7 +11,7 @@ public sealed class GameManager : Behaviour
     public const float end_report_delay = 0.4f;
     private const int win_test_interval = 6;
 
-    // Process-wide counters: one set for the whole run, reset by every mission start.
+    // Process-wide counters: one set for the whole run, reset when a mission scene is built (mission_state).
     public static int level_no;
     public static int humvee_destroyed;
     public static int heli_destroyed;
