@@ -94,8 +94,21 @@ public sealed class RunFailureTests : IDisposable
         PlayerPrefs.SetInt("coins", 250);
         var stdout = new StringWriter();
         var stderr = new StringWriter();
+        var console = new StringWriter();
+        TextWriter realError = Console.Error;
+        Console.SetError(console);
+        Log.ToConsole = true;
 
-        int code = LastGuard.Run(() => Fail(), stdout, stderr, error => "{\"error\":\"" + error + "\"}");
+        int code;
+        try
+        {
+            code = LastGuard.Run(() => Fail(), stdout, stderr, error => "{\"error\":\"" + error + "\"}");
+        }
+        finally
+        {
+            Log.ToConsole = false;
+            Console.SetError(realError);
+        }
 
         Assert.Equal(LastGuard.Crashed, code);
         Assert.Equal(250, new PreferenceStore(dir).GetInt("coins"));
@@ -107,6 +120,7 @@ public sealed class RunFailureTests : IDisposable
         string written = File.ReadAllText(log);
         Assert.Contains("the bridge fell down", written);
         Assert.Contains(nameof(Fail), written);
+        Assert.DoesNotContain(nameof(Fail), console.ToString());
     }
 
     private static int Fail() => throw new InvalidOperationException("the bridge fell down");
