@@ -2,9 +2,15 @@ using Engine;
 
 namespace Game;
 
-/// <summary>Shows the panel of a host-triggered event under its own object.</summary>
+/// <summary>
+/// Shows the panel of a host-triggered event under its own object. An event the host repeats while its
+/// panel is still up does not stack a second panel on it.
+/// </summary>
 public sealed class JOperateFunction : Behaviour
 {
+    private GameObject? shownLBR;
+    private GameObject? shownRP;
+
     /// <summary>Panel of the "Lucky bag rain" event.</summary>
     public Template? LBR;
 
@@ -17,20 +23,25 @@ public sealed class JOperateFunction : Behaviour
         if (type == JOperate.LBR)
         {
             Log.Info("福袋雨事件处理");
-            show(LBR);
+            show(LBR, ref shownLBR);
         }
         else if (type == JOperate.RP)
         {
             Log.Info("随机道具事件处理");
-            show(RP);
+            show(RP, ref shownRP);
         }
     }
 
-    private void show(Template? panel)
+    private void show(Template? panel, ref GameObject? shown)
     {
         if (panel == null)
             return;
-        GameObject made = panel.Spawn(Transform);
-        made.SetActive(true);
+        if (shown != null && !shown.IsDestroyed && !shown.MarkedForDestroy)
+        {
+            Log.Info(panel.Name + " is already showing");
+            return;
+        }
+        shown = panel.Spawn(Transform);
+        shown.SetActive(true);
     }
 }

@@ -33,8 +33,8 @@ public abstract class native_ad_view : Behaviour
     /// <summary>The id of the advert on show, "" when none.</summary>
     public string adId = "";
 
-    /// <summary>The addresses of the pictures the advert on show asked for, in order.</summary>
-    public readonly List<string> picture_urls = new();
+    /// <summary>The pictures the advert on show asked for, in order: the address and the image it is for.</summary>
+    public readonly List<(string url, UiImage? image)> picture_requests = new();
 
     /// <summary>"" for the main view, "icon_" for the icon view.</summary>
     protected abstract string report_prefix { get; }
@@ -116,7 +116,7 @@ public abstract class native_ad_view : Behaviour
             if (image != null)
                 image.Sprite = null;
         }
-        picture_urls.Clear();
+        picture_requests.Clear();
     }
 
     public void clickNativeBtn()
@@ -175,7 +175,7 @@ public abstract class native_ad_view : Behaviour
     protected void load(string url, UiImage? image)
     {
         Log.Info("开始加载图片");
-        picture_urls.Add(url);
+        picture_requests.Add((url, image));
         Log.Info("native advert picture not downloaded (this build fetches no pictures from host addresses): " + host_limits.clip(url));
     }
 

@@ -20,7 +20,7 @@ public sealed class PlacementTests
         Assert.True(view.View!.ActiveSelf);
         Assert.Equal(("Title", "Src", "Get"), (view.AdTitle!.Text, view.AdSourceText!.Text, view.AdBtnText!.Text));
         Assert.False(view.imageGroup!.ActiveSelf || view.smallImageGroup!.ActiveSelf || view.threeImageGroup!.ActiveSelf || view.videoGroup!.ActiveSelf);
-        Assert.Empty(view.picture_urls);
+        Assert.Empty(view.picture_requests);
         Assert.Equal(["ad-7"], host.Sent("reportAdShow"));
         Assert.Equal((40f, 30f, 5f, -6f), (view.closeButton!.SizeDelta.X, view.closeButton.SizeDelta.Y, view.closeButton.AnchoredPosition.X, view.closeButton.AnchoredPosition.Y));
         Assert.Equal(120f / 255f, view.closeButtonImage!.Color.A, 3);
@@ -70,7 +70,7 @@ public sealed class PlacementTests
         host.Deliver(messages.IconSetActive, "false");
 
         Assert.True(view.miniIcon!.ActiveSelf);
-        Assert.Equal(["https://x/i.png"], view.picture_urls);
+        Assert.Equal([("https://x/i.png", view.miniIconImage)], view.picture_requests);
         Assert.Equal(["i1"], host.Sent("icon_reportAdShow"));
         Assert.False(view.View!.ActiveSelf);
         Assert.Equal(new System.Numerics.Vector2(-30f, -40f), view.verticalGroup!.AnchoredPosition);
@@ -209,13 +209,14 @@ public sealed class PlacementTests
     }
 
     [Fact]
-    public void A_host_event_spawns_its_panel_and_others_do_nothing()
+    public void A_host_event_spawns_its_panel_once_and_others_do_nothing()
     {
         using var host = new ScriptedHost();
         var events = new GameObject("events").AddComponent<JOperateFunction>();
         events.LBR = new Template("LBR panel", _ => { });
         host.World.StepFrames(1);
 
+        host.Deliver(messages.callAcceptOperate, JOperate.LBR);
         host.Deliver(messages.callAcceptOperate, JOperate.LBR);
         host.Deliver(messages.callAcceptOperate, JOperate.RP);
         host.Deliver(messages.callAcceptOperate, "Unknown");
