@@ -18,6 +18,7 @@ public static class HostFuzzBench
         Measure.Report("exceptions escaped", r.Escaped, "", "0");
         Measure.Report("slowest answer (" + r.SlowestOperation + ")", r.SlowestMs, "ms");
         Console.WriteLine("slowest answer began: " + r.SlowestSample.ReplaceLineEndings(" "));
+        Measure.Report("answers over 1 ms (collections and the oversized pictures included)", r.OverOneMs, "answers");
         foreach (string e in r.FirstEscapes)
             Console.WriteLine("escaped: " + e.ReplaceLineEndings(" "));
         Measure.Report("run time", watch.Elapsed.TotalSeconds, "s");

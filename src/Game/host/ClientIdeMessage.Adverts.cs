@@ -72,7 +72,8 @@ public sealed partial class ClientIdeMessage
         int w = world.ScreenWidth, h = world.ScreenHeight;
         if (!string.IsNullOrEmpty(info))
         {
-            string[] parts = info.Split('_');
+            // Two numbers and a separator fit in a few characters; longer text is not split at all.
+            string[] parts = info.Length <= max_size_chars ? info.Split('_') : [];
             if (parts.Length == 2 && positive(parts[0], out int iw) && positive(parts[1], out int ih))
                 (w, h) = (iw, ih);
             else
@@ -95,6 +96,8 @@ public sealed partial class ClientIdeMessage
             Log.Info("Canvas ReferenceResolution: (" + r.X.ToString("0.0", CultureInfo.InvariantCulture) + ", " + r.Y.ToString("0.0", CultureInfo.InvariantCulture) + ")");
         }
     }
+
+    private const int max_size_chars = 32;
 
     private static bool positive(string text, out int value) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) && value > 0;

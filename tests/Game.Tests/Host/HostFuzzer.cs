@@ -14,7 +14,7 @@ namespace Game.Tests.Host;
 /// </summary>
 public static class HostFuzzer
 {
-    public sealed record Result(long Tried, long Escaped, string SlowestOperation, double SlowestMs, string SlowestSample, IReadOnlyList<string> FirstEscapes);
+    public sealed record Result(long Tried, long Escaped, string SlowestOperation, double SlowestMs, string SlowestSample, long OverOneMs, IReadOnlyList<string> FirstEscapes);
 
     public static readonly string[] Operations =
     [
@@ -22,6 +22,8 @@ public static class HostFuzzer
         messages.abMask, messages.callAcceptOperate, messages.callNaviteData, messages.hideNavite, messages.callIconNaviteData,
         messages.IconSetActive, messages.hideIconNavite, messages.callSHowPP, messages.OpenPrivacyPolicy, messages.AdjustCanvasScalers,
     ];
+
+    private const int WarmUp = 300;
 
     private const string Alphabet = "{}[]\":,_-+.0123456789eEtruefalsnul \\/\u0000\u00e9\u4e2d\ud83d\ude00\uFFFFKite";
 
@@ -56,8 +58,24 @@ public static class HostFuzzer
         byte[][] pictures = [Convert.FromBase64String(HostFixtures.Base64("gradient-rgb.png")), Convert.FromBase64String(HostFixtures.Base64("quad-444.jpg"))];
         string oversized = new('A', host_limits.max_picture_chars + 16);
         var escapes = new List<string>();
-        long tried = 0, escaped = 0, slowest = 0;
+        long tried = 0, escaped = 0, slowest = 0, overOneMs = 0;
         string slowestOp = "", slowestSample = "";
+        // A first pass, not counted, so the slowest answer is not the one that compiled the JSON mapper.
+        foreach (string op in Operations)
+        {
+            for (int i = 0; i < WarmUp; i++)
+            {
+                keep_requests_waiting(receiver);
+                try
+                {
+                    answer_with(receiver, op, generate(op, random, pictures));
+                }
+                catch (Exception)
+                {
+                    // Counted in the measured pass.
+                }
+            }
+        }
         foreach (string op in Operations)
         {
             for (int i = 0; i < perOperation; i++)
@@ -76,6 +94,8 @@ public static class HostFuzzer
                         escapes.Add(op + ": " + e.GetType().Name + ": " + e.Message + " for " + host_limits.clip(answer, 120));
                 }
                 long took = Stopwatch.GetTimestamp() - start;
+                if (took * 1000 > Stopwatch.Frequency)
+                    overOneMs++;
                 if (took > slowest)
                     (slowest, slowestOp, slowestSample) = (took, op, host_limits.clip(answer, 80));
                 tried++;
@@ -85,7 +105,7 @@ public static class HostFuzzer
         }
         world.StepFrames(2);
         escaped += world.GetSystem<HostAnswers>().Failed;
-        return new Result(tried, escaped, slowestOp, slowest * 1000.0 / Stopwatch.Frequency, slowestSample, escapes);
+        return new Result(tried, escaped, slowestOp, slowest * 1000.0 / Stopwatch.Frequency, slowestSample, overOneMs, escapes);
     }
 
     // The objects answers act on: a canvas and an orthographic camera to adapt, a mask, host-event panels.
