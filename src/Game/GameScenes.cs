@@ -12,6 +12,7 @@ public static class GameScenes
         soldier_templates.register();
         vehicle_templates.register();
         zombie_templates.register();
+        barrel_template.register();
         world.Scenes.Register(mission_scene.name, mission_scene.build_index, mission_scene.build);
     }
 }

@@ -98,6 +98,7 @@ public static class messages
     public const string player_hit = "player_hit";
     public const string play_request_air_support = "play_request_air_support";
     public const string building_blast_sound = "building_blast_sound";
+    public const string barrel_shot_sound = "barrel_shot_sound";
     public const string play_fire_sound = "play_fire_sound";
     public const string play_click_sound = "play_click_sound";
     public const string play_mission_accomplish_sound = "play_mission_accomplish_sound";

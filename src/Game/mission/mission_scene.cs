@@ -17,6 +17,9 @@ public static class mission_scene
 
     public const float eye_height = 1.7f;
 
+    /// <summary>Soldiers this close to a rocket's blast take its full damage.</summary>
+    public const float rocket_inner_ring = 4f;
+
     public static void build() => build(level_catalogue.shipped_levels);
 
     public static void build(level_catalogue levels)
@@ -61,7 +64,13 @@ public static class mission_scene
         hud.game_starter = starter;
         gui.AddComponent<GameManager>();
         gui.AddComponent<mission_report>();
-        mission_hud.build(rig_parts.hud, hud);
-        new GameObject(tags.store_item_controller) { Tag = tags.store_item_controller }.AddComponent<store_item_controller>().jet = air_strike_jet.template;
+        mission_hud widgets = mission_hud.build(rig_parts.hud, hud);
+        var items = new GameObject(tags.store_item_controller) { Tag = tags.store_item_controller }.AddComponent<store_item_controller>();
+        items.jet = air_strike_jet.template;
+        items.timer_for_freez = widgets.freeze_timer;
+        var rockets = new GameObject(player_tags.rocket_damage_controller) { Tag = player_tags.rocket_damage_controller }.AddComponent<rocket_damage_controller>();
+        rockets.explosion = blast_effects.rocket_scar;
+        rockets.min_explode_distance = rocket_inner_ring;
+        eye.AddComponent<CameraShaker>();
     }
 }

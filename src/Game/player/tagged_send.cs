@@ -14,12 +14,24 @@ internal static class tagged_send
 
     public static void to_all(string tag, string message, MessageArg arg)
     {
+        List<GameObject> copy = snapshot(tag);
+        foreach (GameObject go in copy)
+            go.SendMessage(message, arg, SendMessageOptions.DontRequireReceiver);
+        release(copy);
+    }
+
+    /// <summary>A pooled copy of the objects with a tag, to walk while receivers retag; hand it back with <see cref="release"/>.</summary>
+    public static List<GameObject> snapshot(string tag)
+    {
         List<GameObject> copy = Spare.Count > 0 ? Spare.Pop() : new List<GameObject>();
         IReadOnlyList<GameObject> live = GameObject.Tagged(tag);
         for (int i = 0; i < live.Count; i++)
             copy.Add(live[i]);
-        foreach (GameObject go in copy)
-            go.SendMessage(message, arg, SendMessageOptions.DontRequireReceiver);
+        return copy;
+    }
+
+    public static void release(List<GameObject> copy)
+    {
         copy.Clear();
         Spare.Push(copy);
     }

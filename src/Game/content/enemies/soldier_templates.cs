@@ -117,11 +117,12 @@ public static class soldier_templates
             arrow = rig.arrow,
             health_dis_contrl = rig.health_bar,
             blood_prefab = enemy_effects.blood,
-            explosion_prefeb = enemy_effects.explosion,
+            explosion_prefeb = blast_effects.air_strike,
             barrel_explosion = enemy_effects.explosion,
             parts = [1],
         });
         root.AddComponent<enemy_properties>();
+        root.AddComponent<enemy_freez>();
         var ragdoll = root.AddComponent<Ragdoll>();
         ragdoll.DisableOnStart.AddRange(ragdoll_stops);
         return animator;
@@ -167,10 +168,11 @@ public static class soldier_templates
             bullet_fire_pos = rig.fire_pos,
             blood_prefab = enemy_effects.blood,
             blood_ins_pos = head.Transform,
-            air_strike_explosion = enemy_effects.explosion,
+            air_strike_explosion = blast_effects.air_strike,
             health_dis_contrl = rig.health_bar,
             arrow_ptr = rig.arrow,
             parachute_obj = paratrooper ? enemy_effects.canopy(root.Transform) : null,
         });
+        root.AddComponent<enemy_freez>();
     }
 }

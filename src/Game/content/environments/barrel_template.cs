@@ -4,8 +4,8 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// The explosive barrel placed on levels. The barrel's blast code registers its full template as
-/// "Props/explosion_barrel"; until then levels use this plain one: a red drum tagged for the bullets.
+/// The explosive barrel placed on levels, registered as "Props/explosion_barrel": a red drum with a yellow
+/// hazard band, tagged for the bullets, that blows up into a fireball and leaves its burnt shell.
 /// </summary>
 internal static class barrel_template
 {
@@ -15,9 +15,10 @@ internal static class barrel_template
         .AddCylinder(new Vector3(0f, 0.6f, 0f), 0.42f, 1.2f, 10, level_palette.barrel_red)
         .AddCylinder(new Vector3(0f, 0.35f, 0f), 0.44f, 0.08f, 10, level_palette.shade(level_palette.barrel_red, 0.7f))
         .AddCylinder(new Vector3(0f, 0.85f, 0f), 0.44f, 0.08f, 10, level_palette.shade(level_palette.barrel_red, 0.7f))
+        .AddCylinder(new Vector3(0f, 0.6f, 0f), 0.43f, 0.14f, 10, new Color(0.95f, 0.75f, 0.15f))
         .Build("explosion_barrel");
 
-    private static readonly Template plain = new("explosion_barrel", go =>
+    public static readonly Template template = new("explosion_barrel", go =>
     {
         go.Tag = tags.explosion_barrel;
         go.Layer = level_layers.cover;
@@ -25,7 +26,8 @@ internal static class barrel_template
         var box = go.AddComponent<BoxCollider>();
         box.Center = new Vector3(0f, 0.6f, 0f);
         box.Size = new Vector3(0.85f, 1.2f, 0.85f);
+        go.AddComponent<on_barrel_explode>().destroy_prefab = [blast_effects.barrel, blast_effects.barrel_wreck];
     });
 
-    public static Template current => Resources.Load<Template>(resource_path) ?? plain;
+    public static void register() => Resources.Register(resource_path, template);
 }

@@ -48,7 +48,9 @@ internal static class environment_builder
         enemies.firing_board(starts);
         enemies.vehicle_points(route.start);
         enemies.boat_loop();
-        place_barrels(root.Transform, spots);
+        var blasts = new blast_layout(level, plan, route);
+        blasts.place(starts);
+        place_explosives(root.Transform, level.blasts, [.. spots.barrels, .. blasts.barrels], blasts.buildings);
 
         var data = root.AddComponent<array_start_pos>();
         data.array_enemy_pos = spawns;
@@ -109,11 +111,23 @@ internal static class environment_builder
         ground.MaxHeight = grid.max_height;
     }
 
-    private static void place_barrels(Transform root, level_spots spots)
+    // Every barrel takes the level's barrel rings; buildings their health and rings.
+    private static void place_explosives(Transform root, blast_spec spec, List<Vector3> barrels, List<(Vector3 at, float yaw)> buildings)
     {
-        Template barrel = barrel_template.current;
-        foreach (Vector3 p in spots.barrels)
-            barrel.Spawn(p, Quat.Euler(0f, (p.X * 37f) % 360f, 0f), root);
+        foreach (Vector3 p in barrels)
+        {
+            on_barrel_explode blast = barrel_template.template.Spawn(p, Quat.Euler(0f, (p.X * 37f) % 360f, 0f), root).GetComponent<on_barrel_explode>()!;
+            blast.min_explode_distance = spec.barrel_inner;
+            blast.max_explode_distance = spec.barrel_outer;
+        }
+        foreach ((Vector3 at, float yaw) in buildings)
+        {
+            GameObject building = destructible_building.template.Spawn(at, Quat.Euler(0f, yaw, 0f), root);
+            on_barrel_explode blast = building.GetComponent<on_barrel_explode>()!;
+            blast.health = spec.building_health;
+            blast.min_explode_distance = spec.building_inner;
+            blast.max_explode_distance = spec.building_outer;
+        }
     }
 
     private static void add_look(GameObject root, level_data level, int[] look_per_level)

@@ -52,6 +52,17 @@ public sealed record site_spec(site_kind kind, float radius, int buildings, int 
 
 public sealed record vegetation_spec(tree_style style, int trees, int rocks);
 
+/// <summary>
+/// The explosives of a level: barrels and destructible buildings put beside the groups of soldiers (on
+/// top of the site's own barrels), the rings of a barrel blast (every barrel of the level) and the health
+/// and rings of a building.
+/// </summary>
+public sealed record blast_spec(int barrels, float barrel_inner, float barrel_outer, int buildings, float building_health, float building_inner, float building_outer)
+{
+    /// <summary>A level without the section: no extra barrels, no buildings, the barrel's own rings.</summary>
+    public static readonly blast_spec none = new(0, 6f, 6f, 0, 1500f, 9f, 15f);
+}
+
 /// <summary>Sea around the site; the site stands on the first island.</summary>
 public sealed record water_spec(int islands);
 
@@ -82,7 +93,8 @@ public sealed record level_data(
     int[] enemies,
     int[][] waves,
     int humvees,
-    int helis)
+    int helis,
+    blast_spec blasts)
 {
     public int mission => ((number - 1) / 10) + 1;
 

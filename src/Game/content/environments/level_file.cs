@@ -74,7 +74,7 @@ public static class level_file
 
     private static level_data read(json_fields root, string file, int number)
     {
-        root.only("name", "seed", "platform", "look", "look_mode", "fog", "shadows", "terrain", "site", "vegetation", "water", "route", "enemies", "waves", "humvees", "helis");
+        root.only("name", "seed", "platform", "look", "look_mode", "fog", "shadows", "terrain", "site", "vegetation", "water", "route", "enemies", "waves", "humvees", "helis", "blasts");
         platform_kind platform = root.choice<platform_kind>("platform");
         terrain_spec terrain = read_terrain(root.child("terrain"));
         water_spec? water = root.has("water") ? read_water(root.child("water")) : null;
@@ -107,7 +107,24 @@ public static class level_file
             enemies,
             waves,
             root.integer("humvees", 0, 10),
-            root.integer("helis", 0, 10));
+            root.integer("helis", 0, 10),
+            root.has("blasts") ? read_blasts(root.child("blasts")) : blast_spec.none);
+    }
+
+    private static blast_spec read_blasts(json_fields b)
+    {
+        b.only("barrels", "barrel_inner", "barrel_outer", "buildings", "building_health", "building_inner", "building_outer");
+        blast_spec d = blast_spec.none;
+        float barrel_inner = b.number("barrel_inner", 1f, 30f, d.barrel_inner);
+        float building_inner = b.number("building_inner", 1f, 40f, d.building_inner);
+        return new blast_spec(
+            b.integer("barrels", 0, 12, d.barrels),
+            barrel_inner,
+            b.number("barrel_outer", barrel_inner, 30f, MathF.Max(d.barrel_outer, barrel_inner)),
+            b.integer("buildings", 0, 4, d.buildings),
+            b.number("building_health", 100f, 20000f, d.building_health),
+            building_inner,
+            b.number("building_outer", building_inner, 40f, MathF.Max(d.building_outer, building_inner)));
     }
 
     private static terrain_spec read_terrain(json_fields t)

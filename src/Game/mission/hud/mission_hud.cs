@@ -14,6 +14,7 @@ public sealed class mission_hud
     private static readonly Color Slate = new(0.118f, 0.145f, 0.169f, 0.92f);
     private static readonly Color Sand = new(0.784f, 0.714f, 0.541f);
     private static readonly Color Gold = new(1f, 0.78f, 0.25f);
+    private static readonly Color Ice = new(0.55f, 0.88f, 1f);
     private static readonly Vector2 LeftMiddle = new(0f, 0.5f);
     private static readonly Vector2 UpperMiddle = new(0.5f, 1f);
     private static readonly Vector2 UpperRight = new(1f, 1f);
@@ -23,6 +24,9 @@ public sealed class mission_hud
     public UiButton freeze = null!;
     public UiButton rocket_kit = null!;
     public UiButton pause = null!;
+
+    /// <summary>The freeze countdown, hidden until a freeze starts.</summary>
+    public GameObject freeze_timer = null!;
 
     /// <summary>Builds the widgets into the combat HUD's in-game panel; call inside the scene build.</summary>
     public static mission_hud build(combat_hud combat, InGameGUI gui)
@@ -47,7 +51,29 @@ public sealed class mission_hud
 
         hud.pause = hud_kit.round_button(panel, "pause_btn", UpperRight, 72f, new Vector2(-56f, -50f), Slate, "hud_pause");
         hud.pause.OnClick.AddListener(gui.pause);
+        hud.freeze_timer = freeze_countdown(panel);
         return hud;
+    }
+
+    // A ring of ice blue that empties as the freeze runs out, the snowflake and the seconds left inside.
+    private static GameObject freeze_countdown(Transform panel)
+    {
+        GameObject dial = hud_kit.place(panel, "timer_for_freez", UpperMiddle, new Vector2(96f, 96f), new Vector2(0f, -112f));
+        hud_kit.image(dial, Slate, 48f, catchesTouches: false);
+        UiImage ring = hud_kit.image(hud_kit.fill(dial.Transform, "ring"), Ice, catchesTouches: false);
+        ring.Sprite = hud_pictures.ring;
+        ring.Type = ImageType.Filled;
+        ring.FillMethod = FillMethod.Radial360;
+        ring.FillOrigin = 2;
+        ring.FillClockwise = false;
+        UiImage flake = hud_kit.image(hud_kit.place(dial.Transform, "icon", new Vector2(0.5f, 0.5f), new Vector2(34f, 34f), new Vector2(0f, 12f)), Ice, catchesTouches: false);
+        flake.Sprite = item_icons.freeze;
+        UiText seconds = hud_kit.text(hud_kit.place(dial.Transform, "seconds", new Vector2(0.5f, 0.5f), new Vector2(60f, 30f), new Vector2(0f, -18f)).Transform, "value", 24f, TextAnchor.MiddleCenter);
+        time_controller_for_freez timer = dial.AddComponent<time_controller_for_freez>();
+        timer.loading_image = ring;
+        timer.seconds_text = seconds;
+        dial.SetActive(false);
+        return dial;
     }
 
     // One item button: a slate tile with the item's symbol, its count on a gold badge and its key below.

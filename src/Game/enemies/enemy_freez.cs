@@ -1,0 +1,97 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The freeze item on a soldier: while it is on, the soldier's animation and movement run at a fifth of
+/// their speed, and they are given back when it ends. Speeds the soldier's own code sets during the freeze
+/// are slowed in turn and are the ones restored.
+/// </summary>
+public sealed class enemy_freez : Behaviour
+{
+    public const float slow = 0.2f;
+
+    private Animator? animator;
+    private Animation? clips;
+    private string[] clip_names = [];
+    private NavMeshAgent? agent;
+    private enemy_route_movement[] movers = [];
+    private enemy_attacking[] attackers = [];
+    private scaled[] values = [];
+    private bool slowed;
+
+    // One speed under the freeze: what it was, and what the freeze wrote.
+    private struct scaled
+    {
+        public float normal;
+        public float written;
+        public bool on;
+    }
+
+    protected override void Start()
+    {
+        animator = GameObject.GetComponentInChildren<Animator>();
+        clips = GameObject.GetComponentInChildren<Animation>();
+        clip_names = [.. (GetComponent<enemy_controller>()?.animations ?? []).Distinct()];
+        agent = GetComponent<NavMeshAgent>();
+        var found_movers = new List<enemy_route_movement>();
+        GameObject.GetComponents(found_movers);
+        movers = [.. found_movers];
+        var found_attackers = new List<enemy_attacking>();
+        GameObject.GetComponents(found_attackers);
+        attackers = [.. found_attackers];
+        values = new scaled[2 + clip_names.Length + movers.Length + attackers.Length];
+    }
+
+    protected override void LateUpdate()
+    {
+        bool freeze = store_item_controller.is_freez;
+        if (freeze || slowed)
+            apply(freeze);
+    }
+
+    /// <summary>The freeze is over: full speed at once.</summary>
+    public void return_default_speed()
+    {
+        if (slowed)
+            apply(false);
+    }
+
+    private void apply(bool freeze)
+    {
+        slowed = freeze;
+        int i = 0;
+        if (animator != null)
+            animator.Speed = scale(ref values[i], animator.Speed, freeze);
+        i++;
+        if (agent != null)
+            agent.Speed = scale(ref values[i], agent.Speed, freeze);
+        i++;
+        foreach (string name in clip_names)
+        {
+            if (clips != null && clips.GetClip(name) != null)
+                clips[name].Speed = scale(ref values[i], clips[name].Speed, freeze);
+            i++;
+        }
+        foreach (enemy_route_movement m in movers)
+            m.speed = scale(ref values[i++], m.speed, freeze);
+        foreach (enemy_attacking a in attackers)
+            a.speed = scale(ref values[i++], a.speed, freeze);
+    }
+
+    private static float scale(ref scaled s, float current, bool freeze)
+    {
+        if (!freeze)
+        {
+            if (!s.on)
+                return current;
+            s.on = false;
+            return current == s.written ? s.normal : current;
+        }
+        if (!s.on || current != s.written)
+            s.normal = current;
+        s.on = true;
+        s.written = s.normal * slow;
+        return s.written;
+    }
+}
