@@ -38,11 +38,12 @@ public static class autoplay
         autoplay_loadout.restore_saved_choice();
     }
 
-    /// <summary>Adds a bot to the scene being played.</summary>
+    /// <summary>Adds a bot to the scene being played, with its use of items and explosives.</summary>
     public static autoplay_bot join()
     {
         autoplay_bot bot = new GameObject(bot_name).AddComponent<autoplay_bot>();
         bot.random = new RandomStream(seed, stream_salt);
+        bot.GameObject.AddComponent<bot_items>();
         return bot;
     }
 

@@ -116,7 +116,7 @@ internal sealed class bot_eyes
     // A glance catches an enemy near its line; a plain ray to the part it caught decides whether it shows.
     // What it catches first may be hidden or no enemy at all (a fallen soldier), so it looks on past it a
     // couple of times.
-    private bool glance(Camera eye, Vector2 px, out bot_sighting seen)
+    public bool glance(Camera eye, Vector2 px, out bot_sighting seen)
     {
         seen = default;
         Ray ray = eye.ScreenPointToRay(px);

@@ -38,7 +38,7 @@ public class AirStrikeTests
         Assert.Empty(soldiers[0].got);
         Assert.Equal(new Vector3(0f, 30f, -50f), jet.Transform.Position);
         world.StepFrames(40, dt);
-        Assert.Equal("damage 4000", Assert.Single(heli.got).Message);
+        Assert.Equal(["damage 4000", "die"], heli.got.Select(g => g.Message));
         float first = soldiers[0].got.Single().At;
         Assert.Equal(0.4f, soldiers[4].got.Single().At - first, 3);
         Assert.True(jet.Transform.Position.Z > 0f);

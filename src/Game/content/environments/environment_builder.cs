@@ -48,8 +48,8 @@ internal static class environment_builder
         enemies.firing_board(starts);
         enemies.vehicle_points(route.start);
         enemies.boat_loop();
-        var blasts = new blast_layout(level, plan, route);
-        blasts.place(starts);
+        var blasts = new blast_layout(level, plan, route, sight);
+        blasts.place(starts, [.. starts, .. points_under(root.Transform, _ => true)], [.. starts, .. points_under(root.Transform, c => c.Tag == tags.dest_pos)]);
         place_explosives(root.Transform, level.blasts, [.. spots.barrels, .. blasts.barrels], blasts.buildings);
 
         var data = root.AddComponent<array_start_pos>();
@@ -109,6 +109,18 @@ internal static class environment_builder
         var ground = go.AddComponent<TerrainCollider>();
         ground.HeightAt = grid.height;
         ground.MaxHeight = grid.max_height;
+    }
+
+    // The points of the level's point containers (every child that is not drawn or solid), by container.
+    private static IEnumerable<Vector3> points_under(Transform root, Func<GameObject, bool> container)
+    {
+        foreach (Transform c in root.Children)
+        {
+            if (c.Name is "meshes" or "solids" or "ground" || !container(c.GameObject))
+                continue;
+            foreach (Transform p in c.Children)
+                yield return p.Position;
+        }
     }
 
     // Every barrel takes the level's barrel rings; buildings their health and rings.

@@ -16,6 +16,7 @@ internal sealed class firing_sight
 
     public static int sight_mask => (1 << level_layers.ground) | (1 << level_layers.structure) | (1 << level_layers.cover);
 
+    private readonly World scratch;
     private readonly PhysicsWorld physics;
     private readonly fight_zones zones;
     private readonly List<Vector3>[] eyes;
@@ -25,7 +26,7 @@ internal sealed class firing_sight
         this.zones = zones;
         this.eyes = eyes;
         World level_world = World.Current;
-        var scratch = new World();
+        scratch = new World();
         try
         {
             var root = new GameObject("sight");
@@ -77,6 +78,41 @@ internal sealed class firing_sight
         }
         if (!any)
             yield return nearest;
+    }
+
+    /// <summary>
+    /// Puts a solid box into the scratch world for good if every one of <paramref name="watched"/> that sees a
+    /// player position still does with it there; otherwise leaves it out. True when it was kept.
+    /// </summary>
+    public bool add_if_clear(Vector3 centre, Vector3 size, Quaternion rotation, IReadOnlyList<Vector3> watched)
+    {
+        bool[] before = [.. watched.Select(sees)];
+        World level_world = World.Current;
+        BoxCollider box;
+        scratch.MakeCurrent();
+        try
+        {
+            var go = new GameObject("block") { Layer = level_layers.structure };
+            go.Transform.SetPositionAndRotation(centre, rotation);
+            box = go.AddComponent(new BoxCollider { Size = size });
+            physics.SyncTransforms();
+        }
+        finally
+        {
+            level_world.MakeCurrent();
+        }
+        for (int i = 0; i < watched.Count; i++)
+        {
+            if (before[i] && !sees(watched[i]))
+            {
+                box.Enabled = false;
+                scratch.MakeCurrent();
+                physics.SyncTransforms();
+                level_world.MakeCurrent();
+                return false;
+            }
+        }
+        return true;
     }
 
     /// <summary>True when a soldier standing at <paramref name="feet"/> sees one of the player's positions it serves.</summary>

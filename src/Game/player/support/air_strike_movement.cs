@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Engine;
 
@@ -29,6 +30,7 @@ public sealed class air_strike_movement : Behaviour
     public bool call_destruction;
 
     private GameObject? player;
+    private int killed;
 
     protected override void Start()
     {
@@ -52,6 +54,12 @@ public sealed class air_strike_movement : Behaviour
 
     public void make_runable() => can_move = true;
 
+    protected override void OnDestroy()
+    {
+        if (call_destruction)
+            Log.Info("air strike: " + killed.ToString(CultureInfo.InvariantCulture) + " killed");
+    }
+
     protected override void Update()
     {
         if (!can_move || !GameObject.Exists(player))
@@ -61,6 +69,8 @@ public sealed class air_strike_movement : Behaviour
             return;
         call_destruction = true;
         tagged_send.to_all(tags.Enemy, messages.damage_is, vehicle_damage);
+        // Parked vehicles and humvees take the strike by the same name as soldiers.
+        tagged_send.to_all(tags.Enemy, messages.die_with_air_strike);
         StartCoroutine(sweep());
     }
 
@@ -72,7 +82,9 @@ public sealed class air_strike_movement : Behaviour
         {
             if (!GameObject.Exists(soldier))
                 continue;
+            int before = GameManager.soldier_killed;
             soldier.SendMessage(messages.die_with_air_strike, SendMessageOptions.DontRequireReceiver);
+            killed += GameManager.soldier_killed - before;
             yield return new WaitForSeconds(sweep_step);
         }
     }

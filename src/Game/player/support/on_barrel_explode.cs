@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Engine;
 
@@ -66,7 +67,11 @@ public sealed class on_barrel_explode : Behaviour
     {
         yield return null;
         string kill = is_building ? messages.die_with_building : messages.die_with_barrel_explosion;
+        int killed_before = GameManager.soldier_killed;
         hurt(tags.enemy_soldier, kill);
+        int killed = GameManager.soldier_killed - killed_before;
+        if (killed > 0)
+            Log.Info((is_building ? "building blast: " : "barrel blast: ") + killed.ToString(CultureInfo.InvariantCulture) + " killed");
         // Vehicles know one lethal blast, whichever thing blew up.
         hurt(tags.Enemy, messages.die_with_barrel_explosion);
         tagged_send.to_all(tags.enemy_soldier, messages.start_shooting);
