@@ -103,7 +103,6 @@ public static class messages
     public const string play_click_sound = "play_click_sound";
     public const string play_mission_accomplish_sound = "play_mission_accomplish_sound";
     public const string change_music = "change_music";
-    public const string barrel_shot_sound = "barrel_shot_sound";
     public const string play_blast_shot = "play_blast_shot";
     public const string play_attack_sound = "play_attack_sound";
     public const string play_walk_sound = "play_walk_sound";

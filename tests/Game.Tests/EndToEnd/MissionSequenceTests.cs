@@ -31,6 +31,9 @@ public sealed class MissionSequenceTests
 
         using var sequence = new MissionRun(first, first_seed);
         Outcome(sequence);
+        // The saves rightly carry on (items spent, coins won); the second mission starts from the saves the
+        // lone run had, so only what the process itself kept could make it differ.
+        PlayerPrefs.Store = new PreferenceStore(null);
         sequence.Next(second, second_seed);
 
         Assert.Equal(alone, Outcome(sequence));

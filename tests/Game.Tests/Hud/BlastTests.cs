@@ -19,6 +19,8 @@ public class BlastTests
         public void die_with_building() => got.Add("building");
 
         public void start_shooting() => got.Add("alarm");
+
+        public void explode() => got.Add("explode");
     }
 
     private static World world()
@@ -73,7 +75,7 @@ public class BlastTests
         Assert.Equal(1, spawned);
         Assert.Equal("barrel,alarm", string.Join(",", near.got));
         Assert.Equal("alarm", string.Join(",", far.got));
-        Assert.Equal("barrel", string.Join(",", car.got));
+        Assert.Equal("barrel,explode", string.Join(",", car.got));
         Assert.Empty(far_car.got);
         Assert.False(GameObject.Exists(barrel));
     }

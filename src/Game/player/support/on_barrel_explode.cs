@@ -72,15 +72,16 @@ public sealed class on_barrel_explode : Behaviour
         int killed = GameManager.soldier_killed - killed_before;
         if (killed > 0)
             Log.Info((is_building ? "building blast: " : "barrel blast: ") + killed.ToString(CultureInfo.InvariantCulture) + " killed");
-        // Vehicles know one lethal blast, whichever thing blew up.
-        hurt(tags.Enemy, messages.die_with_barrel_explosion);
+        // Parked vehicles take the soldiers' message; a humvee knows only "explode".
+        hurt(tags.Enemy, kill);
+        hurt(tags.Enemy, messages.explode, outer: false);
         tagged_send.to_all(tags.enemy_soldier, messages.start_shooting);
         tagged_send.to_first(tags.interactive_sound, is_building ? messages.building_blast_sound : messages.barrel_shot_sound);
         tagged_send.to_first(tags.ingame_music, messages.change_music, 2);
         Destroy(GameObject);
     }
 
-    private void hurt(string tag, string kill)
+    private void hurt(string tag, string kill, bool outer = true)
     {
         List<GameObject> near = tagged_send.snapshot(tag);
         foreach (GameObject target in near)
@@ -90,7 +91,7 @@ public sealed class on_barrel_explode : Behaviour
             float d = Vector3.Distance(target.Transform.Position, Transform.Position);
             if (d < min_explode_distance)
                 target.SendMessage(kill, SendMessageOptions.DontRequireReceiver);
-            else if (d < max_explode_distance)
+            else if (outer && d < max_explode_distance)
                 target.SendMessage(messages.damage_is, outer_damage, SendMessageOptions.DontRequireReceiver);
         }
         tagged_send.release(near);
