@@ -41,6 +41,7 @@ public sealed class autoplay_bot : Behaviour
     private bot_eyes eyes = null!;
     private bot_hands? hands;
     private bot_look? look;
+    private readonly bot_zombies zombies = new();
     private InGameGUI? gui;
 
     private bot_sighting target;
@@ -70,6 +71,9 @@ public sealed class autoplay_bot : Behaviour
     /// <summary>Shots fired, for the benchmark and the log.</summary>
     public int shots { get; private set; }
 
+    /// <summary>Grenades thrown at packs of zombies.</summary>
+    public int grenades => zombies.grenades;
+
     public long rays_cast => eyes.rays_cast;
 
     protected override void Start()
@@ -89,11 +93,21 @@ public sealed class autoplay_bot : Behaviour
         if (hands == null && !take_controls())
             return;
         eyes.rays_per_second = rays_per_second;
+        zombies.feel(gui, dt);
 
+        if (tracking && zombies.struck_from_elsewhere(target))
+        {
+            lose();
+            recall = 0f;
+        }
         if (tracking)
             keep_track(eye, dt);
-        if (eyes.scan(eye, dt, out bot_sighting seen) && better_than_target(seen))
-            acquire(seen);
+        if (eyes.scan(eye, dt, out bot_sighting seen))
+        {
+            zombies.saw(seen);
+            if (!zombies.ignores(seen) && better_than_target(seen))
+                acquire(seen);
+        }
 
         if (tracking)
             fight(eye, dt);
@@ -118,7 +132,7 @@ public sealed class autoplay_bot : Behaviour
     }
 
     private bool better_than_target(in bot_sighting seen) =>
-        !tracking || (seen.enemy == target.enemy ? seen.head && !target.head : seen.distance < target.distance * 0.6f);
+        !tracking || (seen.enemy == target.enemy ? seen.head && !target.head : seen.distance < target.distance * 0.6f || zombies.nearer_threat(seen, target));
 
     private void acquire(in bot_sighting seen)
     {
@@ -192,6 +206,7 @@ public sealed class autoplay_bot : Behaviour
         }
         look!.aim(eye, target.world_point, dt);
         set_zoom(zoom_onto(eye, dial_for(target.distance)));
+        zombies.consider_grenade(eye, eyes, target, gui, dt);
         reaction -= dt;
         if (reaction > 0f || hands!.gun == null || !target.hittable)
             return;
@@ -223,7 +238,10 @@ public sealed class autoplay_bot : Behaviour
         if (hands!.gun is { } gun && !gun.is_rocket_launcher && gun.Clip < Math.Max(1, gun.ClipSize / 4))
             hands.reload();
 
-        float step = sweep_rate * dt * sweep_direction;
+        // A blow with nobody in sight: something is at the player's back; turn right round, looking down close by.
+        if (zombies.alarmed)
+            sweep_width = 180f;
+        float step = sweep_rate * (zombies.alarmed ? 5f : 1f) * dt * sweep_direction;
         float off = look!.yaw + step - home_yaw;
         if (sweep_width < 180f && MathF.Abs(off) > sweep_width && MathF.Sign(off) == sweep_direction)
         {
@@ -244,6 +262,8 @@ public sealed class autoplay_bot : Behaviour
             if (range < wall_range)
                 sweep_direction = -sweep_direction;
             pitch = range > 220f ? -2.5f : range is < 60f and >= wall_range ? 2.5f : 0f;
+            if (zombies.alarmed && range > 25f)
+                pitch = -4f;
             search_dial = range is > 70f and < float.PositiveInfinity ? 55f : range < 45f ? 0f : search_dial;
         }
         set_zoom(search_dial);

@@ -13,8 +13,8 @@ public static class enemy_level_table
     public readonly record struct row(int min_enemies, int watchtowers, int paratroopers);
 
     // Index 0 is unused. Paratroopers drop only over the site of mission 1: on an assault route every
-    // release puts fresh assault soldiers in place of a wave's, paratroopers in the air included. 21–30 (the
-    // zombie variant) keep plain settings until the zombies arrive.
+    // release puts fresh assault soldiers in place of a wave's, paratroopers in the air included. 21–30, the
+    // zombie missions, have no towers: their creepers drop in with the waves of the level files.
     private static readonly row[] rows =
     [
         new(0, 0, 0),
@@ -46,8 +46,8 @@ public static class enemy_level_table
         new(2, 0, 0),
         new(2, 0, 0),
         new(2, 0, 0),
-        new(3, 0, 0),
-        new(3, 0, 0), // 30
+        new(2, 0, 0),
+        new(2, 0, 0), // 30
     ];
 
     public const int level_count = 30;

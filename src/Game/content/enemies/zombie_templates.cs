@@ -18,7 +18,7 @@ public static class zombie_templates
     public const int walker_health = 60;
     public const int fat_health = 160;
     public const int creeper_health = 40;
-    public const int boss_health = 900;
+    public const int boss_health = 600;
 
     /// <summary>How far above its landing spot a creeper's canopy opens.</summary>
     public const float creeper_drop = 40f;

@@ -60,7 +60,10 @@ internal sealed class enemy_points
         return points.Select((p, i) => point_containers.point(holder.Transform, "spawn_" + i, p)).ToArray();
     }
 
-    /// <summary>Where each wave's soldiers stand: in the zone ahead of the stop the wave moves the player to.</summary>
+    /// <summary>
+    /// Where each wave's soldiers stand: in the zone ahead of the stop the wave moves the player to (a creeper
+    /// where the player can see it).
+    /// </summary>
     public List<(int wave, int kind, Vector3 at)> wave_soldiers()
     {
         var soldiers = new List<(int, int, Vector3)>();
@@ -68,7 +71,11 @@ internal sealed class enemy_points
         {
             (Vector2 centre, float radius) = zones.for_wave(w);
             foreach (int kind in level.waves[w])
-                soldiers.Add((w, kind, ground(centre, radius, 3f)));
+            {
+                // A creeper never moves from where it lands and spits from there: it lands in the player's sight.
+                bool in_sight = enemy_kinds.names[kind] == zombie_templates.creeper.Name;
+                soldiers.Add((w, kind, ground(centre, radius, 3f, in_sight ? sight.sees : null)));
+            }
         }
         return soldiers;
     }

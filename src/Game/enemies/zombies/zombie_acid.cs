@@ -5,13 +5,17 @@ namespace Game;
 
 /// <summary>
 /// The creeper: dropped in by parachute, it never moves from where it landed and spits acid at the player
-/// every two seconds for the rest of its life, 5 damage and a puddle each time. Its parachute switches it
-/// on at landing.
+/// every two seconds for the rest of its life, 5 damage and a puddle each time, while the player is within
+/// <see cref="spit_range"/> (a player carried on along the route is out of its reach). Its parachute
+/// switches it on at landing.
 /// </summary>
 public sealed class zombie_acid : named_state_behaviour
 {
     public const float spit_interval = 2f;
     public const float spit_damage = 5f;
+
+    /// <summary>How far a creeper's acid carries.</summary>
+    public const float spit_range = 50f;
 
     public creeper_attack_type creeper_attack_type_selected;
     public Template? acid_particles;
@@ -60,7 +64,8 @@ public sealed class zombie_acid : named_state_behaviour
             Vector3 at = pos_to_spawn_acid?.Position ?? Transform.Position;
             acid_particles.Spawn(at, Quaternion.Identity).SendMessage(messages.method_making_me, GameObject, SendMessageOptions.DontRequireReceiver);
         }
-        player_obj?.SendMessage(messages.make_damage, spit_damage, SendMessageOptions.DontRequireReceiver);
+        if (player_transform != null && Vector3.Distance(Transform.Position, player_transform.Position) <= spit_range)
+            player_obj?.SendMessage(messages.make_damage, spit_damage, SendMessageOptions.DontRequireReceiver);
         is_running = true;
         can_throw_acid = true;
         current_state_name = attacking_state;
