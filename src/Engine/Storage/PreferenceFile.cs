@@ -13,7 +13,7 @@ internal sealed class PreferenceFile
     public const string FileName = "prefs.json";
 
     /// <summary>Larger files are damage (a real one holds a few hundred keys), not something to read into memory.</summary>
-    public const long MaxFileBytes = 16L * 1024 * 1024;
+    public const int MaxFileBytes = 16 * 1024 * 1024;
 
     private readonly string directory;
 
@@ -111,15 +111,14 @@ internal sealed class PreferenceFile
         byte[] bytes;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
+            if (!File.Exists(path))
                 return false;
-            if (info.Length > MaxFileBytes)
+            if (BoundedFile.Read(path, MaxFileBytes) is not byte[] read)
             {
-                reason = "the file is " + info.Length.ToString(System.Globalization.CultureInfo.InvariantCulture) + " bytes, far too large";
+                reason = "the file is larger than " + MaxFileBytes.ToString(System.Globalization.CultureInfo.InvariantCulture) + " bytes";
                 return false;
             }
-            bytes = File.ReadAllBytes(path);
+            bytes = read;
         }
         catch (Exception e) when (IsAccessFailure(e))
         {

@@ -200,6 +200,19 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void AMainFileThatNeverEndsIsRefusedAtTheCap()
+    {
+        SaveTwice(older: 1, newer: 2);
+        File.Delete(MainPath);
+        File.CreateSymbolicLink(MainPath, "/dev/zero");
+
+        var store = new PreferenceStore(dir);
+
+        Assert.Equal(1, store.GetInt("coins"));
+        Assert.Contains("larger than", Assert.Single(logged), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void WithMainAndBackupDamagedTheStoreStartsEmptyWithOneLine()
     {
         SaveTwice(older: 1, newer: 2);

@@ -64,18 +64,39 @@ public class LevelFileTests
     {
         Assert.Null(level_file.parse(Good.Replace("Valley patrol", "\\ud800", StringComparison.Ordinal), "level_05.json", 5, out _));
         string big = Path.Combine(Path.GetTempPath(), "level_06-" + Guid.NewGuid().ToString("N") + ".json");
-        File.WriteAllText(big, Good + new string(' ', (int)level_file.max_file_bytes));
+        string endless = Path.Combine(Path.GetTempPath(), "level_08-" + Guid.NewGuid().ToString("N") + ".json");
+        File.WriteAllText(big, Good + new string(' ', level_file.max_file_bytes));
+        File.CreateSymbolicLink(endless, "/dev/zero");
         try
         {
             Assert.Null(level_file.load(big, 6, out _));
+            Assert.Null(level_file.load(endless, 8, out _));
         }
         finally
         {
             File.Delete(big);
+            File.Delete(endless);
         }
-        Assert.Equal(2, logged.Count);
+        Assert.Equal(3, logged.Count);
         Assert.Equal("level file \"level_05.json\" holds a string that is not valid text", logged[0]);
         Assert.Contains("is larger than", logged[1]);
+        Assert.Contains("is larger than", logged[2]);
+    }
+
+    [Fact]
+    public void A_file_saved_with_a_byte_order_mark_loads()
+    {
+        string path = Path.Combine(Path.GetTempPath(), "level_09-" + Guid.NewGuid().ToString("N") + ".json");
+        File.WriteAllText(path, Good, new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        try
+        {
+            Assert.NotNull(level_file.load(path, 9, out string? rejection));
+            Assert.Null(rejection);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
     }
 
     [Fact]

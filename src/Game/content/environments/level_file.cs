@@ -12,7 +12,7 @@ namespace Game;
 public static class level_file
 {
     /// <summary>A shipped level is a few kilobytes.</summary>
-    public const long max_file_bytes = 1024 * 1024;
+    public const int max_file_bytes = 1024 * 1024;
 
     public const int max_start_enemies = 40;
     public const int max_waves = 12;
@@ -28,26 +28,33 @@ public static class level_file
     public static level_data? load(string path, int number, out string? rejection)
     {
         string file = Path.GetFileName(path);
-        string text;
+        byte[]? bytes;
         try
         {
-            if (new FileInfo(path).Length > max_file_bytes)
-                return reject("level file \"" + file + "\" is larger than " + max_file_bytes.ToString(CultureInfo.InvariantCulture) + " bytes", out rejection);
-            text = File.ReadAllText(path);
+            bytes = BoundedFile.Read(path, max_file_bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return reject("level file \"" + file + "\" cannot be read: " + e.Message, out rejection);
         }
-        return parse(text, file, number, out rejection);
+        if (bytes == null)
+            return reject("level file \"" + file + "\" is larger than " + max_file_bytes.ToString(CultureInfo.InvariantCulture) + " bytes", out rejection);
+        return parse(bytes, file, number, out rejection);
     }
 
-    public static level_data? parse(string text, string file, int number, out string? rejection)
+    public static level_data? parse(string text, string file, int number, out string? rejection) =>
+        parse(System.Text.Encoding.UTF8.GetBytes(text), file, number, out rejection);
+
+    /// <summary>The level in UTF-8 <paramref name="utf8"/> (a byte order mark is allowed).</summary>
+    public static level_data? parse(ReadOnlyMemory<byte> utf8, string file, int number, out string? rejection)
     {
         rejection = null;
+        // Editors on some systems start a saved file with one.
+        if (utf8.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
+            utf8 = utf8[3..];
         try
         {
-            using JsonDocument doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
+            using JsonDocument doc = JsonDocument.Parse(utf8, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
             return read(new json_fields(doc.RootElement, ""), file, number);
         }
         catch (JsonException e)
