@@ -13,6 +13,8 @@ public static class GameScenes
         vehicle_templates.register();
         zombie_templates.register();
         barrel_template.register();
+        sound_resources.register();
+        frontend_scenes.register(world);
         world.Scenes.Register(mission_scene.name, mission_scene.build_index, mission_scene.build);
     }
 }

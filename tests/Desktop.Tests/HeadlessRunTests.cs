@@ -45,7 +45,7 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
-    public void A_plain_start_opens_the_first_mission()
+    public void A_plain_start_asks_for_consent_first_and_reports_the_front_end()
     {
         var stdout = new StringWriter();
 
@@ -53,8 +53,9 @@ public sealed class HeadlessRunTests : IDisposable
 
         Assert.Equal(0, code);
         JsonElement report = SingleJsonLine(stdout.ToString());
-        Assert.Equal("assult_scene", report.GetProperty("scene").GetString());
-        Assert.Equal(DesktopRuntime.FirstLevel, report.GetProperty("level").GetInt32());
+        Assert.Equal("JPrivacyPolicy", report.GetProperty("scene").GetString());
+        Assert.Equal(0, report.GetProperty("missionsPlayed").GetInt32());
+        Assert.Equal(0, report.GetProperty("highestLevel").GetInt32());
     }
 
     [Fact]

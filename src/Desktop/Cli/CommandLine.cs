@@ -22,6 +22,8 @@ internal static class CommandLine
     private static readonly Option<int?> Frames = WholeNumber("--frames", "Stop after N frames", min: 1);
     private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save the last frame as a PNG", HelpName = "FILE" };
     private static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the bot play the mission (repeatable with --seed and --headless)" };
+    private static readonly Option<int?> Missions = WholeNumber("--missions", "Missions the bot plays through the menus before it quits (with --autoplay, without --level)", min: 1);
+    private static readonly Option<string?> AudioOut = new("--audio-out") { Description = "Write what the game plays to a WAV file", HelpName = "FILE" };
     private static readonly Option<bool> Showcase = new("--showcase") { Description = "Show the runtime's demo scene" };
     private static readonly Option<bool> Uncapped = new("--uncapped") { Description = "No vsync or frame cap (benchmarks)" };
     private static readonly Option<string?> HostVideo = new Option<string?>("--host-video") { Description = "How the Bonus card of a rewarded video is answered with nobody at the window (default decline headless)" }.AcceptOnlyFromAmong("grant", "decline");
@@ -60,6 +62,8 @@ internal static class CommandLine
             Frames = result.GetValue(Frames),
             Screenshot = result.GetValue(Screenshot),
             Autoplay = result.GetValue(Autoplay),
+            Missions = result.GetValue(Missions),
+            AudioOut = result.GetValue(AudioOut),
             Showcase = result.GetValue(Showcase),
             Uncapped = result.GetValue(Uncapped),
             HostVideo = result.GetValue(HostVideo) switch
@@ -76,7 +80,7 @@ internal static class CommandLine
     {
         var root = new RootCommand("Sniper Strike: a low-poly military shooter")
         {
-            Level, Frontend, Language, DataDir, Seed, Fullscreen, Headless, Frames, Screenshot, Autoplay, Showcase, Uncapped, HostVideo, HostEvent,
+            Level, Frontend, Language, DataDir, Seed, Fullscreen, Headless, Frames, Screenshot, Autoplay, Missions, AudioOut, Showcase, Uncapped, HostVideo, HostEvent,
         };
         root.Validators.Add(static r =>
         {
@@ -86,6 +90,7 @@ internal static class CommandLine
         DataDir.Validators.Add(static r => RequireText(r, "--data-dir"));
         Screenshot.Validators.Add(static r => RequireText(r, "--screenshot"));
         HostEvent.Validators.Add(static r => RequireText(r, "--host-event"));
+        AudioOut.Validators.Add(static r => RequireText(r, "--audio-out"));
         return root;
     }
 

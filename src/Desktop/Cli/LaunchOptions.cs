@@ -27,8 +27,14 @@ internal sealed record LaunchOptions
     /// <summary>Save the last frame as a PNG here.</summary>
     public string? Screenshot { get; init; }
 
-    /// <summary>The bot plays the mission by itself.</summary>
+    /// <summary>The bot plays by itself: the one mission with <see cref="Level"/>, else the whole game through its panels.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>Missions the bot plays through the panels before it quits (default 1).</summary>
+    public int? Missions { get; init; }
+
+    /// <summary>Write everything the mixer plays to this WAV file.</summary>
+    public string? AudioOut { get; init; }
 
     /// <summary>The runtime's own demo scene instead of the game.</summary>
     public bool Showcase { get; init; }

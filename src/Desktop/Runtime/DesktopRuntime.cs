@@ -34,7 +34,7 @@ internal static class DesktopRuntime
     /// </summary>
     public static int Run(LaunchOptions options, TextWriter stdout, TextWriter stderr, Func<Game.level_catalogue>? levels = null)
     {
-        var progress = new Progress { Level = options.Level ?? 0 };
+        var progress = new Progress { Level = options.Level ?? 0, FrontEnd = options.Level == null && !options.Showcase };
         return LastGuard.Run(() => Play(options, stdout, stderr, levels, progress), stdout, stderr, error => progress.ExitLine(error));
     }
 
@@ -52,6 +52,7 @@ internal static class DesktopRuntime
         int seed = options.Seed ?? Environment.TickCount;
         Rand.Seed(seed);
         Game.GameReport.Reset();
+        Game.frontend_record.reset();
         Game.GameReport.Level = progress.Level;
 
         // The catalogue has logged the line naming the file and field; the run ends before any window opens.
@@ -69,6 +70,7 @@ internal static class DesktopRuntime
             Log.CloseFile();
             return CannotStart;
         }
+        MixRecorder? recorder = options.AudioOut != null ? RecordMix() : null;
         // Chinese texts need a font with their glyphs; without one the host logs it and English is shown.
         string language = DesktopPlatform.LanguageName(options.Language, Environment.GetEnvironmentVariable);
         if (language == "Chinese" && host.SupportedLanguage("zh") != "zh")
@@ -84,7 +86,9 @@ internal static class DesktopRuntime
             Game.GameScenes.Register(world);
             DesktopHost.Install(world, dataDir, options.VideoAnswer, options.HostEvent, host.Rumble);
             Game.host_boot.install();
-            if (options.Autoplay)
+            if (options.Autoplay && progress.FrontEnd)
+                Game.autoplay.install_front_end(world, seed, options.Missions ?? 1);
+            else if (options.Autoplay)
                 Game.autoplay.install(world, seed);
             if (options.Showcase)
                 world.Scenes.LoadNow(ShowcaseScene.Name);
@@ -97,8 +101,9 @@ internal static class DesktopRuntime
             int framesSinceResult = 0;
             while (!(options.Frames is int budget && progress.Frames >= budget) && !host.CloseRequested && !Platform.QuitRequested && !stop.Requested)
             {
-                // A bot's run ends a few seconds after the mission has its result, so the line reports it.
-                if (options.Autoplay && Game.GameReport.Result != null && ++framesSinceResult > AutoplayLingerFrames)
+                // A bot's mission run ends a few seconds after the mission has its result, so the line reports it;
+                // through the front end the bot quits by itself after its missions.
+                if (options.Autoplay && !progress.FrontEnd && Game.GameReport.Result != null && ++framesSinceResult > AutoplayLingerFrames)
                     break;
                 world.ScreenWidth = host.ScreenWidth;
                 world.ScreenHeight = host.ScreenHeight;
@@ -121,6 +126,7 @@ internal static class DesktopRuntime
             if (options.Autoplay)
                 Game.autoplay_loadout.restore_saved_choice();
             PlayerPrefs.Store.Save();
+            SaveMix(recorder, options.AudioOut);
             host.Dispose();
         }
 
@@ -130,10 +136,36 @@ internal static class DesktopRuntime
         return 0;
     }
 
+    // The world's backend is wrapped, so the track holds what the device (or the silent backend) played.
+    private static MixRecorder RecordMix()
+    {
+        var recorder = new MixRecorder(AudioSystem.BackendFactory());
+        AudioSystem.BackendFactory = () => recorder;
+        return recorder;
+    }
+
+    private static void SaveMix(MixRecorder? recorder, string? path)
+    {
+        if (recorder == null || path == null)
+            return;
+        try
+        {
+            recorder.Save(Path.GetFullPath(path));
+            Log.Info($"audio written: {path} ({recorder.Seconds:0.0} s)");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Info("error: cannot write " + path + ": " + e.Message);
+        }
+    }
+
     /// <summary>How far the run got, for the exit line, whether it ends normally or in the last guard.</summary>
     private sealed class Progress
     {
         public int Level { get; init; }
+
+        /// <summary>The run goes through the menus (not straight into a mission, not the showcase).</summary>
+        public bool FrontEnd { get; init; }
         public World? World { get; set; }
         public int Frames { get; set; }
         public FrameStats Stats { get; } = new();
@@ -144,7 +176,8 @@ internal static class DesktopRuntime
                 ? (Game.GameReport.Kills, Game.GameReport.HeadShots, seconds, Game.GameReport.Coins, Game.GameReport.HelisDestroyed, Game.GameReport.HumveesDestroyed)
                 : null;
             int level = World == null ? Level : Game.GameReport.Level;
-            return ExitReport.Format(World?.Scenes.Active.Name ?? "", level, Frames, Game.GameReport.Result, Stats.Median, Stats.Worst, mission, error);
+            ExitReport.FrontEndProgress? front = FrontEnd && World != null ? ExitReport.ReadFrontEnd() : null;
+            return ExitReport.Format(World?.Scenes.Active.Name ?? "", level, Frames, Game.GameReport.Result, Stats.Median, Stats.Worst, mission, error, front);
         }
     }
 

@@ -177,6 +177,15 @@ public sealed class Transform : Component
         GameObject.OnParentChanged();
     }
 
+    /// <summary>Moves this object to the end of its parent's children: drawn last, so on top in a UI tree.</summary>
+    public void SetAsLastSibling()
+    {
+        if (parent == null || parent.children[^1] == this)
+            return;
+        parent.children.Remove(this);
+        parent.children.Add(this);
+    }
+
     public Transform? Find(string childName)
     {
         foreach (Transform c in children)

@@ -29,6 +29,23 @@ public static class autoplay
         world.Scenes.SceneLoaded += on_scene_loaded;
     }
 
+    /// <summary>
+    /// The bot plays the whole game through the menus for <paramref name="missions"/> missions, then quits;
+    /// it plays each mission it reaches with the gun the saves hold, as the player would.
+    /// </summary>
+    public static frontend_bot install_front_end(World world, int run_seed, int missions)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        seed = run_seed;
+        world.Scenes.SceneLoaded -= on_scene_loaded;
+        world.Scenes.SceneLoaded += on_scene_loaded;
+        var holder = new GameObject("frontend_bot");
+        World.DontDestroyOnLoad(holder);
+        frontend_bot bot = holder.AddComponent<frontend_bot>();
+        bot.missions = Math.Max(1, missions);
+        return bot;
+    }
+
     /// <summary>Takes the bot out and gives the player's saved gun choice back.</summary>
     public static void uninstall(World world)
     {

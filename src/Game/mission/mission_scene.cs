@@ -56,6 +56,7 @@ public static class mission_scene
         starter.prefabs_enemy_objs = [.. enemy_kinds.names.Select(k => Resources.Load<Template>(enemy_kinds.resource_folder + k))];
         starter.enemyDumbVechicles = [.. enemy_kinds.parked_vehicles.Select(k => Resources.Load<Template>(enemy_kinds.vehicle_folder + k))];
         starter.player = player;
+        mission_audio.build(camera);
         player_rig rig_parts = player_rig.equip(player, camera);
         player_platform.attach(player, starter);
 
@@ -72,5 +73,6 @@ public static class mission_scene
         rockets.explosion = blast_effects.rocket_scar;
         rockets.min_explode_distance = rocket_inner_ring;
         eye.AddComponent<CameraShaker>();
+        new GameObject("game_scene").AddComponent<GameScene>();
     }
 }

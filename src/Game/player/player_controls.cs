@@ -68,6 +68,9 @@ public sealed class player_controls : Behaviour
 
     private void toggle_pause()
     {
+        // Over the panel front end's pause bar, the control presses its button.
+        if (GamePanel.toggle_pause())
+            return;
         if (gui!.Mode == InGameGUI.playing)
             gui.pause();
         else if (gui.Mode == InGameGUI.paused)

@@ -1,0 +1,162 @@
+using System.Collections;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The front ends' shared music and effect player: music on one source, one-shot effects on short-lived
+/// objects, and a chain of talk voices. Volumes come from the stored settings at every call. It lives for
+/// the whole run.
+/// </summary>
+public sealed class BKMusic : Singleton<BKMusic>
+{
+    public const string temp_name = "SoundTempObj";
+    public const string temp_tag = "TempSounds";
+    public const float one_shot_seconds = 1f;
+
+    public AudioSource? bgmSource;
+    public List<AudioSource> BtnSources = [];
+    public List<string> talkVoiceRes = ["talk_1", "talk_2", "talk_3", "talk_4"];
+    public bool isStopVoice;
+
+    private Routine? talk_chain;
+
+    public static BKMusic instance => mInstance;
+
+    protected override void Awake()
+    {
+        bgmSource = GameObject.AddComponent(new AudioSource { Loop = true, PlayOnAwake = false });
+        // The stored volumes are the player's choice: only missing keys start at full volume, and a player
+        // who switched everything off comes back to silence.
+        BrawnManager store = BrawnManager.instance;
+        if (!PlayerPrefs.HasKey(store.MusicPPName))
+            store.MusicValue = 1f;
+        if (!PlayerPrefs.HasKey(store.SoundPPName))
+            store.SoundValue = 1f;
+        if (store.MusicValue <= 0f && store.SoundValue <= 0f)
+            AudioListener.Volume = 0f;
+    }
+
+    public void PlayMusic(string res)
+    {
+        if (bgmSource == null)
+            return;
+        bgmSource.Pause();
+        bgmSource.Stop();
+        bgmSource.Volume = BrawnManager.instance.MusicValue;
+        bgmSource.Mute = false;
+        bgmSource.Clip = Resources.Load<AudioClip>(res);
+        bgmSource.Play();
+    }
+
+    /// <summary>True while the front-end music plays.</summary>
+    public bool music_playing => bgmSource != null && bgmSource.IsPlaying;
+
+    public void StopMusic() => bgmSource?.Stop();
+
+    public void PlaySound(int num)
+    {
+        if (num < 0 || num >= BtnSources.Count)
+            return;
+        AudioSource s = BtnSources[num];
+        s.Stop();
+        s.Volume = BrawnManager.instance.SoundValue;
+        s.Mute = false;
+        s.Loop = false;
+        s.Play();
+    }
+
+    /// <summary>Plays an effect by resource path; cut after one second.</summary>
+    public void PlaySound(string res) => PlaySound(res, one_shot_seconds);
+
+    public void PlaySound(string res, float desTime)
+    {
+        GameObject? temp = effect(Resources.Load<AudioClip>(res));
+        if (temp != null)
+            StartCoroutine(remove_after(temp, desTime));
+    }
+
+    /// <summary>Starts a random talk voice; each one is followed by another until <see cref="ClaerVoice"/>.</summary>
+    public void PlayVoice()
+    {
+        var clips = new List<AudioClip>(talkVoiceRes.Count);
+        foreach (string name in talkVoiceRes)
+        {
+            if (Resources.Load<AudioClip>(SoundLibrary.Prefix + name) is AudioClip c)
+                clips.Add(c);
+        }
+        PlayVoice(clips);
+    }
+
+    public void PlayVoice(List<AudioClip> clips)
+    {
+        if (clips.Count == 0)
+            return;
+        AudioClip clip = clips[Rand.Range(0, clips.Count)];
+        GameObject? temp = effect(clip);
+        if (temp == null)
+            return;
+        voice_caption.show(clip);
+        if (isStopVoice)
+        {
+            GameObject.World.Destroy(temp);
+            return;
+        }
+        talk_chain = StartCoroutine(next_voice(clip, temp, clips));
+    }
+
+    public void ClaerVoice()
+    {
+        if (talk_chain != null)
+            StopCoroutine(talk_chain);
+        talk_chain = null;
+        isStopVoice = true;
+        foreach (GameObject temp in GameObject.FindGameObjectsWithTag(temp_tag))
+            GameObject.World.Destroy(temp);
+    }
+
+    public void StopSounds()
+    {
+        AudioListener.Volume = 0f;
+        BrawnManager.instance.MusicValue = 0f;
+        BrawnManager.instance.SoundValue = 0f;
+        if (bgmSource != null)
+            bgmSource.Volume = 0f;
+        ClaerVoice();
+    }
+
+    public void OpenSounds()
+    {
+        AudioListener.Volume = 1f;
+        BrawnManager.instance.MusicValue = 1f;
+        BrawnManager.instance.SoundValue = 1f;
+        if (bgmSource != null)
+            bgmSource.Volume = 1f;
+    }
+
+    // Effects hang under the player so that one started by a button that changes the scene still sounds.
+    private GameObject? effect(AudioClip? clip)
+    {
+        if (clip == null)
+            return null;
+        var temp = new GameObject(temp_name) { Tag = temp_tag };
+        temp.Transform.SetParent(Transform, false);
+        AudioSource source = temp.AddComponent(new AudioSource { PlayOnAwake = false, Clip = clip, Volume = BrawnManager.instance.SoundValue });
+        source.Play();
+        return temp;
+    }
+
+    private IEnumerator remove_after(GameObject temp, float seconds)
+    {
+        yield return new WaitForSecondsRealtime(seconds);
+        GameObject.World.Destroy(temp);
+    }
+
+    private IEnumerator next_voice(AudioClip clip, GameObject previous, List<AudioClip> clips)
+    {
+        yield return new WaitForSecondsRealtime(clip.Length);
+        PlayVoice(clips);
+        yield return new WaitForSecondsRealtime(one_shot_seconds);
+        GameObject.World.Destroy(previous);
+    }
+}

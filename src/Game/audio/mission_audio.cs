@@ -1,0 +1,54 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The sound objects of a mission scene: the announcer (tag "interactive_sound"), the music (tag
+/// "ingame_music"), the radio chatter, and the click player and the listener on the main camera.
+/// </summary>
+public static class mission_audio
+{
+    public static void build(Camera camera)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        sound_resources.register();
+        if (camera.GetComponent<AudioListener>() == null)
+            camera.GameObject.AddComponent<AudioListener>();
+        camera.GameObject.AddComponent<play_fx>();
+
+        var music = new GameObject(tags.ingame_music) { Tag = tags.ingame_music }.AddComponent<ingame_music>();
+        music.clip1 = sound_resources.clip("music_calm");
+        music.clip2 = sound_resources.clip("music_combat");
+
+        var voice = new GameObject(tags.interactive_sound) { Tag = tags.interactive_sound }.AddComponent<interactive_sound_player>();
+        voice.head_shot = sound_resources.clip("head_shot");
+        voice.looser = sound_resources.clip("looser");
+        voice.open_fire = sound_resources.clip("open_fire");
+        voice.random_military_sound = sound_resources.clip("random_military_sound");
+        voice.request_air_support = sound_resources.clip("request_air_support");
+        voice.shoot_for_head = sound_resources.clip("shoot_for_head");
+        voice.try_again = sound_resources.clip("try_again");
+        voice.try_some_time = sound_resources.clip("try_some_time");
+        voice.under_heavy_fire = sound_resources.clip("under_heavy_fire");
+        voice.you_are_notgood = sound_resources.clip("you_are_notgood");
+        voice.you_not_forjob = sound_resources.clip("you_not_forjob");
+        voice.spotted_sound = sound_resources.clip("spotted_sound");
+        voice.running_sound = sound_resources.clip("running_sound");
+        voice.building_blast = sound_resources.clip("building_blast");
+        voice.wood_hit = sound_resources.clip("wood_hit");
+        voice.player_bullet_hit = sound_resources.clip("player_bullet_hit");
+        voice.player_blast_hit = sound_resources.clip("player_blast_hit");
+        // Entry n says "n men left"; entry 0 is left empty.
+        voice.mans_left = [null, .. sound_resources.list("mans_left")];
+        voice.golden_bullet = sound_resources.list("golden_bullet");
+        voice.kill_them_all = sound_resources.list("kill_them_all");
+        voice.mission_accom = sound_resources.list("mission_accom");
+        voice.you_are_spotted = sound_resources.list("you_are_spotted");
+        voice.generic_mission_fail = sound_resources.list("generic_mission_fail");
+        voice.wave_sounds = sound_resources.list("wave_sounds");
+        voice.walk_sound_zombie = sound_resources.list("zombie_walk");
+        voice.attack_sound_zombie = sound_resources.list("zombie_attack");
+
+        new GameObject("radio_chatter").AddComponent<Sounds_Manager_NEW>().BG_VoiceOvers = sound_resources.list("chatter");
+    }
+}

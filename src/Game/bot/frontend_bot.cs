@@ -1,0 +1,121 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The bot as a player of the whole game: it reads the buttons on screen by the words they show and
+/// presses them with its own finger — agree to the privacy terms, play, the highest open level, and on a
+/// result "next" (or "restart" after a loss) — until it has finished the missions it was asked for, then
+/// it quits. The missions themselves are played by <see cref="autoplay_bot"/>.
+/// </summary>
+public sealed class frontend_bot : Behaviour
+{
+    /// <summary>The bot's finger, clear of the mouse (0) and of the mission bot's look finger.</summary>
+    public const int finger = 9;
+
+    /// <summary>Frames between two looks at the screen, so panels finish popping in before a press.</summary>
+    public const int look_interval = 20;
+
+    public int missions = 1;
+
+    private int wait;
+    private bool pressing;
+    private bool quitting;
+    private Vector2? press_at;
+    private Action? feed;
+
+    // The finger is fed between frames, as a device's would be, so the interface sees the press and the lift.
+    protected override void OnEnable()
+    {
+        feed ??= feed_finger;
+        GameObject.World.AddHook(FramePhase.AfterFrame, feed);
+    }
+
+    protected override void OnDisable()
+    {
+        if (feed != null)
+            GameObject.World.RemoveHook(FramePhase.AfterFrame, feed);
+    }
+
+    protected override void Update()
+    {
+        if (pressing || press_at != null || quitting || --wait > 0)
+            return;
+        wait = look_interval;
+        if (frontend_record.missions_played >= missions)
+        {
+            quitting = true;
+            Engine.Platform.Quit();
+            return;
+        }
+        if (choose() is UiButton target)
+            press_at = target.GetComponent<UiRect>()!.ScreenCenter;
+    }
+
+    private void feed_finger()
+    {
+        InputState input = GameObject.World.Input;
+        if (pressing)
+        {
+            input.ReleaseFinger(finger);
+            pressing = false;
+        }
+        else if (press_at is Vector2 at)
+        {
+            input.PressFinger(finger, at);
+            press_at = null;
+            pressing = true;
+        }
+    }
+
+    // What a player would press now, read from the words on the buttons in view.
+    private static UiButton? choose()
+    {
+        List<UiButton> shown = visible_buttons();
+        return find(shown, "next") ?? find(shown, "restart") ?? find(shown, "pp_agree") ?? find(shown, "menu_play") ?? highest_level(shown);
+    }
+
+    // Buttons a player could press now: shown, not faded, and on top where a finger would land.
+    private static List<UiButton> visible_buttons()
+    {
+        var shown = new List<UiButton>();
+        UiEventSystem ui = World.Current.GetSystem<UiEventSystem>();
+        foreach (UiButton b in World.Current.FindObjectsOfType<UiButton>())
+        {
+            if (!b.IsActiveAndEnabled || !b.IsInteractable() || CanvasGroup.AlphaOf(b.Transform) < 0.9f)
+                continue;
+            if (ui.Raycast(b.GetComponent<UiRect>()!.ScreenCenter) is GameObject hit && hit.Transform.IsChildOf(b.Transform))
+                shown.Add(b);
+        }
+        return shown;
+    }
+
+    private static UiButton? find(List<UiButton> shown, string key)
+    {
+        string words = panel_texts.get(key);
+        foreach (UiButton b in shown)
+        {
+            if (b.GetComponentInChildren<UiText>()?.Text == words)
+                return b;
+        }
+        return null;
+    }
+
+    // On the level choice: the button with the highest level number that can be pressed.
+    private static UiButton? highest_level(List<UiButton> shown)
+    {
+        UiButton? best = null;
+        int best_level = 0;
+        foreach (UiButton b in shown)
+        {
+            if (int.TryParse(b.GetComponentInChildren<UiText>()?.Text, NumberStyles.None, CultureInfo.InvariantCulture, out int level) && level > best_level)
+            {
+                best = b;
+                best_level = level;
+            }
+        }
+        return best;
+    }
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The pause over a mission: time stops and the HUD's play mode says paused, so no control fires or
+/// looks behind it; resume, restart or home.
+/// </summary>
+public sealed class PausePanel : BasePanel
+{
+    public UiButton? restartBtn;
+    public UiButton? homeBtn;
+    public UiButton? resumeBtn;
+
+    public override void Init()
+    {
+        restartBtn?.OnClick.AddListener(click(Restart));
+        homeBtn?.OnClick.AddListener(click(GoHome));
+        resumeBtn?.OnClick.AddListener(click(Resume));
+    }
+
+    public override void ShowPanel()
+    {
+        base.ShowPanel();
+        Time.TimeScale = 0f;
+        set_mode(InGameGUI.playing, InGameGUI.paused);
+        AdShow.AdPause();
+    }
+
+    public override void HidePanel(Action? cellBack)
+    {
+        base.HidePanel(cellBack);
+        Time.TimeScale = 1f;
+        set_mode(InGameGUI.paused, InGameGUI.playing);
+    }
+
+    public void Restart() => mission_exit.leave(exit_kind.reload, UIManager_New.instance.HidePanel<PausePanel>, GameManager.level_no);
+
+    public void GoHome() => mission_exit.leave(exit_kind.home, UIManager_New.instance.HidePanel<PausePanel>, GameManager.level_no);
+
+    public void Resume()
+    {
+        AdShow.AdInGame();
+        UIManager_New.instance.HidePanel<PausePanel>();
+    }
+
+    // Only a mission being played is paused, and only a paused one resumes: an ended mission stays ended.
+    private static void set_mode(int from, int to)
+    {
+        InGameGUI? hud = GameObject.FindWithTag(tags.ingamegui)?.GetComponent<InGameGUI>();
+        if (hud != null && hud.Mode == from)
+            hud.Mode = to;
+    }
+
+    public static void recipe(GameObject go)
+    {
+        PausePanel panel = go.AddComponent<PausePanel>();
+        Transform body = panel_kit.dialog(go, panel, "pause_title", new Vector2(820f, 320f));
+        UiButton[] b = panel_kit.button_row(body, panel, ("homeBtn", "home", button_role.plain), ("restartBtn", "restart", button_role.plain), ("resumeBtn", "resume", button_role.main));
+        panel.homeBtn = b[0];
+        panel.restartBtn = b[1];
+        panel.resumeBtn = b[2];
+    }
+}
