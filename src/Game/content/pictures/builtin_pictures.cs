@@ -4,9 +4,9 @@ namespace Game;
 
 /// <summary>
 /// The splash, loading and menu pictures the game shows when the host has none of its own: a dusk
-/// valley in the game's palette — layered ridges under a warm horizon — with a scope reticle on the
-/// splash, a gun sight's range marks on the loading screen and a helicopter over the ridges on the
-/// menu. Painted pixel by pixel, the same every run.
+/// valley in the game's palette — layered mountain ridges under a warm horizon — with a scope reticle
+/// on the splash, a watchtower among pines on the loading screen and a helicopter over the ridges on
+/// the menu. Painted pixel by pixel, the same every run.
 /// </summary>
 public static class builtin_pictures
 {
@@ -17,14 +17,14 @@ public static class builtin_pictures
     public static List<Sprite> all() =>
     [
         new Sprite("builtin_splash", paint(motif.reticle)),
-        new Sprite("builtin_loading", paint(motif.range_marks)),
+        new Sprite("builtin_loading", paint(motif.watchtower)),
         new Sprite("builtin_menu", paint(motif.helicopter)),
     ];
 
     private enum motif
     {
         reticle,
-        range_marks,
+        watchtower,
         helicopter,
     }
 
@@ -63,22 +63,28 @@ public static class builtin_pictures
         return new Picture(w, h, rgba);
     }
 
-    // Heights of the ridges as a fraction of the picture from the top; nearer ridges sit lower.
+    // Heights of the ridges as a fraction of the picture from the top; nearer ridges sit lower. Sums of
+    // 1 − |sin| give sharp peaks and round valleys, as mountains have.
     private static float ridge(float u, int layer)
     {
-        float baseLine = 0.58f + (layer * 0.1f);
-        float f = 3f + (layer * 2.3f);
-        float wave = (MathF.Sin(u * f * 6.283f + layer) * 0.05f) + (MathF.Sin(u * f * 17.1f + (layer * 2f)) * 0.018f) + (MathF.Sin(u * 53f + layer) * 0.006f);
-        return baseLine + wave;
+        float f = 1.7f + (layer * 0.9f);
+        float h = (0.55f * peak((u * f * MathF.PI) + (layer * 1.7f)))
+            + (0.3f * peak((u * f * 2.3f * MathF.PI) + (layer * 0.9f)))
+            + (0.15f * peak((u * f * 5.1f * MathF.PI) + layer));
+        return 0.72f + (layer * 0.09f) - (h * (0.2f - (layer * 0.045f)));
     }
+
+    private static float peak(float x) => 1f - MathF.Abs(MathF.Sin(x));
 
     private static float sun(float u, float v)
     {
-        float d = MathF.Sqrt(((u - 0.7f) * (u - 0.7f) * 3.2f) + ((v - 0.55f) * (v - 0.55f)));
+        float d = MathF.Sqrt(((u - 0.7f) * (u - 0.7f) * 3.2f) + ((v - 0.6f) * (v - 0.6f)));
         return Math.Clamp(1f - (d / 0.09f), 0f, 1f) * 0.9f;
     }
 
-    private static (float R, float G, float B) overlay_colour(motif m) => m == motif.helicopter ? near_ridge : sand;
+    private static readonly (float R, float G, float B) silhouette = (0.05f, 0.06f, 0.055f);
+
+    private static (float R, float G, float B) overlay_colour(motif m) => m == motif.reticle ? sand : silhouette;
 
     private static float overlay(motif m, float u, float v, float aspect)
     {
@@ -93,26 +99,52 @@ public static class builtin_pictures
                     bool ticks = MathF.Abs(y) < 0.012f && MathF.Abs((MathF.Abs(x) * 20f) - MathF.Round(MathF.Abs(x) * 20f)) < 0.04f && r < 0.28f;
                     return ring || cross || ticks ? 0.85f : 0f;
                 }
-            case motif.range_marks:
+            case motif.watchtower:
                 {
-                    float row = v - 0.86f;
-                    bool line = MathF.Abs(row) < 0.003f && u > 0.1f && u < 0.9f;
-                    bool mark = row < 0f && row > -0.03f && MathF.Abs((u * 40f) - MathF.Round(u * 40f)) < 0.06f && u > 0.1f && u < 0.9f;
-                    return line || mark ? 0.8f : 0f;
+                    // A tower on the near ridge: two splayed legs with a cross brace, a platform, a roof; pines around it.
+                    float ground = ridge(0.3f, 2);
+                    float tx = (u - 0.3f) * aspect, ty = ground - v;
+                    float spread = 0.035f - (ty * 0.12f);
+                    bool legs = ty > 0f && ty < 0.2f && MathF.Abs(MathF.Abs(tx) - spread) < 0.004f;
+                    bool brace = ty > 0.02f && ty < 0.18f && MathF.Abs(MathF.Abs(tx) - MathF.Abs(((ty % 0.06f) - 0.03f) * 1.1f)) < 0.003f && MathF.Abs(tx) < spread;
+                    bool deck = ty > 0.2f && ty < 0.215f && MathF.Abs(tx) < 0.04f;
+                    bool hut = ty > 0.215f && ty < 0.255f && MathF.Abs(tx) < 0.034f && (ty > 0.245f || MathF.Abs(tx) > 0.026f || ty < 0.222f);
+                    bool roof = ty >= 0.255f && ty < 0.29f && MathF.Abs(tx) < 0.05f - ((ty - 0.255f) * 1.4f);
+                    return legs || brace || deck || hut || roof || pines(u, v, aspect) ? 1f : 0f;
                 }
             default:
                 {
-                    // A side view of a helicopter: a body, a tail boom, a rotor line and skids.
-                    float bx = x + 0.25f, by = y + 0.1f;
+                    // A side view of a helicopter: a body, a tail boom and fin, the rotor and its mast, skids, a tail rotor.
+                    float bx = (x + 0.22f) / 1.5f, by = (y + 0.12f) / 1.5f;
                     bool body = ((bx * bx / 0.0081f) + (by * by / 0.0016f)) < 1f;
-                    bool tail = bx > 0.06f && bx < 0.26f && MathF.Abs(by + 0.01f - ((bx - 0.06f) * 0.08f)) < 0.008f;
-                    bool fin = bx > 0.24f && bx < 0.27f && by < 0.01f && by > -0.05f;
-                    bool rotor = MathF.Abs(by + 0.055f) < 0.003f && MathF.Abs(bx) < 0.2f;
-                    bool mast = MathF.Abs(bx) < 0.005f && by < -0.035f && by > -0.056f;
-                    bool skid = MathF.Abs(by - 0.06f) < 0.004f && bx > -0.09f && bx < 0.07f;
-                    return body || tail || fin || rotor || mast || skid ? 1f : 0f;
+                    bool tail = bx > 0.06f && bx < 0.26f && MathF.Abs(by + 0.01f - ((bx - 0.06f) * 0.08f)) < 0.007f;
+                    bool fin = bx > 0.245f && bx < 0.27f && by < 0.01f && by > -0.045f;
+                    bool tailRotor = ((bx - 0.258f) * (bx - 0.258f)) + ((by + 0.01f) * (by + 0.01f)) < 0.0006f && ((bx - 0.258f) * (bx - 0.258f)) + ((by + 0.01f) * (by + 0.01f)) > 0.0004f;
+                    bool rotor = MathF.Abs(by + 0.056f) < 0.004f && MathF.Abs(bx) < 0.22f;
+                    bool mast = MathF.Abs(bx) < 0.006f && by < -0.035f && by > -0.058f;
+                    bool skid = MathF.Abs(by - 0.058f) < 0.004f && bx > -0.09f && bx < 0.07f;
+                    bool struts = by > 0.035f && by < 0.058f && (MathF.Abs(bx + 0.05f) < 0.004f || MathF.Abs(bx - 0.035f) < 0.004f);
+                    return body || tail || fin || tailRotor || rotor || mast || skid || struts || pines(u, v, aspect) ? 1f : 0f;
                 }
         }
+    }
+
+    // A row of pines standing on the nearest ridge.
+    private static bool pines(float u, float v, float aspect)
+    {
+        for (int i = 0; i < 9; i++)
+        {
+            float at = 0.05f + (i * 0.113f) + (0.03f * MathF.Sin(i * 2.7f));
+            float ground = ridge(at, 2) + 0.01f;
+            float height = 0.09f + (0.04f * MathF.Abs(MathF.Sin(i * 1.9f)));
+            float dy = ground - v;
+            if (dy < 0f || dy > height)
+                continue;
+            float half = (height - dy) * 0.32f / aspect;
+            if (MathF.Abs(u - at) < half || (MathF.Abs(u - at) < 0.002f && dy < 0.02f))
+                return true;
+        }
+        return false;
     }
 
     private static (float R, float G, float B) mix((float R, float G, float B) a, (float R, float G, float B) b, float t) =>
