@@ -24,6 +24,8 @@ public class LevelFileTests
     [InlineData("\"height\": 32,", "\"height\": 32, \"tower\": true,", "route.tower", "unknown field")]
     [InlineData("\"waves\": [", "\"waves\": [ [],", "waves[0]", "expected at least 1 entries")]
     [InlineData("\"kind\": \"camp\"", "\"kind\": \"compound\"", "site.kind", "assault")]
+    [InlineData("\"helis\": 0", "\"helis\": 0, \"boats\": 1", "boats", "only levels with sea")]
+    [InlineData("\"helis\": 0", "\"helis\": 0, \"cars\": 2", "cars", "assault")]
     public void A_bad_field_rejects_the_file_with_one_line_naming_file_and_field(string from, string to, string field, string problem)
     {
         Assert.Contains(from, Good);

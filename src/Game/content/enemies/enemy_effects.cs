@@ -18,16 +18,21 @@ internal static class enemy_effects
     private static Mesh? tracer_mesh;
     private static Mesh? canopy_mesh;
 
-    public static readonly Template bullet = new("enemy_bullet", go =>
+    public static readonly Template bullet = new("enemy_bullet", go => build_bullet(go, on_boat: false));
+
+    /// <summary>The bullet a gunner fires from a boat at the player's helicopter.</summary>
+    public static readonly Template boat_bullet = new("enemy_boat_bullet", go => build_bullet(go, on_boat: true));
+
+    private static void build_bullet(GameObject go, bool on_boat)
     {
         go.Layer = player_layers.shot_through;
-        go.AddComponent<enemy_bullet_mover>();
+        go.AddComponent(new enemy_bullet_mover { on_boat = on_boat });
         go.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
         go.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0f, 0f, -bullet_reach * 0.5f), Size = new Vector3(0.15f, 0.15f, bullet_reach) });
         tracer_mesh ??= new MeshBuilder().AddBox(new Vector3(0f, 0f, -0.6f), new Vector3(0.06f, 0.06f, 1.2f), Color.White).Build("enemy_tracer");
         go.AddComponent(new MeshRenderer(tracer_mesh, tracer_material) { CastShadows = false, ReceiveShadows = false });
         go.AddComponent(new TrailRenderer { Time = 0.05f, StartWidth = 0.07f, EndWidth = 0f, StartColor = new Color(1f, 0.85f, 0.4f), EndColor = new Color(1f, 0.6f, 0.2f, 0f), Additive = true });
-    });
+    }
 
     public static readonly Template blood = new("blood", go =>
     {

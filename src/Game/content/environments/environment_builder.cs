@@ -62,6 +62,8 @@ internal static class environment_builder
         add_look(root, level, look_per_level);
         enemy_points.wave_groups(root.Transform, level, wave_soldiers, spawns.Length);
         enemy_level_setup.furnish(root, level);
+        if (level.boats + level.cars > 0)
+            root.AddComponent(new vehicle_traffic { boats = level.boats, cars = level.cars });
         if (!level.shadows)
             root.AddComponent<env_component_toner>();
     }

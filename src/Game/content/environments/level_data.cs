@@ -94,7 +94,9 @@ public sealed record level_data(
     int[][] waves,
     int humvees,
     int helis,
-    blast_spec blasts)
+    blast_spec blasts,
+    int boats,
+    int cars)
 {
     public int mission => ((number - 1) / 10) + 1;
 

@@ -81,7 +81,7 @@ public static class level_file
 
     private static level_data read(json_fields root, string file, int number)
     {
-        root.only("name", "seed", "platform", "look", "look_mode", "fog", "shadows", "terrain", "site", "vegetation", "water", "route", "enemies", "waves", "humvees", "helis", "blasts");
+        root.only("name", "seed", "platform", "look", "look_mode", "fog", "shadows", "terrain", "site", "vegetation", "water", "route", "enemies", "waves", "humvees", "helis", "blasts", "boats", "cars");
         platform_kind platform = root.choice<platform_kind>("platform");
         terrain_spec terrain = read_terrain(root.child("terrain"));
         water_spec? water = root.has("water") ? read_water(root.child("water")) : null;
@@ -96,6 +96,12 @@ public static class level_file
         int total = enemies.Length + waves.Sum(w => w.Length);
         if (total > max_enemies)
             throw new level_file_error("waves", string.Create(CultureInfo.InvariantCulture, $"{total} enemies with the start list, at most {max_enemies} allowed"));
+        int boats = root.integer("boats", 0, 6, 0);
+        if (boats > 0 && water == null)
+            throw new level_file_error("boats", "only levels with sea have boats");
+        int cars = root.integer("cars", 0, 8, 0);
+        if (cars > 0 && platform != platform_kind.assault)
+            throw new level_file_error("cars", "cars drive the street of an assault route; the platform must be assault");
         return new level_data(
             number,
             file,
@@ -115,7 +121,9 @@ public static class level_file
             waves,
             root.integer("humvees", 0, 10),
             root.integer("helis", 0, 10),
-            root.has("blasts") ? read_blasts(root.child("blasts")) : blast_spec.none);
+            root.has("blasts") ? read_blasts(root.child("blasts")) : blast_spec.none,
+            boats,
+            cars);
     }
 
     private static blast_spec read_blasts(json_fields b)
