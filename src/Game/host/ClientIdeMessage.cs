@@ -55,6 +55,9 @@ public sealed partial class ClientIdeMessage : Behaviour
     /// <summary>The built-in pictures: entry k − 1 answers picture index k when the host sends none.</summary>
     public List<Sprite> customizeImgArr = new();
 
+    /// <summary>Paints the built-in pictures when the list is first needed (painting them takes a noticeable moment).</summary>
+    public Func<List<Sprite>>? customizeImgFactory;
+
     /// <summary>The reference resolution the screen adaptation compares the screen with.</summary>
     public int width = 1280;
     public int height = 720;
@@ -186,7 +189,17 @@ public sealed partial class ClientIdeMessage : Behaviour
         }
         Action<Sprite?> oldest = ActionIMG[0];
         ActionIMG.RemoveAt(0);
-        oldest(picture_answer.read(imgStr ?? "", customizeImgArr));
+        oldest(picture_answer.read(imgStr ?? "", customize_images));
+    }
+
+    private List<Sprite> customize_images()
+    {
+        if (customizeImgFactory is Func<List<Sprite>> paint)
+        {
+            customizeImgFactory = null;
+            customizeImgArr.AddRange(paint());
+        }
+        return customizeImgArr;
     }
 
     public void callYSVal(string text)

@@ -13,7 +13,7 @@ public static class host_boot
         LanguageManager.ensure();
         ClientIdeMessage receiver = ClientIdeMessage.ensure();
         if (receiver.customizeImgArr.Count == 0)
-            receiver.customizeImgArr.AddRange(builtin_pictures.all());
+            receiver.customizeImgFactory ??= builtin_pictures.all;
         if (World.Current.FindObjectOfType<ADCanvasInfo>(includeInactive: true) == null)
             native_ad_layout.build_view();
         if (World.Current.FindObjectOfType<ADCanvasIconInfo>(includeInactive: true) == null)

@@ -13,7 +13,7 @@ internal static class picture_answer
 {
     public const string separator = "_Kite_";
 
-    public static Sprite? read(string imgStr, List<Sprite> builtIn)
+    public static Sprite? read(string imgStr, Func<List<Sprite>> builtIn)
     {
         int cut = imgStr.IndexOf(separator, StringComparison.Ordinal);
         string index = cut < 0 ? imgStr : imgStr[..cut];
@@ -33,9 +33,10 @@ internal static class picture_answer
         return new Sprite("host_picture_" + host_limits.clip(index, 12), picture);
     }
 
-    private static Sprite? built_in(string index, List<Sprite> builtIn)
+    private static Sprite? built_in(string index, Func<List<Sprite>> pictures)
     {
         Log.Info("没有自定义图片使用默认参数");
+        List<Sprite> builtIn = pictures();
         if (int.TryParse(index, NumberStyles.Integer, CultureInfo.InvariantCulture, out int k) && k >= 1 && k <= builtIn.Count)
             return builtIn[k - 1];
         Log.Info("picture index '" + host_limits.clip(index, 12) + "' has no built-in picture");

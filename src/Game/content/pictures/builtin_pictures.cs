@@ -38,17 +38,25 @@ public static class builtin_pictures
     {
         int w = picture_width, h = picture_height;
         var rgba = new byte[w * h * 4];
+        // The ridge line of each layer per column, worked out once rather than per pixel.
+        var ridges = new float[3, w];
+        for (int x = 0; x < w; x++)
+        {
+            for (int layer = 0; layer < 3; layer++)
+                ridges[layer, x] = ridge(x / (float)w, layer);
+        }
         for (int y = 0; y < h; y++)
         {
             float v = y / (float)h;
+            var sky = mix(sky_top, horizon, MathF.Pow(v, 2.2f));
             for (int x = 0; x < w; x++)
             {
                 float u = x / (float)w;
-                var c = mix(sky_top, horizon, MathF.Pow(v, 2.2f));
+                var c = sky;
                 c = mix(c, (1f, 0.85f, 0.55f), sun(u, v));
                 for (int layer = 0; layer < 3; layer++)
                 {
-                    if (v > ridge(u, layer))
+                    if (v > ridges[layer, x])
                         c = mix(far_ridge, near_ridge, layer / 2f);
                 }
                 c = mix(c, overlay_colour(m), overlay(m, u, v, w / (float)h));
@@ -102,7 +110,7 @@ public static class builtin_pictures
             case motif.watchtower:
                 {
                     // A tower on the near ridge: two splayed legs with a cross brace, a platform, a roof; pines around it.
-                    float ground = ridge(0.3f, 2);
+                    float ground = TowerGround;
                     float tx = (u - 0.3f) * aspect, ty = ground - v;
                     float spread = 0.035f - (ty * 0.12f);
                     bool legs = ty > 0f && ty < 0.2f && MathF.Abs(MathF.Abs(tx) - spread) < 0.004f;
@@ -129,14 +137,26 @@ public static class builtin_pictures
         }
     }
 
-    // A row of pines standing on the nearest ridge.
-    private static bool pines(float u, float v, float aspect)
+    private static readonly float TowerGround = ridge(0.3f, 2);
+
+    // A row of pines standing on the nearest ridge: where each stands, its foot and its height.
+    private static readonly (float At, float Ground, float Height)[] Pines = make_pines();
+
+    private static (float, float, float)[] make_pines()
     {
-        for (int i = 0; i < 9; i++)
+        var pines = new (float, float, float)[9];
+        for (int i = 0; i < pines.Length; i++)
         {
             float at = 0.05f + (i * 0.113f) + (0.03f * MathF.Sin(i * 2.7f));
-            float ground = ridge(at, 2) + 0.01f;
-            float height = 0.09f + (0.04f * MathF.Abs(MathF.Sin(i * 1.9f)));
+            pines[i] = (at, ridge(at, 2) + 0.01f, 0.09f + (0.04f * MathF.Abs(MathF.Sin(i * 1.9f))));
+        }
+        return pines;
+    }
+
+    private static bool pines(float u, float v, float aspect)
+    {
+        foreach ((float at, float ground, float height) in Pines)
+        {
             float dy = ground - v;
             if (dy < 0f || dy > height)
                 continue;
