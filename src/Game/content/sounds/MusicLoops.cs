@@ -1,7 +1,8 @@
 namespace Game;
 
 /// <summary>
-/// The three music loops: the front-end theme and the calm and combat tracks of a mission.
+/// The music loops: the front-end theme, the calm and combat tracks of a mission, and the dread and the
+/// horde tracks of the zombie missions.
 /// Short (11 to 16 s), mono and built from chords, arpeggios and drums, so they cost little to make.
 /// </summary>
 internal static class MusicLoops
@@ -75,6 +76,49 @@ internal static class MusicLoops
         track.Pattern("x...x...x...x.x.", MusicTrack.Kick(random), 0.95f);
         track.Pattern(Bars("....x.......x...", 7) + "....x.......xoxx", MusicTrack.Snare(random), 0.5f);
         track.Pattern("xoxoxoxoxoxoxoxo", MusicTrack.Hat(random), 0.22f);
+        return track.Mixdown(0.7f);
+    }
+
+    /// <summary>
+    /// Mission 3 before the dead wake: C minor at 70, a low drone with a tritone that never resolves, a slow
+    /// heartbeat drum and a music box a little out of reach.
+    /// </summary>
+    public static float[] Dread(SynthRandom random)
+    {
+        var track = new MusicTrack(bpm: 70, beats: 16);
+        int[][] chords = [[48, 51, 54], [47, 50, 54], [48, 51, 55], [46, 49, 54]];
+        int[] roots = [36, 35, 36, 34];
+        ReadOnlySpan<int> box = [72, 75, 78, 75, 71, 74, 78, 74];
+        for (int bar = 0; bar < chords.Length; bar++)
+        {
+            track.Place(track.Pad(chords[bar], 4f, 0.8f), bar * 4f, 0.5f);
+            track.Place(track.Bass(roots[bar], 3.8f), bar * 4f, 0.45f);
+            for (int half = 0; half < 2; half++)
+                track.Place(track.Pluck(box[(bar * 2) + half]), bar * 4f + (half * 2f) + 1f, 0.08f);
+        }
+        track.Pattern("x..x............", MusicTrack.Tom(random), 0.6f);
+        return track.Mixdown(0.6f);
+    }
+
+    /// <summary>The horde is coming: F minor at 150, a pounding low bass, dissonant stabs and toms.</summary>
+    public static float[] Horde(SynthRandom random)
+    {
+        var track = new MusicTrack(bpm: 150, beats: 32);
+        int[][] chords = [[53, 56, 60], [52, 55, 61], [53, 56, 60], [49, 53, 58], [53, 56, 60], [52, 55, 61], [51, 54, 59], [52, 56, 59]];
+        int[] roots = [41, 40, 41, 37, 41, 40, 39, 40];
+        ReadOnlySpan<float> stabs = [0f, 1.5f, 3f];
+        for (int bar = 0; bar < chords.Length; bar++)
+        {
+            track.Place(track.Pad(chords[bar], 4f, 0.1f), bar * 4f, 0.2f);
+            for (int eighth = 0; eighth < 8; eighth++)
+                track.Place(track.Bass(roots[bar] + (eighth % 4 == 3 ? 1 : 0), 0.4f), bar * 4f + eighth * 0.5f, 0.6f);
+            var stab = track.Stab(chords[bar]);
+            foreach (float beat in stabs)
+                track.Place(stab, bar * 4f + beat, 0.28f);
+        }
+        track.Pattern("x..x..x.x..x..x.", MusicTrack.Kick(random), 0.95f);
+        track.Pattern(Bars("..x...x...x...x.", 7) + "..x...x...xxxxxx", MusicTrack.Tom(random), 0.5f);
+        track.Pattern("x.o.x.o.x.o.x.o.", MusicTrack.Hat(random), 0.18f);
         return track.Mixdown(0.7f);
     }
 

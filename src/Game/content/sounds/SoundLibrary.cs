@@ -40,6 +40,8 @@ public static class SoundLibrary
         // Clips the scenes hand to their players and guns.
         new("music_calm", Kind.Music, MusicLoops.Calm),
         new("music_combat", Kind.Music, MusicLoops.Combat),
+        new("music_zombie_calm", Kind.Music, MusicLoops.Dread),
+        new("music_zombie_combat", Kind.Music, MusicLoops.Horde),
         new("sniper_fire", Kind.OneShot, r => WeaponSounds.Shot(WeaponSounds.Sniper, r)),
         new("mg_fire", Kind.OneShot, r => WeaponSounds.Shot(WeaponSounds.MachineGun, r)),
         new("rocket_launch", Kind.OneShot, WeaponSounds.RocketLaunch),

@@ -44,11 +44,24 @@ public static class VoiceLines
         new("wave_sounds_2", "More hostiles incoming!", "更多敌人正在接近！"),
         new("wave_sounds_3", "Enemy reinforcements inbound!", "敌方增援正在赶来！"),
 
+        // The announcer of the zombie missions (mission 3), lists like those above.
+        new("zombie_wave_1", "They're coming out of the ruins!", "它们从废墟里爬出来了！"),
+        new("zombie_wave_2", "More of them, dead ahead!", "前方还有更多！"),
+        new("zombie_wave_3", "The horde is on the move!", "尸群开始移动了！"),
+        new("zombie_kill_them_all_1", "Aim for the head, they don't stop otherwise!", "瞄准头部，否则它们不会停下！"),
+        new("zombie_kill_them_all_2", "Don't let them get close!", "别让它们靠近！"),
+        new("zombie_boss_1", "Something big is coming, watch for rocks!", "有个大家伙来了，小心石头！"),
+        new("zombie_mission_accom_1", "Sector clear. Nothing left moving.", "区域已肃清，没有东西在动了。"),
+        new("zombie_mission_accom_2", "That's the last of them!", "这是最后一批了！"),
+
         // Background radio chatter of a mission, one every few seconds.
         new("chatter_1", "Alpha team, hold your position.", "阿尔法小队，原地待命。"),
         new("chatter_2", "Copy that, moving to the ridge.", "收到，正在前往山脊。"),
         new("chatter_3", "Eyes on the compound, over.", "已看到营地，完毕。"),
         new("chatter_4", "Radio check, do you read me?", "无线电检查，听到请回答。"),
+        new("zombie_chatter_1", "Survivors reported near the old church, over.", "旧教堂附近发现幸存者，完毕。"),
+        new("zombie_chatter_2", "Keep moving, don't stop in the open.", "继续前进，别在空地停留。"),
+        new("zombie_chatter_3", "Acid on the road, watch your step.", "路上有酸液，注意脚下。"),
 
         // Talk voices of the front end, chained one after another.
         new("talk_1", "Ready for the next mission, soldier?", "准备好执行下一个任务了吗，士兵？"),

@@ -1,0 +1,42 @@
+using Game;
+
+namespace Game.Tests.Mission;
+
+public class ZombieLevelTests
+{
+    // How much of a fight each kind is: a boss is worth several walkers.
+    private static readonly Dictionary<string, float> threat = new()
+    {
+        ["zombie"] = 1f,
+        ["zombie_acid"] = 1.5f,
+        ["zombie_fat"] = 2f,
+        ["zombie_creeper"] = 2f,
+        ["zombie_boss"] = 6f,
+    };
+
+    [Fact]
+    public void Mission_three_is_zombies_at_dusk_or_night_in_the_ruins_growing_harder_with_a_boss_on_25_and_30()
+    {
+        level_catalogue levels = level_catalogue.shipped_levels;
+        var last = new Dictionary<platform_kind, float>();
+        for (int n = 21; n <= 30; n++)
+        {
+            level_data l = levels.level(n)!;
+            string[] kinds = [.. l.enemies.Concat(l.waves.SelectMany(w => w)).Select(k => enemy_kinds.names[k])];
+            Assert.All(kinds, k => Assert.Contains(k, threat.Keys));
+            Assert.True(l.has_zombies);
+            Assert.Equal(n is 25 or 30 ? 1 : 0, kinds.Count(k => k == "zombie_boss"));
+            Assert.Contains(level_looks.names[l.look], (string[])["dusk", "night"]);
+            Assert.True(l.fog, "level " + n + " has fog");
+            Assert.Equal(terrain_kind.ruins, l.terrain.kind);
+            Assert.Equal(site_kind.ruins, l.site.kind);
+            // Zombies must be able to walk up to a player on a fixed spot.
+            Assert.False(l.platform == platform_kind.@static && l.route.tower, "level " + n + " puts the player out of reach");
+
+            float fight = kinds.Sum(k => threat[k]);
+            Assert.True(fight >= last.GetValueOrDefault(l.platform), "level " + n + " is easier than the one before it on its platform");
+            last[l.platform] = fight;
+        }
+        Assert.False(levels.level(20)!.has_zombies);
+    }
+}
