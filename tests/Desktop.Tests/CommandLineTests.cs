@@ -25,7 +25,7 @@ public class CommandLineTests
     {
         var (o, code, _, _) = Parse(
             "--level", "12", "--frontend", "classic", "--lang", "zh", "--data-dir", "/tmp/saves", "--seed", "-7",
-            "--fullscreen", "--frames", "300", "--screenshot", "shot.png", "--autoplay", "--showcase", "--uncapped");
+            "--fullscreen", "--frames", "300", "--screenshot", "shot.png", "--autoplay", "--missions", "3", "--audio-out", "mix.wav", "--showcase", "--uncapped");
 
         Assert.Equal(0, code);
         Assert.Equal(
@@ -40,6 +40,8 @@ public class CommandLineTests
                 Frames = 300,
                 Screenshot = "shot.png",
                 Autoplay = true,
+                Missions = 3,
+                AudioOut = "mix.wav",
                 Showcase = true,
                 Uncapped = true,
             },
@@ -70,6 +72,8 @@ public class CommandLineTests
     [InlineData("--frontend", "fancy")]
     [InlineData("--lang", "fr")]
     [InlineData("--data-dir", "")]
+    [InlineData("--missions", "0")]
+    [InlineData("--audio-out", "")]
     [InlineData("--headless", "--screenshot", "x.png")]
     [InlineData("extra-word")]
     public void A_bad_option_is_one_error_line_and_exit_code_2(params string[] args)

@@ -45,6 +45,21 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void Audio_out_writes_what_the_mixer_played_for_the_length_of_the_run()
+    {
+        string wav = Path.Combine(dataDir, "mix.wav");
+
+        int code = DesktopRuntime.Run(new LaunchOptions { Headless = true, Frames = 120, Seed = 1, DataDir = dataDir, Level = 1, AudioOut = wav }, new StringWriter(), TextWriter.Null);
+
+        Assert.Equal(0, code);
+        byte[] bytes = File.ReadAllBytes(wav);
+        Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(bytes, 0, 4));
+        int samples = (bytes.Length - Engine.WavWriter.HeaderSize) / 2;
+        Assert.InRange(samples / (float)Engine.AudioClip.DefaultSampleRate, 1.9f, 2.1f);
+        Assert.Contains(Enumerable.Range(0, samples), i => BitConverter.ToInt16(bytes, Engine.WavWriter.HeaderSize + (2 * i)) != 0);
+    }
+
+    [Fact]
     public void A_plain_start_asks_for_consent_first_and_reports_the_front_end()
     {
         var stdout = new StringWriter();
