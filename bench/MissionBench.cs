@@ -1,29 +1,50 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Engine;
 using Game;
 
 namespace Bench;
 
 /// <summary>
-/// A whole mission played headless by the bot, as the desktop's --headless --autoplay runs it: how many game
-/// seconds pass per real second, and how much each frame allocates once the level is built.
+/// Whole missions played headless, as the desktop's --headless runs them, with the bot and without it: how many
+/// seconds of play at 60 frames a second pass per second of the main thread's processor time (the figure a shared, loaded machine still
+/// measures fairly) and per wall-clock second, and how much each frame allocates once the level is built.
 /// </summary>
 public static class MissionBench
 {
-    private const float Minutes = 5f;
+    private const float Frame = 1f / 60f;
+    private const float Minutes = 3f;
+    private const int Runs = 3;
 
     public static void Run()
     {
         // One untimed mission first, so the code is compiled before anything is measured.
-        Play(1, "warm-up", 0.05f, report: false);
-        foreach ((int level, string what) in new[] { (1, "helicopter loop"), (12, "assault route") })
+        Play(1, bot: true);
+        foreach ((int level, string what) in new[] { (1, "helicopter loop"), (12, "assault route"), (25, "zombie town") })
         {
-            foreach (float frame in new[] { 1f / 60f, 0.05f })
-                Play(level, what, frame);
+            foreach (bool bot in new[] { true, false })
+            {
+                // The same seeded mission several times; the median run stands for it, so a burst of load on a
+                // shared machine does not.
+                var runs = new List<Figures>();
+                for (int i = 0; i < Runs; i++)
+                    runs.Add(Play(level, bot));
+                runs.Sort((a, b) => a.PerCpu.CompareTo(b.PerCpu));
+                Figures f = runs[Runs / 2];
+                Console.WriteLine($"level {level} ({what}), {(bot ? "bot playing" : "no input")}: built in {f.BuildMs:0} ms; {f.Game:0} s played, " +
+                    $"result {f.Result}, {f.Kills} kills, {f.Shots} shots, {f.Rays} rays (median of {Runs} runs)");
+                string goal = bot ? "≥ 1000" : "≥ 2000";
+                Measure.Report("  real-time seconds played per processor second", f.PerCpu, "x", goal);
+                Measure.Report("  real-time seconds played per wall-clock second", f.PerWall, "x", goal);
+                Measure.Report("  bytes allocated per frame", f.BytesPerFrame, "B", "0");
+            }
         }
     }
 
-    private static void Play(int level, string what, float frame, bool report = true)
+    private readonly record struct Figures(double BuildMs, float Game, string Result, int Kills, int Shots, long Rays,
+        double PerCpu, double PerWall, double BytesPerFrame);
+
+    private static Figures Play(int level, bool bot)
     {
         Log.ToConsole = false;
         PlayerPrefs.Store = new PreferenceStore(null);
@@ -31,37 +52,56 @@ public static class MissionBench
         var build = Stopwatch.StartNew();
         var world = new World(1280, 720);
         GameScenes.Register(world);
-        autoplay.install(world, 7);
+        if (bot)
+            autoplay.install(world, 7);
         GameBoot.StartMission(world, level);
-        world.Step(frame);
+        world.Step(Frame);
         double buildMs = build.Elapsed.TotalMilliseconds;
 
-        // The first seconds wake everything up (starts, first paths, pools); measure after them.
-        int warm = (int)(5f / frame);
-        for (int i = 0; i < warm; i++)
-            world.Step(frame);
+        // The first second wakes everything up (starts, first paths, pools); measure after it.
+        world.StepFrames((int)(1f / Frame), Frame);
 
         int frames = 0;
-        int limit = (int)(Minutes * 60f / frame);
+        int limit = (int)(Minutes * 60f / Frame);
         long bytes = GC.GetAllocatedBytesForCurrentThread();
-        float gameStart = world.Clock.GameTime;
+        double cpuStart = ThreadCpuSeconds();
         var sw = Stopwatch.StartNew();
         while (frames < limit && GameReport.Result == null)
         {
-            world.Step(frame);
+            world.Step(Frame);
             frames++;
         }
         double real = sw.Elapsed.TotalSeconds;
+        double cpu = ThreadCpuSeconds() - cpuStart;
         long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        float game = world.Clock.GameTime - gameStart;
-        autoplay_bot? bot = world.FindObjectOfType<autoplay_bot>();
-
-        autoplay.uninstall(world);
-        if (!report)
-            return;
-        string label = $"level {level} ({what}), frames of {frame * 1000f:0.#} ms";
-        Console.WriteLine($"{label}: built in {buildMs:0} ms; {game:0} game s, result {GameReport.Result ?? "none"}, {GameReport.Kills} kills, {bot?.shots ?? 0} shots, {bot?.rays_cast ?? 0} rays");
-        Measure.Report("  game seconds per real second", game / real, "x", "≥ 300");
-        Measure.Report("  bytes allocated per frame", allocated / (double)Math.Max(frames, 1), "B", "0");
+        // Real time is what the frames would take at 60 a second: slow motion plays more frames, not fewer.
+        float game = frames * Frame;
+        autoplay_bot? player = world.FindObjectOfType<autoplay_bot>();
+        var figures = new Figures(buildMs, game, GameReport.Result ?? "none", GameReport.Kills, player?.shots ?? 0, player?.rays_cast ?? 0,
+            game / cpu, game / real, allocated / (double)Math.Max(frames, 1));
+        if (bot)
+            autoplay.uninstall(world);
+        return figures;
     }
+
+    /// <summary>Processor time the calling thread has used, so other programs on a busy machine do not count.</summary>
+    public static double ThreadCpuSeconds()
+    {
+        if (!OperatingSystem.IsLinux())
+            return Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
+        clock_gettime(ThreadCpuClock, out TimeSpec t);
+        return t.Seconds + (t.Nanoseconds * 1e-9);
+    }
+
+    private const int ThreadCpuClock = 3;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [DllImport("libc", SetLastError = false)]
+    private static extern int clock_gettime(int clock, out TimeSpec time);
 }

@@ -17,13 +17,25 @@ public abstract class Collider : Behaviour
     internal int Proxy = -1;
     internal int Slot = -1;
     internal int SeenStamp = int.MinValue;
+    internal bool PoseQueued;
+    private bool isTrigger;
     internal Bounds WorldBounds;
 
     /// <summary>Colliders this one neither collides nor reports triggers with; kept here so it goes with the collider.</summary>
     internal List<Collider>? Ignored;
 
     /// <summary>Reports overlaps to <see cref="ITriggerReceiver"/>s instead of blocking bodies.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger == value)
+                return;
+            isTrigger = value;
+            Owner?.TriggerChanged(value);
+        }
+    }
 
     /// <summary>Sliding friction against other colliders (the pair uses the mean of both).</summary>
     public float Friction { get; set; } = 0.6f;

@@ -16,6 +16,7 @@ public sealed partial class PhysicsWorld : WorldSystem
     private readonly List<TerrainCollider> terrains = new();
     private readonly List<Rigidbody> bodies = new();
     private readonly List<Collider> pending = new();
+    private readonly List<Collider> posesChanged = new();
     private readonly List<Collider> scratchColliders = new();
     private readonly int[] layerCollides = new int[32];
     private readonly List<(Rigidbody A, Rigidbody B)> sleepLinks = new();
@@ -116,19 +117,34 @@ public sealed partial class PhysicsWorld : WorldSystem
         return best;
     }
 
-    /// <summary>Re-reads the pose of every collider whose transform changed and refits the broadphase.</summary>
+    /// <summary>
+    /// Re-reads the pose of every collider whose transform changed and refits the broadphase. The transforms
+    /// tell which ones (<see cref="MarkPoseChanged"/>), so a level full of still walls costs nothing here.
+    /// </summary>
     public void SyncTransforms()
     {
         FlushPending();
-        int triggers = 0;
-        foreach (Collider c in colliders)
+        // A refresh may read a parent's pose, which never marks anything dirty, so the list cannot grow here.
+        for (int i = 0; i < posesChanged.Count; i++)
         {
-            c.RefreshIfStale();
-            if (c.IsTrigger)
-                triggers++;
+            Collider c = posesChanged[i];
+            c.PoseQueued = false;
+            if (c.Owner == this)
+                c.RefreshIfStale();
         }
-        triggerCount = triggers;
+        posesChanged.Clear();
     }
+
+    /// <summary>The collider's transform (or one above it) was changed: its pose is re-read at the next sync.</summary>
+    internal void MarkPoseChanged(Collider c)
+    {
+        if (c.PoseQueued)
+            return;
+        c.PoseQueued = true;
+        posesChanged.Add(c);
+    }
+
+    internal void TriggerChanged(bool isTrigger) => triggerCount += isTrigger ? 1 : -1;
 
     internal void Register(Collider c)
     {
@@ -138,6 +154,9 @@ public sealed partial class PhysicsWorld : WorldSystem
         c.Proxy = -1;
         c.SeenStamp = int.MinValue;
         c.RefreshIfStale();
+        (c.Transform.Colliders ??= new List<Collider>(1)).Add(c);
+        if (c.IsTrigger)
+            triggerCount++;
         if (c is TerrainCollider terrain)
         {
             terrains.Add(terrain);
@@ -156,6 +175,9 @@ public sealed partial class PhysicsWorld : WorldSystem
     {
         if (c.Owner != this)
             return;
+        c.Transform.Colliders?.Remove(c);
+        if (c.IsTrigger)
+            triggerCount--;
         if (c is TerrainCollider terrain)
         {
             terrains.Remove(terrain);

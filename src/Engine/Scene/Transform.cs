@@ -17,6 +17,9 @@ public sealed class Transform : Component
     private Quaternion worldRotation = Quaternion.Identity;
     private bool dirty = true;
 
+    /// <summary>The physics colliders on this object, told when the pose changes so only moved ones are re-read.</summary>
+    internal List<Collider>? Colliders;
+
     /// <summary>Increases every time the world matrix is rebuilt; systems compare it to skip unchanged objects.</summary>
     public int ChangeStamp { get; private set; }
 
@@ -231,6 +234,11 @@ public sealed class Transform : Component
         if (dirty)
             return;
         dirty = true;
+        if (Colliders != null)
+        {
+            foreach (Collider c in Colliders)
+                c.Owner?.MarkPoseChanged(c);
+        }
         foreach (Transform c in children)
             c.MarkDirty();
     }

@@ -187,6 +187,50 @@ public class RaycastTests
         Assert.False(physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
     }
 
+    // Only colliders whose transforms changed are re-read at the start of a frame; one that was moved some
+    // other way than through its own transform must not be left where it was.
+    [Theory]
+    [InlineData("own position")]
+    [InlineData("parent position")]
+    [InlineData("grandparent rotation")]
+    [InlineData("new parent")]
+    [InlineData("parent scale")]
+    public void Collider_moved_through_any_transform_above_it_is_found_where_it_went_next_frame(string how)
+    {
+        var grand = new GameObject("grand");
+        var parent = new GameObject("parent");
+        parent.Transform.SetParent(grand.Transform);
+        BoxCollider box = Box(new Vector3(0f, 0f, 10f), Vector3.One);
+        box.Transform.SetParent(parent.Transform);
+        BoxCollider still = Box(new Vector3(3f, 0f, 10f), Vector3.One, name: "still");
+        world.Step(1f / 60f);
+        Assert.True(physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
+
+        var elsewhere = new GameObject("elsewhere");
+        elsewhere.Transform.Position = new Vector3(0f, 0f, 20f);
+        world.Step(1f / 60f);
+        // The box's world position is read once here, as game code would, before its collider is re-synced.
+        _ = box.Transform.Position;
+        switch (how)
+        {
+            case "own position": box.Transform.Position = new Vector3(0f, 0f, 30f); break;
+            case "parent position": parent.Transform.Position = new Vector3(0f, 0f, 20f); break;
+            case "grandparent rotation": grand.Transform.Rotation = Quat.Euler(0f, 180f, 0f); break;
+            case "new parent": box.Transform.SetParent(elsewhere.Transform, worldPositionStays: false); break;
+            default: parent.Transform.LocalScale = new Vector3(1f, 1f, 3f); break;
+        }
+        _ = box.Transform.Position;
+        world.Step(1f / 60f);
+
+        Vector3 centre = box.Transform.Position;
+        Assert.True(Vector3.Distance(centre, new Vector3(0f, 0f, 10f)) > 2f, $"the case moves the box, it is at {centre}");
+        Assert.False(physics.Raycast(new Vector3(0f, 5f, 10f), -Vector3.UnitY, out _, 10f), "still hit where it was");
+        Assert.True(physics.Raycast(centre + new Vector3(0f, 5f, 0f), -Vector3.UnitY, out RaycastHit hit, 10f));
+        Assert.Same(box, hit.Collider);
+        Assert.True(physics.Raycast(new Vector3(3f, 5f, 10f), -Vector3.UnitY, out hit, 10f));
+        Assert.Same(still, hit.Collider);
+    }
+
     [Fact]
     public void Kinematic_body_moved_before_its_first_step_is_found_where_it_went()
     {
