@@ -25,7 +25,9 @@ public static class air_strike_jet
     public static readonly Template template = new("air_strike_jet", go =>
     {
         go.Layer = player_layers.shot_through;
-        go.AddComponent<air_strike_movement>();
+        var strike = go.AddComponent<air_strike_movement>();
+        strike.bomb_blast = blast_effects.air_strike;
+        strike.model_height = altitude;
         var model = new GameObject("model") { Layer = player_layers.shot_through };
         model.Transform.SetParent(go.Transform, worldPositionStays: false);
         model.Transform.LocalPosition = new Vector3(0f, altitude, 0f);

@@ -12,12 +12,20 @@ public static class blast_effects
 {
     private static readonly Color Fire = new(1f, 0.72f, 0.28f);
     private static readonly Color Ember = new(0.95f, 0.3f, 0.05f, 0f);
-    private static readonly Color Smoke = new(0.16f, 0.15f, 0.14f, 0.9f);
+    private static readonly Color Smoke = new(0.16f, 0.15f, 0.14f, 1f);
     private static readonly Color SmokeEnd = new(0.42f, 0.4f, 0.38f, 0f);
     private static readonly Color Dust = new(0.62f, 0.56f, 0.46f, 0.85f);
     private static readonly Color DustEnd = new(0.7f, 0.65f, 0.56f, 0f);
     private static readonly Color Soot = new(0.06f, 0.05f, 0.05f, 0.85f);
     private static readonly Material wreck_material = new("wreck");
+
+    // A soft round puff, so fire and smoke read as clouds rather than squares.
+    private static readonly Lazy<Picture> Puff = new(() => hud_pictures.paint(64, (x, y, px) =>
+    {
+        float r = MathF.Sqrt((x * x) + (y * y));
+        float a = Mathf.Clamp01(1f - r);
+        return (1f, a * a * (3f - (2f * a)));
+    }));
     private static Mesh? wreck_mesh;
     private static Mesh? rubble_mesh;
 
@@ -74,10 +82,11 @@ public static class blast_effects
     {
         go.Layer = player_layers.shot_through;
         go.AddComponent<blast_effect>().shake = shake;
-        child(go, "fire").AddComponent(emitter(Fire, Ember, 46, 4f * size, 12f * size, 1.8f * size, 0.6f * size, gravity: -0.3f, spread: 180f, life: 0.7f, additive: true));
+        child(go, "fire").AddComponent(emitter(Fire, Ember, 50, 4f * size, 12f * size, 3f * size, 1.2f * size, gravity: -0.3f, spread: 180f, life: 1f, additive: true));
+        child(go, "core").AddComponent(emitter(new Color(1f, 0.95f, 0.7f), new Color(1f, 0.5f, 0.1f, 0f), 12, 0.5f, 2f * size, 4f * size, 6f * size, gravity: -1f, spread: 180f, life: 0.45f, additive: true));
         child(go, "sparks").AddComponent(emitter(new Color(1f, 0.9f, 0.5f), new Color(1f, 0.5f, 0.1f, 0f), 30, 10f * size, 22f * size, 0.18f, 0.05f, gravity: 9f, spread: 70f, life: 1.1f, additive: true));
         child(go, "debris").AddComponent(emitter(Soot, Soot.WithAlpha(0f), 22, 6f * size, 14f * size, 0.3f * size, 0.2f * size, gravity: 12f, spread: 60f, life: 1.6f));
-        child(go, "smoke").AddComponent(emitter(Smoke, SmokeEnd, 34, 1.5f * size, 4.5f * size, 2.4f * size, 6f * size, gravity: -0.25f, spread: 60f, life: 4f, radius: size));
+        child(go, "smoke").AddComponent(emitter(Smoke, SmokeEnd, 40, 1.5f * size, 4.5f * size, 4f * size, 10f * size, gravity: -0.25f, spread: 60f, life: 5f, radius: size));
         scorch(go, 3f * size);
         if (sound != null)
         {
@@ -101,7 +110,7 @@ public static class blast_effects
         var mark = new GameObject("scorch") { Layer = player_layers.shot_through };
         mark.Transform.SetParent(go.Transform, worldPositionStays: false);
         mark.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
-        mark.AddComponent(new Decal { Color = new Color(0.05f, 0.04f, 0.035f, 0.8f), Size = new Vector2(size, size), Lifetime = 60f, FadeTime = 5f });
+        mark.AddComponent(new Decal { Color = new Color(0.05f, 0.04f, 0.035f, 0.85f), Size = new Vector2(size, size), Lifetime = 60f, FadeTime = 5f, Texture = Puff.Value });
     }
 
     // A thin column of smoke that keeps rising.
@@ -149,5 +158,6 @@ public static class blast_effects
             EndColor = end,
             Additive = additive,
             DestroyWhenFinished = false,
+            Texture = Puff.Value,
         };
 }

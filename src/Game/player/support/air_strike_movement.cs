@@ -21,6 +21,15 @@ public sealed class air_strike_movement : Behaviour
     public const float vehicle_damage = 4000f;
     public const string no_player_line = "Player not found";
 
+    /// <summary>Bombs dropped along the track past the player: blasts on the ground that follow the jet.</summary>
+    public Template? bomb_blast;
+
+    /// <summary>The model flies this high above the jet's line.</summary>
+    public float model_height;
+
+    public const float bomb_spacing = 14f;
+    public const float bombs_from = 60f;
+
     public Vector3 player_trans;
     public Vector3 start_pos;
     public Vector3 final_pos;
@@ -31,6 +40,7 @@ public sealed class air_strike_movement : Behaviour
 
     private GameObject? player;
     private int killed;
+    private float next_bomb = bombs_from;
 
     protected override void Start()
     {
@@ -65,6 +75,7 @@ public sealed class air_strike_movement : Behaviour
         if (!can_move || !GameObject.Exists(player))
             return;
         Transform.Position = Mathf.MoveTowards(Transform.Position, final_pos, speed * Time.DeltaTime);
+        drop_bombs();
         if (call_destruction)
             return;
         call_destruction = true;
@@ -72,6 +83,24 @@ public sealed class air_strike_movement : Behaviour
         // Parked vehicles and humvees take the strike by the same name as soldiers.
         tagged_send.to_all(tags.Enemy, messages.die_with_air_strike);
         StartCoroutine(sweep());
+    }
+
+    // Past the player, a bomb every few metres of the track, bursting where the ground is below the jet.
+    private void drop_bombs()
+    {
+        if (bomb_blast == null)
+            return;
+        Vector3 track = final_pos - start_pos;
+        float length = track.Length();
+        if (length < 1e-3f)
+            return;
+        float past = Vector3.Dot(Transform.Position - player_trans, track / length);
+        if (past < next_bomb)
+            return;
+        next_bomb += bomb_spacing;
+        Vector3 above = Transform.Position + new Vector3(0f, model_height, 0f);
+        if (Physics.Raycast(above, -Vector3.UnitY, out RaycastHit ground, 400f, level_layers.solid_mask, QueryTriggerInteraction.Ignore))
+            bomb_blast.Spawn(ground.Point, Quaternion.Identity);
     }
 
     // The soldiers standing when the strike began, one every tenth of a second.
