@@ -15,6 +15,7 @@ public sealed partial class InGameGUI
 
     public void pause()
     {
+        AdShow.AdPause();
         Time.TimeScale = 0f;
         Mode = paused;
         ingame_penel?.SetActive(false);
@@ -69,11 +70,15 @@ public sealed partial class InGameGUI
         click_sound();
     }
 
-    /// <summary>The gun puts itself away to mark the target, and the jet comes.</summary>
+    /// <summary>With none left, the offer of free air strikes; otherwise the gun marks the target and the jet comes.</summary>
     public void air_strike()
     {
+        AdShow.AdInGame();
         if (total_air_strikes <= 0)
+        {
+            UIManager_New.instance.ShowPanel<MsgPanel1>();
             return;
+        }
         GameObject.FindWithTag(tags.gun)?.SendMessage(messages.play_hide_anim, SendMessageOptions.DontRequireReceiver);
         store_controller?.bombard_enemies();
     }
@@ -90,8 +95,12 @@ public sealed partial class InGameGUI
 
     public void medic_kit()
     {
+        AdShow.AdInGame();
         if (total_medic_packs <= 0)
+        {
+            UIManager_New.instance.ShowPanel<MsgPanel2>();
             return;
+        }
         store_controller?.use_medic_kit();
     }
 

@@ -31,6 +31,7 @@ public sealed partial class InGameGUI
     /// <summary>The end of the success banner's slide.</summary>
     public void success_effect_completed()
     {
+        AdShow.AdInGame();
         if (level_no == like_check_level && !rate_once)
             oprn_rate_check();
         else

@@ -8,15 +8,17 @@ internal sealed class HudRig
 {
     public const float dt = 1f / 60f;
 
-    public readonly World world = new(1280, 720);
+    public readonly World world;
     public readonly InGameGUI gui;
     public readonly store_item_controller items;
     public readonly GameObject player;
     public readonly List<string> player_got = new();
 
-    public HudRig(int level = 1, bool with_player = true)
+    /// <summary>A HUD in a fresh world, or in <paramref name="in_world"/> (a scripted host's).</summary>
+    public HudRig(int level = 1, bool with_player = true, World? in_world = null)
     {
         Log.ToConsole = false;
+        world = in_world ?? new World(1280, 720);
         PlayerPrefs.Store = new PreferenceStore(null);
         mission_state.reset();
         GameManager.level_no = level;

@@ -51,6 +51,13 @@ public static class panel_texts
             "每次出击消耗1点体力，每5分钟恢复1点，最多10点。观看一段短视频立即获得10点体力？"),
         ["brawn_free"] = ("FREE +10", "免费领取+10"),
 
+        ["offer_air_title"] = ("OUT OF AIR STRIKES", "空袭不足"),
+        ["offer_medic_title"] = ("OUT OF MED KITS", "医疗箱不足"),
+        ["offer_air_message"] = ("Insufficient hand grenade ammunition, can we obtain it for free?", "手雷弹不足,是否免费获取?"),
+        ["offer_medic_message"] = ("Insufficient hand Medical box, can we obtain it for free?", "医疗箱不足,是否免费获取?"),
+        ["offer_no"] = ("NO, THANKS", "不用了"),
+        ["offer_ok"] = ("FREE ×5", "免费获取×5"),
+
         ["setting_title"] = ("SETTINGS", "设置"),
         ["setting_music"] = ("MUSIC", "音乐"),
         ["setting_sound"] = ("SOUND", "音效"),

@@ -22,7 +22,6 @@ public static class combat_texts
         ["hud_zoom_in"] = ("+", "+"),
         ["hud_zoom_out"] = ("-", "-"),
         ["hud_kills"] = ("KILLS", "击杀"),
-        ["hud_pause"] = ("II", "II"),
     };
 
     /// <summary>Chinese in the game's Chinese language, else English.</summary>

@@ -5,7 +5,8 @@ namespace Game;
 
 /// <summary>
 /// The mission's own widgets over the combat HUD: the column of item buttons with their counts and keys,
-/// the kill counter and the pause button, wired to <see cref="InGameGUI"/>.
+/// the kill counter and the freeze countdown, wired to <see cref="InGameGUI"/>. Pause is the panel front end's
+/// bar over the mission (its button, or the pause control).
 /// </summary>
 public sealed class mission_hud
 {
@@ -23,7 +24,6 @@ public sealed class mission_hud
     public UiButton med_kit = null!;
     public UiButton freeze = null!;
     public UiButton rocket_kit = null!;
-    public UiButton pause = null!;
 
     /// <summary>The freeze countdown, hidden until a freeze starts.</summary>
     public GameObject freeze_timer = null!;
@@ -49,8 +49,6 @@ public sealed class mission_hud
         gui.enemies_killed_count = hud_kit.text(hud_kit.place(kills.Transform, "count", new Vector2(1f, 0.5f), new Vector2(70f, 44f), new Vector2(-40f, 0f)).Transform, "value", 26f, TextAnchor.MiddleCenter);
         gui.enemies_killed_count.Color = Gold;
 
-        hud.pause = hud_kit.round_button(panel, "pause_btn", UpperRight, 72f, new Vector2(-56f, -50f), Slate, "hud_pause");
-        hud.pause.OnClick.AddListener(gui.pause);
         hud.freeze_timer = freeze_countdown(panel);
         return hud;
     }
