@@ -39,10 +39,10 @@ public static class native_ad_layout
         ADCanvasIconInfo view = canvas.GameObject.AddComponent<ADCanvasIconInfo>();
         view.canvas = canvas;
         GameObject holder = hud_kit.fill(canvas.Transform, "icon view");
-        GameObject panel = hud_kit.place(holder.Transform, "horizontal", new Vector2(0f, 0f), new Vector2(300f, 220f), new Vector2(160f, 120f));
+        GameObject panel = hud_kit.place(holder.Transform, "horizontal", new Vector2(0f, 0f), new Vector2(320f, 250f), new Vector2(160f, 125f));
         hud_kit.image(panel, card, 12f);
         view.horizontalGroup = panel.GetComponent<UiRect>();
-        fill_common(view, panel.Transform, new Vector2(280f, 120f));
+        fill_common(view, panel.Transform, new Vector2(300f, 110f));
         GameObject mini = hud_kit.place(holder.Transform, "vertical", new Vector2(0f, 0f), new Vector2(96f, 96f), new Vector2(60f, 60f));
         view.verticalGroup = mini.GetComponent<UiRect>();
         view.miniIcon = mini;
@@ -66,8 +66,9 @@ public static class native_ad_layout
     // Title, source, the four picture groups, the action and close buttons, in the card's own size.
     private static void fill_common(native_ad_view view, Transform panel, Vector2 picture)
     {
-        view.AdTitle = text(panel, "title", new Vector2(0.5f, 1f), new Vector2(picture.X, 40f), new Vector2(0f, -30f), 26f);
-        view.AdSourceText = text(panel, "source", new Vector2(0f, 0f), new Vector2(picture.X * 0.5f, 30f), new Vector2(picture.X * 0.25f + 20f, 30f), 18f);
+        bool compact = picture.X < 400f;
+        view.AdTitle = text(panel, "title", new Vector2(0.5f, 1f), new Vector2(picture.X - 120f, 40f), new Vector2(0f, -30f), compact ? 20f : 26f);
+        view.AdSourceText = text(panel, "source", new Vector2(0f, 0f), new Vector2(picture.X * 0.45f, 30f), new Vector2((picture.X * 0.225f) + 20f, 34f), compact ? 16f : 18f);
         GameObject textGroup = hud_kit.place(panel, "text group", new Vector2(0.5f, 1f), new Vector2(picture.X, 40f), new Vector2(0f, -30f));
         hud_kit.image(textGroup, new Color(0f, 0f, 0f, 0f));
         button(textGroup, view.clickNativeTextGroup);
@@ -85,9 +86,10 @@ public static class native_ad_layout
             view.threeImages[i] = hud_kit.image(small, picture_back, 6f, catchesTouches: false);
         }
 
-        GameObject action = hud_kit.place(panel, "action", new Vector2(1f, 0f), new Vector2(180f, 64f), new Vector2(-110f, 44f));
+        float actionWidth = MathF.Min(180f, picture.X * 0.45f);
+        GameObject action = hud_kit.place(panel, "action", new Vector2(1f, 0f), new Vector2(actionWidth, 64f), new Vector2(-(actionWidth * 0.5f) - 20f, 44f));
         button(action, view.onNativeDownload).TargetGraphic = hud_kit.image(action, accent, 12f);
-        view.AdBtnText = text(action.Transform, "label", new Vector2(0.5f, 0.5f), new Vector2(170f, 60f), Vector2.Zero, 22f);
+        view.AdBtnText = text(action.Transform, "label", new Vector2(0.5f, 0.5f), new Vector2(actionWidth - 10f, 60f), Vector2.Zero, compact ? 20f : 22f);
 
         GameObject close = hud_kit.place(panel, "close", new Vector2(1f, 1f), new Vector2(64f, 64f), new Vector2(-32f, -32f));
         view.closeButtonImage = hud_kit.image(close, new Color(0f, 1f, 34f / 255f, 0f), 32f);
