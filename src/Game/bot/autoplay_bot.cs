@@ -34,11 +34,20 @@ public sealed class autoplay_bot : Behaviour
     private const float range_check_interval = 0.25f;
     private const float switch_interval = 0.6f;
     private const float wall_range = 4f;
+    private const float revisit_time = 1.6f;
+    private const float revisit_interval = 5f;
+    private const float revisit_dial = 55f;
 
     /// <summary>The bot's own random stream (reaction times, where the sweep starts); autoplay seeds it.</summary>
     public RandomStream random = new(0);
 
     private bot_eyes eyes = null!;
+    private readonly bot_memory memory = new();
+
+    // A remembered place being looked at again, and when the search next turns to one.
+    private Vector3 revisit;
+    private float revisiting;
+    private float until_revisit;
     private bot_hands? hands;
     private bot_look? look;
     private readonly bot_zombies zombies = new();
@@ -144,6 +153,7 @@ public sealed class autoplay_bot : Behaviour
         target = seen;
         tracking = true;
         misses = 0;
+        memory.saw(seen.enemy, seen.world_point, Time.GameTime);
         recheck = recheck_interval;
         // The next search swings round where this enemy stood.
         home_yaw = look!.yaw;
@@ -175,6 +185,7 @@ public sealed class autoplay_bot : Behaviour
             if (again.head || !target.head || again.collider == target.collider)
                 target = again;
             misses = 0;
+            memory.saw(target.enemy, target.world_point, Time.GameTime);
         }
         else if (++misses >= misses_to_lose)
         {
@@ -237,6 +248,8 @@ public sealed class autoplay_bot : Behaviour
         }
         if (hands!.gun is { } gun && !gun.is_rocket_launcher && gun.Clip < Math.Max(1, gun.ClipSize / 4))
             hands.reload();
+        if (look_again(eye, dt))
+            return;
 
         // A blow with nobody in sight: something is at the player's back; turn right round, looking down close by.
         if (zombies.alarmed)
@@ -268,6 +281,27 @@ public sealed class autoplay_bot : Behaviour
         }
         set_zoom(search_dial);
         look.turn(eye, new Vector2(step, pitch), dt);
+    }
+
+    // Now and then the search turns to where an enemy still standing was last seen (one left behind on an
+    // earlier leg of the route, one gone behind a wall) and looks there a moment, scope set by the range.
+    private bool look_again(Camera eye, float dt)
+    {
+        until_revisit -= dt;
+        if (revisiting <= 0f && until_revisit <= 0f)
+        {
+            until_revisit = revisit_interval;
+            if (memory.next(out revisit))
+                revisiting = revisit_time;
+        }
+        if (revisiting <= 0f)
+            return false;
+        revisiting -= dt;
+        look!.aim(eye, revisit, dt);
+        // A wider scope than for a shot: the soldier may have moved a little since.
+        float dial = MathF.Min(dial_for(Vector3.Distance(eye.Transform.Position, revisit)), revisit_dial);
+        set_zoom(zoom_onto_point(eye, revisit, dial));
+        return true;
     }
 
     // The launcher for vehicles while rockets last; back to the rifle a little after the last vehicle is out of sight.
@@ -304,7 +338,9 @@ public sealed class autoplay_bot : Behaviour
     }
 
     // A player turns onto the target before zooming in: a closer scope would lose it off the edge of the view.
-    private float zoom_onto(Camera eye, float dial)
+    private float zoom_onto(Camera eye, float dial) => zoom_onto_point(eye, target.world_point, dial);
+
+    private float zoom_onto_point(Camera eye, Vector3 point, float dial)
     {
         if (hands!.gun is not { } gun || dial <= 0f)
             return dial;
@@ -312,7 +348,7 @@ public sealed class autoplay_bot : Behaviour
         if (dial <= now)
             return dial;
         float half_view = 0.5f * gun.dial_fov(dial * 0.01f);
-        return bot_look.error(eye, target.world_point).Length() < 0.4f * half_view ? dial : now;
+        return bot_look.error(eye, point).Length() < 0.4f * half_view ? dial : now;
     }
 
     // The scope by the range: full stretch far out, less nearer, none for the nearest (a head is small at any range).

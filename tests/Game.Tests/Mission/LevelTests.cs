@@ -66,11 +66,12 @@ public class LevelTests
             Assert.True(on_ground(p, out string why), what + " at " + p + " is not on walkable ground: " + why);
     }
 
-    // A soldier nobody can see is never shot, so his wave is never released: every firing point, and every
-    // start-list spawn point up on a tower or roof, must see a player position it serves.
+    // A soldier nobody can see is never shot, so his wave is never released, and an active soldier fights where
+    // it stands: every firing point, every start-list spawn point and every wave soldier's place must see a
+    // player position it serves.
     [Theory]
     [MemberData(nameof(Levels))]
-    public void Every_firing_point_and_raised_spawn_point_sees_a_player_position_it_serves(int number)
+    public void Every_firing_point_spawn_point_and_wave_soldier_sees_a_player_position_it_serves(int number)
     {
         level_data level = level_catalogue.shipped_levels.level(number)!;
         GameObject env = level_catalogue.shipped_levels.environment(number)!.Spawn(Vector3.Zero, Quaternion.Identity);
@@ -80,8 +81,9 @@ public class LevelTests
         Assert.Equal(level.platform == platform_kind.assault ? level.waves.Length + 1 : 1, eyes.Length);
 
         Transform[] board = GameObject.FindWithTag("dest_pos")!.GetComponent<class_of_trans>()!.trasn;
-        IEnumerable<Transform> raised = env.GetComponent<array_start_pos>()!.array_enemy_pos.Where(is_raised);
-        string[] blind = [.. board.Concat(raised).Where(t => !sees_served(t.Position, zones, eyes)).Select(t => t.Name + " at " + t.Position)];
+        IEnumerable<Transform> spawns = env.GetComponent<array_start_pos>()!.array_enemy_pos;
+        IEnumerable<Transform> wave_soldiers = env.Transform.Children.Where(c => c.Name.StartsWith("wave_", StringComparison.Ordinal)).SelectMany(w => w.Children);
+        string[] blind = [.. board.Concat(spawns).Concat(wave_soldiers).Where(t => !sees_served(t.Position, zones, eyes)).Select(t => t.Name + " at " + t.Position)];
         Assert.True(blind.Length == 0, "level " + number + ": seen by no player position: " + string.Join(", ", blind));
     }
 
@@ -136,10 +138,6 @@ public class LevelTests
             .SelectMany(k => eyes[k])
             .Any(eye => !Physics.Linecast(chest, eye, out _, firing_sight.sight_mask, QueryTriggerInteraction.Ignore));
     }
-
-    // Roofs and tower platforms are solids on the ground layer; the terrain is the level's height field.
-    private static bool is_raised(Transform t) =>
-        Physics.Raycast(t.Position + new Vector3(0f, 2.5f, 0f), -Vector3.UnitY, out RaycastHit hit, 10f, level_layers.solid_mask) && hit.Collider is not TerrainCollider;
 
     // A ray from just above the point must meet ground (terrain, floors, roofs, platforms) right there.
     private static bool on_ground(Vector3 p, out string why)

@@ -24,8 +24,9 @@ public static class enemy_level_setup
         // Leftover zombies keep up the chase when a wave is released; only soldiers are replaced.
         manager.enemy_prefab = level.platform == platform_kind.assault && !level.has_zombies ? soldier_templates.active : null;
         manager.wave = [.. wave_groups(env)];
+        // They land on firing points, which the player can see: one landing out of sight would never be shot.
         if (manager.wave.Length > 0 && level.platform != platform_kind.assault)
-            drop_paratroopers(manager.wave[^1]!.Transform, wander, row.paratroopers);
+            drop_paratroopers(manager.wave[^1]!.Transform, firing.Length > 0 ? firing : wander, row.paratroopers);
         manager.tower = [.. Enumerable.Repeat<Template?>(watchtower.template, Math.Min(row.watchtowers, tower_points))];
         manager.tower_pos = tower_spots(env, wander);
 
@@ -70,12 +71,14 @@ public static class enemy_level_setup
             yield return group.GameObject;
     }
 
-    private static void drop_paratroopers(Transform group, Transform[] wander, int count)
+    private static void drop_paratroopers(Transform group, Transform[] landings, int count)
     {
-        for (int k = 0; k < count && wander.Length > 0; k++)
+        int first = Rand.Range(0, landings.Length);
+        for (int k = 0; k < count && landings.Length > 0; k++)
         {
-            // A paratrooper lands 0.3 below the point it was put at, so it is put that much above the ground.
-            Vector3 at = wander[Rand.Range(0, wander.Length)].Position + new Vector3(Rand.Range(-3f, 3f), 0.3f, Rand.Range(-3f, 3f));
+            // A paratrooper lands 0.3 below the point it was put at, so it is put that much above the ground;
+            // each on a point of its own, right on it (a step aside can put a wall between it and the player).
+            Vector3 at = landings[(first + k) % landings.Length].Position + new Vector3(0f, 0.3f, 0f);
             soldier_templates.paratrooper.Spawn(at, Quaternion.Identity, group);
         }
     }

@@ -33,8 +33,8 @@ internal sealed class enemy_points
     }
 
     /// <summary>
-    /// Spawn points of the start list: ground in the first zone, with towers and roofs mixed in where the
-    /// player can see them (a soldier up there is meant to be shot from the start).
+    /// Spawn points of the start list: ground in the first zone, with towers and roofs mixed in, all where the
+    /// player can see them (an active soldier fights where it spawns, and one out of sight could never be shot).
     /// </summary>
     public Transform[] spawn_points()
     {
@@ -53,7 +53,7 @@ internal sealed class enemy_points
             }
             else
             {
-                points.Add(ground(centre, radius, 3f));
+                points.Add(seen_ground(centre, radius, 3f, extra: false));
             }
         }
         GameObject holder = containers.container("spawn_points");
@@ -61,8 +61,8 @@ internal sealed class enemy_points
     }
 
     /// <summary>
-    /// Where each wave's soldiers stand: in the zone ahead of the stop the wave moves the player to (a creeper
-    /// where the player can see it).
+    /// Where each wave's soldiers stand: in the zone ahead of the stop the wave moves the player to, in sight of
+    /// that stop (the fresh soldiers of a release fight where they stand, a creeper spits from where it lands).
     /// </summary>
     public List<(int wave, int kind, Vector3 at)> wave_soldiers()
     {
@@ -71,11 +71,7 @@ internal sealed class enemy_points
         {
             (Vector2 centre, float radius) = zones.for_wave(w);
             foreach (int kind in level.waves[w])
-            {
-                // A creeper never moves from where it lands and spits from there: it lands in the player's sight.
-                bool in_sight = enemy_kinds.names[kind] == zombie_templates.creeper.Name;
-                soldiers.Add((w, kind, ground(centre, radius, 3f, in_sight ? sight.sees : null)));
-            }
+                soldiers.Add((w, kind, seen_ground(centre, radius, 3f, extra: false)));
         }
         return soldiers;
     }
@@ -157,7 +153,7 @@ internal sealed class enemy_points
         {
             (Vector2 centre, float radius) = zones.zones[z % zones.zones.Count];
             bool extra = board.Count >= wanted - unseen;
-            Transform t = point_containers.point(holder.Transform, "firing_" + board.Count, seen_ground(centre, radius, extra));
+            Transform t = point_containers.point(holder.Transform, "firing_" + board.Count, seen_ground(centre, radius, 2f, extra));
             t.GameObject.AddComponent<target_properties>();
             board.Add(t);
         }
@@ -221,20 +217,20 @@ internal sealed class enemy_points
         }
     }
 
-    // Open ground for a firing point, in sight of the player. A point that stands in for an unseen cover, or
-    // replaces an unseen first draw, is drawn from a stream of its own, so the points placed after the board
-    // (vehicles, jump points) stay where they are whatever the sight test throws out.
-    private Vector3 seen_ground(Vector2 centre, float radius, bool extra)
+    // Open ground in sight of the player. A point that stands in for an unseen cover, or replaces an unseen
+    // first draw, is drawn from a stream of its own, so the points placed after it (vehicles, jump points)
+    // stay where they are whatever the sight test throws out.
+    private Vector3 seen_ground(Vector2 centre, float radius, float spacing, bool extra)
     {
         if (!extra)
         {
             // An unseen draw keeps its place on the taken list, as it did before the sight test.
-            Vector3 first = ground(centre, radius, 2f);
+            Vector3 first = ground(centre, radius, spacing);
             if (sight.sees(first))
                 return first;
         }
         (random, sight_random) = (sight_random, random);
-        Vector3 at = ground(centre, radius, 2f, sight.sees);
+        Vector3 at = ground(centre, radius, spacing, sight.sees);
         (random, sight_random) = (sight_random, random);
         return at;
     }
