@@ -4,7 +4,8 @@ namespace Game;
 
 /// <summary>
 /// The sound objects of a mission scene: the announcer (tag "interactive_sound"), the music (tag
-/// "ingame_music"), the radio chatter, and the click player and the listener on the main camera.
+/// "ingame_music"), the radio chatter, and the click player and the listener on the main camera. The zombie
+/// missions (levels 21–30) have their own music, wave calls, praise and chatter.
 /// </summary>
 public static class mission_audio
 {
@@ -17,8 +18,11 @@ public static class mission_audio
         camera.GameObject.AddComponent<play_fx>();
 
         var music = new GameObject(tags.ingame_music) { Tag = tags.ingame_music }.AddComponent<ingame_music>();
-        music.clip1 = sound_resources.clip("music_calm");
-        music.clip2 = sound_resources.clip("music_combat");
+        // The zombie missions' own lines and music are named like the others with "zombie_" in front.
+        bool zombies = GameManager.level_no is > 20 and <= level_catalogue.level_count;
+        string own = zombies ? "zombie_" : "";
+        music.clip1 = sound_resources.clip("music_" + own + "calm");
+        music.clip2 = sound_resources.clip("music_" + own + "combat");
 
         var voice = new GameObject(tags.interactive_sound) { Tag = tags.interactive_sound }.AddComponent<interactive_sound_player>();
         voice.head_shot = sound_resources.clip("head_shot");
@@ -41,14 +45,14 @@ public static class mission_audio
         // Entry n says "n men left"; entry 0 is left empty.
         voice.mans_left = [null, .. sound_resources.list("mans_left")];
         voice.golden_bullet = sound_resources.list("golden_bullet");
-        voice.kill_them_all = sound_resources.list("kill_them_all");
-        voice.mission_accom = sound_resources.list("mission_accom");
+        voice.kill_them_all = sound_resources.list(own + "kill_them_all");
+        voice.mission_accom = sound_resources.list(own + "mission_accom");
         voice.you_are_spotted = sound_resources.list("you_are_spotted");
         voice.generic_mission_fail = sound_resources.list("generic_mission_fail");
-        voice.wave_sounds = sound_resources.list("wave_sounds");
+        voice.wave_sounds = sound_resources.list(own + "wave_sounds");
         voice.walk_sound_zombie = sound_resources.list("zombie_walk");
         voice.attack_sound_zombie = sound_resources.list("zombie_attack");
 
-        new GameObject("radio_chatter").AddComponent<Sounds_Manager_NEW>().BG_VoiceOvers = sound_resources.list("chatter");
+        new GameObject("radio_chatter").AddComponent<Sounds_Manager_NEW>().BG_VoiceOvers = sound_resources.list(own + "chatter");
     }
 }

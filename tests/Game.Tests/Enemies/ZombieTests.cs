@@ -55,6 +55,19 @@ public class ZombieTests
     }
 
     [Fact]
+    public void A_zombie_strikes_and_groans_without_a_voice_player_in_the_scene()
+    {
+        using var rig = new EnemyRig(level: 21);
+        rig.World.Destroy(GameObject.FindWithTag(tags.interactive_sound));
+        rig.Frames(1);
+        zombie(rig, zombie_templates.walker, 3.5f);
+        rig.Frames(300);
+
+        Assert.Equal(0, rig.World.ExceptionCount);
+        Assert.NotEmpty(blows(rig));
+    }
+
+    [Fact]
     public void An_acid_zombie_strikes_from_six_units_for_acid_and_its_blow_then_waits_for_its_puddle()
     {
         using var rig = new EnemyRig(level: 21);

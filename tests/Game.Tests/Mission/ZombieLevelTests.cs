@@ -1,4 +1,6 @@
+using Engine;
 using Game;
+using Game.Tests.EndToEnd;
 
 namespace Game.Tests.Mission;
 
@@ -38,5 +40,24 @@ public class ZombieLevelTests
             last[l.platform] = fight;
         }
         Assert.False(levels.level(20)!.has_zombies);
+    }
+
+    [Theory]
+    [InlineData(20, "")]
+    [InlineData(21, "zombie_")]
+    [InlineData(30, "zombie_")]
+    public void A_zombie_mission_plays_its_own_music_and_announcer(int level, string own)
+    {
+        using var run = new MissionRun(level, 1, bot: false);
+        ingame_music music = run.World.FindObjectOfType<ingame_music>()!;
+        interactive_sound_player voice = run.World.FindObjectOfType<interactive_sound_player>()!;
+
+        Assert.Equal("music_" + own + "calm", music.clip1!.Name);
+        Assert.Equal("music_" + own + "combat", music.clip2!.Name);
+        Assert.NotEmpty(voice.wave_sounds);
+        Assert.All(voice.wave_sounds, c => Assert.StartsWith(own + "wave_sounds_", c!.Name, StringComparison.Ordinal));
+        Assert.All(voice.mission_accom, c => Assert.StartsWith(own + "mission_accom_", c!.Name, StringComparison.Ordinal));
+        Assert.NotEmpty(voice.walk_sound_zombie);
+        Assert.NotEmpty(voice.attack_sound_zombie);
     }
 }

@@ -45,12 +45,11 @@ public static class VoiceLines
         new("wave_sounds_3", "Enemy reinforcements inbound!", "敌方增援正在赶来！"),
 
         // The announcer of the zombie missions (mission 3), lists like those above.
-        new("zombie_wave_1", "They're coming out of the ruins!", "它们从废墟里爬出来了！"),
-        new("zombie_wave_2", "More of them, dead ahead!", "前方还有更多！"),
-        new("zombie_wave_3", "The horde is on the move!", "尸群开始移动了！"),
+        new("zombie_wave_sounds_1", "They're coming out of the ruins!", "它们从废墟里爬出来了！"),
+        new("zombie_wave_sounds_2", "More of them, dead ahead!", "前方还有更多！"),
+        new("zombie_wave_sounds_3", "The horde is on the move!", "尸群开始移动了！"),
         new("zombie_kill_them_all_1", "Aim for the head, they don't stop otherwise!", "瞄准头部，否则它们不会停下！"),
         new("zombie_kill_them_all_2", "Don't let them get close!", "别让它们靠近！"),
-        new("zombie_boss_1", "Something big is coming, watch for rocks!", "有个大家伙来了，小心石头！"),
         new("zombie_mission_accom_1", "Sector clear. Nothing left moving.", "区域已肃清，没有东西在动了。"),
         new("zombie_mission_accom_2", "That's the last of them!", "这是最后一批了！"),
 
