@@ -326,6 +326,32 @@ public class ZombieTests
     }
 
     [Fact]
+    public void The_boss_throws_a_rock_every_seven_seconds_while_it_chases_a_player_out_of_reach()
+    {
+        using var rig = new EnemyRig(level: 25);
+        flat_ground(rig);
+        GameObject boss = rig.Spawn(zombie_templates.boss, player_at + new Vector3(0f, 0f, 35f));
+        boss.SendMessage("start_shooting");
+        var seen = new HashSet<zombie_boss_throw>();
+        var thrown = new List<float>();
+        for (int i = 0; i < (int)(22f / EnemyRig.dt); i++)
+        {
+            rig.Frames(1);
+            foreach (zombie_boss_throw r in rig.World.FindObjectsOfType<zombie_boss_throw>())
+            {
+                if (seen.Add(r))
+                    thrown.Add(Time.GameTime);
+            }
+        }
+
+        Assert.True(boss.GetComponent<zombie_attacking>()!.Enabled);
+        Assert.InRange(thrown.Count, 2, 3);
+        for (int i = 1; i < thrown.Count; i++)
+            Assert.InRange(thrown[i] - thrown[i - 1], zombie_rock_hand.throw_every - 0.5f, zombie_rock_hand.throw_every + 1.5f);
+        Assert.Contains("make_damage 20", blows(rig));
+    }
+
+    [Fact]
     public void A_leaper_with_no_jump_points_stands_until_woken()
     {
         using var rig = new EnemyRig(level: 25);

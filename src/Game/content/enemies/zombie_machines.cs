@@ -8,8 +8,8 @@ namespace Game;
 /// ("attacking", while "attack") with a recovery picked by "attack_multiple", and the stagger ("hit", on
 /// "hit_walk" or "hit_firing"). The boss adds the leaper's states before the chase: the roar ("idle"),
 /// the leap (on "jump"), the hit, the fall and roar ("jumpandfall", on "being_react") and the rock throw
-/// ("Throwing_rock", on a hit while standing). The creeper hangs from its canopy ("walk") until it starts
-/// spitting ("attacking"), and twitches on "gethit".
+/// ("Throwing_rock", on a hit while standing, and on "throw" during the chase). The creeper hangs from its
+/// canopy ("walk") until it starts spitting ("attacking"), and twitches on "gethit".
 /// </summary>
 internal static class zombie_machines
 {
@@ -77,6 +77,7 @@ internal static class zombie_machines
     {
         c.AddFloat("mover_speed");
         c.AddInt("rand_reaction");
+        c.AddTrigger("throw");
         foreach (string flag in (string[])["jump", "being_hit", "being_react", "running"])
             c.AddBool(flag);
 
@@ -102,6 +103,12 @@ internal static class zombie_machines
         hit.AddTransition(stand, fade).WithExitTime(1f);
         foreach (AnimatorState from in (AnimatorState[])[fall, hurl])
             from.AddTransition(chase, fade).WithExitTime(1f);
+        // A throw on the way, while the chase is still out of reach.
+        foreach (AnimatorState walking in c.States)
+        {
+            if (walking.Tag == "walk")
+                walking.AddTransition(hurl, 0.1f).When("throw");
+        }
     }
 
     private static AnimatorController build_creeper()

@@ -66,7 +66,7 @@ public static class zombie_templates
         root.AddComponent(new zombie_movement { model = root });
         var chase = root.AddComponent(new zombie_attacking { zombie_type_selected = zombie_type.fat, animtor_obj = root });
         chase.Enabled = false;
-        root.AddComponent(new zombie_rock_hand { rock = zombie_effects.rock, hand = rig.hand });
+        root.AddComponent(new zombie_rock_hand { rock = zombie_effects.rock, hand = rig.hand, chase = chase });
     });
 
     public static void register()
