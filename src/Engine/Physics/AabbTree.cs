@@ -12,8 +12,9 @@ internal interface ITreeRayVisitor
 /// <summary>
 /// The broadphase: a dynamic bounding-volume tree over collider world boxes (after Box2D's b2DynamicTree).
 /// Leaves hold boxes fattened by a margin, so a body that moves a little keeps its leaf; inserting picks
-/// the sibling with the least added surface and rotations keep the tree balanced. Queries walk it with a
-/// reused stack and allocate nothing.
+/// the sibling with the least added surface and rotations keep the tree balanced. Every node knows the layers
+/// below it, so a masked query skips whole branches, and a ray walks the nearer child first, so its first
+/// hit shortens the ray before the farther branches are looked at. Queries use a reused stack and allocate nothing.
 /// </summary>
 internal sealed class AabbTree
 {
@@ -28,6 +29,7 @@ internal sealed class AabbTree
         public int Child1;
         public int Child2;
         public int Height;
+        public int Layers;
         public Collider? Item;
 
         public readonly bool IsLeaf => Child1 == Null;
@@ -42,9 +44,10 @@ internal sealed class AabbTree
 
     public int Count { get; private set; }
 
-    public int Insert(Collider item, Bounds tight)
+    public int Insert(Collider item, Bounds tight, int layer)
     {
         int leaf = Allocate();
+        nodes[leaf].Layers = 1 << layer;
         nodes[leaf].Min = tight.Min - new Vector3(FatMargin);
         nodes[leaf].Max = tight.Max + new Vector3(FatMargin);
         nodes[leaf].Item = item;
@@ -77,6 +80,14 @@ internal sealed class AabbTree
         return true;
     }
 
+    /// <summary>The leaf's collider is now on <paramref name="layer"/>; the branches above it learn the new bit.</summary>
+    public void SetLayer(int proxy, int layer)
+    {
+        nodes[proxy].Layers = 1 << layer;
+        for (int p = nodes[proxy].Parent; p != Null; p = nodes[p].Parent)
+            nodes[p].Layers |= 1 << layer;
+    }
+
     /// <summary>Appends every collider whose fat box overlaps the given box.</summary>
     public void Query(Vector3 min, Vector3 max, List<Collider> results)
     {
@@ -100,37 +111,53 @@ internal sealed class AabbTree
         }
     }
 
-    /// <summary>Walks the leaves a ray (swept by <paramref name="radius"/>) can reach within its length.</summary>
-    public void Raycast<TVisitor>(Vector3 origin, Vector3 dir, float maxDistance, float radius, ref TVisitor visitor)
+    /// <summary>
+    /// Walks the leaves on <paramref name="layerMask"/> that a ray (swept by <paramref name="radius"/>) can reach
+    /// within its length, nearer branches first.
+    /// </summary>
+    public void Raycast<TVisitor>(Vector3 origin, Vector3 dir, float maxDistance, float radius, int layerMask, ref TVisitor visitor)
         where TVisitor : struct, ITreeRayVisitor
     {
-        if (root == Null)
+        if (root == Null || (nodes[root].Layers & layerMask) == 0)
             return;
+        // Finite, so a box the ray misses (entered at infinity) is never within reach.
+        maxDistance = MathF.Min(maxDistance, float.MaxValue);
         Vector3 inv = new(SafeInverse(dir.X), SafeInverse(dir.Y), SafeInverse(dir.Z));
         Vector3 grow = new(radius);
+        if (SlabEnter(origin, inv, nodes[root].Min - grow, nodes[root].Max + grow, maxDistance) > maxDistance)
+            return;
         int top = 0;
         stack[top++] = root;
         while (top > 0)
         {
             int id = stack[--top];
             ref Node n = ref nodes[id];
-            if (!SlabHit(origin, inv, n.Min - grow, n.Max + grow, maxDistance))
-                continue;
             if (n.IsLeaf)
             {
-                maxDistance = visitor.Visit(n.Item!, maxDistance);
+                // Checked again: a hit since this leaf was pushed may have shortened the ray.
+                if (SlabEnter(origin, inv, n.Min - grow, n.Max + grow, maxDistance) <= maxDistance)
+                    maxDistance = visitor.Visit(n.Item!, maxDistance);
                 continue;
             }
-            Push(ref top, n.Child1);
-            Push(ref top, nodes[id].Child2);
+            int c1 = n.Child1, c2 = n.Child2;
+            float t1 = (nodes[c1].Layers & layerMask) == 0 ? float.PositiveInfinity : SlabEnter(origin, inv, nodes[c1].Min - grow, nodes[c1].Max + grow, maxDistance);
+            float t2 = (nodes[c2].Layers & layerMask) == 0 ? float.PositiveInfinity : SlabEnter(origin, inv, nodes[c2].Min - grow, nodes[c2].Max + grow, maxDistance);
+            // The farther child goes on the stack first, so the nearer one is walked first.
+            if (t1 > t2)
+                (c1, c2, t1, t2) = (c2, c1, t2, t1);
+            if (t2 <= maxDistance)
+                Push(ref top, c2);
+            if (t1 <= maxDistance)
+                Push(ref top, c1);
         }
     }
 
     // A huge finite inverse instead of infinity: a ray lying in a slab's plane gives 0, not NaN.
     private static float SafeInverse(float d) => 1f / (MathF.Abs(d) < 1e-20f ? (d < 0f ? -1e-20f : 1e-20f) : d);
 
+    /// <summary>Where the ray enters the box (0 when it starts inside), or positive infinity when it misses it within its length.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool SlabHit(Vector3 o, Vector3 inv, Vector3 min, Vector3 max, float maxDistance)
+    private static float SlabEnter(Vector3 o, Vector3 inv, Vector3 min, Vector3 max, float maxDistance)
     {
         Vector3 t1 = (min - o) * inv, t2 = (max - o) * inv;
         Vector3 near = Vector3.Min(t1, t2), far = Vector3.Max(t1, t2);
@@ -140,7 +167,7 @@ internal sealed class AabbTree
         float exit = far.X < far.Y ? far.X : far.Y;
         if (far.Z < exit)
             exit = far.Z;
-        return enter <= exit && exit >= 0f && enter <= maxDistance;
+        return enter <= exit && exit >= 0f && enter <= maxDistance ? MathF.Max(enter, 0f) : float.PositiveInfinity;
     }
 
     private void Push(ref int top, int id)
@@ -222,6 +249,7 @@ internal sealed class AabbTree
         nodes[newParent].Min = Vector3.Min(lMin, nodes[sibling].Min);
         nodes[newParent].Max = Vector3.Max(lMax, nodes[sibling].Max);
         nodes[newParent].Height = nodes[sibling].Height + 1;
+        nodes[newParent].Layers = nodes[leaf].Layers | nodes[sibling].Layers;
         nodes[newParent].Child1 = sibling;
         nodes[newParent].Child2 = leaf;
         nodes[sibling].Parent = newParent;
@@ -275,6 +303,7 @@ internal sealed class AabbTree
             index = Balance(index);
             int c1 = nodes[index].Child1, c2 = nodes[index].Child2;
             nodes[index].Height = 1 + Math.Max(nodes[c1].Height, nodes[c2].Height);
+            nodes[index].Layers = nodes[c1].Layers | nodes[c2].Layers;
             nodes[index].Min = Vector3.Min(nodes[c1].Min, nodes[c2].Min);
             nodes[index].Max = Vector3.Max(nodes[c1].Max, nodes[c2].Max);
             index = nodes[index].Parent;
@@ -321,9 +350,11 @@ internal sealed class AabbTree
         nodes[a].Min = Vector3.Min(nodes[stay].Min, nodes[moveDown].Min);
         nodes[a].Max = Vector3.Max(nodes[stay].Max, nodes[moveDown].Max);
         nodes[a].Height = 1 + Math.Max(nodes[stay].Height, nodes[moveDown].Height);
+        nodes[a].Layers = nodes[stay].Layers | nodes[moveDown].Layers;
         nodes[up].Min = Vector3.Min(nodes[a].Min, nodes[keepUp].Min);
         nodes[up].Max = Vector3.Max(nodes[a].Max, nodes[keepUp].Max);
         nodes[up].Height = 1 + Math.Max(nodes[a].Height, nodes[keepUp].Height);
+        nodes[up].Layers = nodes[a].Layers | nodes[keepUp].Layers;
         return up;
     }
 }

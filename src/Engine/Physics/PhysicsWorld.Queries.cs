@@ -36,7 +36,7 @@ public sealed partial class PhysicsWorld
             return 0;
         PrepareQuery();
         var visitor = new RayVisitor(origin, dir, 0f, layerMask, HitsTriggers(triggers), results);
-        tree.Raycast(origin, dir, maxDistance, 0f, ref visitor);
+        tree.Raycast(origin, dir, maxDistance, 0f, layerMask, ref visitor);
         foreach (TerrainCollider t in terrains)
             visitor.Visit(t, maxDistance);
         // Insertion sort: hit lists are short and List.Sort would need a comparer.
@@ -96,7 +96,7 @@ public sealed partial class PhysicsWorld
             return false;
         PrepareQuery();
         var visitor = new RayVisitor(origin, dir, radius, layerMask, HitsTriggers(triggers), null);
-        tree.Raycast(origin, dir, maxDistance, radius, ref visitor);
+        tree.Raycast(origin, dir, maxDistance, radius, layerMask, ref visitor);
         float reach = visitor.Found ? visitor.Best.Distance : maxDistance;
         foreach (TerrainCollider t in terrains)
             reach = visitor.Visit(t, reach);

@@ -146,6 +146,13 @@ public sealed partial class PhysicsWorld : WorldSystem
 
     internal void TriggerChanged(bool isTrigger) => triggerCount += isTrigger ? 1 : -1;
 
+    /// <summary>The collider's object moved to another layer: the broadphase's layer bits follow.</summary>
+    internal void LayerChanged(Collider c)
+    {
+        if (c.Proxy >= 0)
+            tree.SetLayer(c.Proxy, c.GameObject.Layer);
+    }
+
     internal void Register(Collider c)
     {
         if (c.Owner == this)
@@ -163,7 +170,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         }
         else
         {
-            c.Proxy = tree.Insert(c, c.WorldBounds);
+            c.Proxy = tree.Insert(c, c.WorldBounds, c.GameObject.Layer);
             c.Slot = colliders.Count;
             colliders.Add(c);
         }

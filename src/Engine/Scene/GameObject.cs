@@ -56,7 +56,15 @@ public sealed class GameObject
     public int Layer
     {
         get => layer;
-        set => layer = Math.Clamp(value, 0, 31);
+        set
+        {
+            layer = Math.Clamp(value, 0, 31);
+            if (Transform.Colliders != null)
+            {
+                foreach (Collider c in Transform.Colliders)
+                    c.Owner?.LayerChanged(c);
+            }
+        }
     }
 
     public bool CompareTag(string other) => tag == other;

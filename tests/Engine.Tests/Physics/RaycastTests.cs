@@ -301,11 +301,12 @@ public class RaycastTests
         for (int i = 0; i < 400; i++)
         {
             Vector3 at = new(Rand.Range(-50f, 50f), Rand.Range(-5f, 5f), Rand.Range(-50f, 50f));
+            int layer = Rand.Range(3, 7);
             all.Add((i % 3) switch
             {
-                0 => Box(at, new Vector3(Rand.Range(0.2f, 4f), Rand.Range(0.2f, 4f), Rand.Range(0.2f, 4f))),
-                1 => Make<SphereCollider>(at, s => s.Radius = Rand.Range(0.1f, 2f)),
-                _ => Make<CapsuleCollider>(at, c => c.Direction = Rand.Range(0, 3)),
+                0 => Box(at, new Vector3(Rand.Range(0.2f, 4f), Rand.Range(0.2f, 4f), Rand.Range(0.2f, 4f)), layer),
+                1 => Make<SphereCollider>(at, s => s.Radius = Rand.Range(0.1f, 2f), layer),
+                _ => Make<CapsuleCollider>(at, c => c.Direction = Rand.Range(0, 3), layer),
             });
         }
         for (int round = 0; round < 2; round++)
@@ -314,19 +315,24 @@ public class RaycastTests
             {
                 Vector3 origin = new(Rand.Range(-60f, 60f), Rand.Range(-6f, 6f), Rand.Range(-60f, 60f));
                 Vector3 dir = Vector3.Normalize(Rand.InsideUnitSphere + new Vector3(0f, 0f, 1e-3f));
-                physics.Raycast(origin, dir, out RaycastHit hit, 80f);
+                // Every other ray sees only some layers; the other half sees all and reaches as far as it goes.
+                int mask = (r & 1) == 0 ? LayerMask.Everything : Rand.Range(0, 1 << 7) & ~LayerMask.GetMask(3);
+                float reach = (r & 1) == 0 ? float.PositiveInfinity : 80f;
+                physics.Raycast(origin, dir, out RaycastHit hit, reach, mask);
                 float best = float.PositiveInfinity;
                 Collider? expected = null;
                 foreach (Collider c in all)
                 {
-                    if (c.Enabled && c.Raycast(origin, dir, out RaycastHit h, 80f) && h.Distance < best)
+                    if (c.Enabled && (mask & (1 << c.GameObject.Layer)) != 0 && c.Raycast(origin, dir, out RaycastHit h, reach) && h.Distance < best)
                         (best, expected) = (h.Distance, c);
                 }
                 Assert.Same(expected, hit.Collider);
             }
-            // Move a third, switch a tenth off, and check again.
+            // Move a third, put a fifth on other layers, switch a tenth off, and check again.
             for (int i = 0; i < all.Count; i += 3)
                 all[i].Transform.Position += new Vector3(Rand.Range(-8f, 8f), 0f, Rand.Range(-8f, 8f));
+            for (int i = 2; i < all.Count; i += 5)
+                all[i].GameObject.Layer = Rand.Range(3, 7);
             for (int i = 1; i < all.Count; i += 10)
                 all[i].Enabled = false;
             physics.SyncTransforms();
