@@ -93,7 +93,7 @@ public sealed class PanelManagerTests : IDisposable
 
     [Theory]
     [InlineData(false, 40, 40f, 0f, -40f, 0f)]
-    [InlineData(true, 40, 0f, 0f, 0f, 40f)]
+    [InlineData(true, 40, 0f, 0f, 0f, -40f)]
     [InlineData(false, 0, 0f, 0f, 0f, 0f)]
     public void The_hosts_safe_area_insets_the_form(bool portrait, int safe, float minX, float minY, float maxX, float maxY)
     {

@@ -119,24 +119,8 @@ public abstract class BasePanel : Behaviour
         hideCellBack = cellBack;
     }
 
-    /// <summary>The safe-area inset of the host: top in portrait, left and right in landscape.</summary>
-    public void apply_safe_size(int s)
-    {
-        if (formTransForm == null)
-            return;
-        if (IsPortrait)
-        {
-            hight = s;
-            formTransForm.OffsetMax = new Vector2(0f, s);
-            formTransForm.OffsetMin = Vector2.Zero;
-        }
-        else
-        {
-            width = s;
-            formTransForm.OffsetMax = new Vector2(-s, 0f);
-            formTransForm.OffsetMin = new Vector2(s, 0f);
-        }
-    }
+    /// <summary>The safe-area inset of the host: top in portrait, left and right in landscape, inward (shared with <see cref="AdaptScreen"/>).</summary>
+    public void apply_safe_size(int s) => AdaptScreen.apply_inset(formTransForm, IsPortrait, s, ref hight, ref width);
 
     /// <summary>A panel button's listener: its action, then the button sound.</summary>
     protected static Action click(Action action) => () =>
