@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 
 namespace Game;
@@ -73,6 +74,8 @@ public sealed class Wave_manager : Behaviour
 
     private void replace_leftovers()
     {
+        Vector3? eye = next_stop_eye();
+        Transform[] board = GameObject.FindWithTag(tags.dest_pos)?.GetComponent<class_of_trans>()?.trasn ?? [];
         bool first = true;
         foreach (GameObject soldier in GameObject.FindGameObjectsWithTag(tags.enemy_soldier))
         {
@@ -85,11 +88,48 @@ public sealed class Wave_manager : Behaviour
             }
             if (enemy_prefab == null)
                 continue;
-            GameObject copy = enemy_prefab.Spawn(soldier.Transform.Position, soldier.Transform.Rotation);
+            GameObject copy = enemy_prefab.Spawn(in_sight(soldier.Transform.Position, eye, board), soldier.Transform.Rotation);
             if (copy.GetComponent<enemy_attacking_active_sol>() is { } attacker)
                 attacker.Enabled = false;
             World.Current.Destroy(soldier);
         }
+    }
+
+    // The replacement fights where it stands, and the route is about to take the player to its next stop: a
+    // leftover out of sight of that stop (round a corner the player has passed) would shoot on unseen for the
+    // rest of the mission, so its replacement takes the nearest firing point in sight of the stop instead.
+    private static Vector3 in_sight(Vector3 at, Vector3? eye, Transform[] board)
+    {
+        if (eye is not Vector3 to || sees(at, to))
+            return at;
+        Vector3 best = at;
+        float nearest = float.PositiveInfinity;
+        foreach (Transform point in board)
+        {
+            float d = Vector3.DistanceSquared(point.Position, at);
+            if (d < nearest && sees(point.Position, to))
+            {
+                nearest = d;
+                best = point.Position;
+            }
+        }
+        return best;
+    }
+
+    private static bool sees(Vector3 feet, Vector3 eye) =>
+        !Physics.Linecast(feet + new Vector3(0f, firing_sight.chest_height, 0f), eye, out _, firing_sight.sight_mask, QueryTriggerInteraction.Ignore);
+
+    // Where the player's eyes will be at the next stop of an assault route; none on other platforms.
+    private Vector3? next_stop_eye()
+    {
+        if (player?.GetComponent<Player_move_assult>() is not { Enabled: true } route)
+            return null;
+        for (int i = route.current_point + 1; i < route.move_points.Count; i++)
+        {
+            if (route.move_points[i].GetComponent<speed_giver>() is { interjection_point: true })
+                return route.move_points[i].Position + new Vector3(0f, mission_scene.eye_height, 0f);
+        }
+        return null;
     }
 
     // Vehicle points are used once; the last vehicle kind is held back below level 5.

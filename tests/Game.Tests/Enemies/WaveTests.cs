@@ -140,6 +140,53 @@ public class WaveTests
         Assert.Equal([new Vector3(-5f, 0f, 9f), new Vector3(5f, 0f, 5f)], now.Select(s => s.Transform.Position).OrderBy(p => p.X));
     }
 
+    // The route takes the player on to the stop at (0, 0, 40); a wall stands between it and the street to the
+    // west. A leftover in sight of that stop is replaced where it stands; one behind the wall on the nearest
+    // firing point the stop can see.
+    [Fact]
+    public void On_an_assault_route_a_leftover_out_of_sight_of_the_next_stop_is_replaced_on_a_firing_point_in_sight()
+    {
+        using var rig = new EnemyRig(level: 12);
+        rig.World.BeginBuild();
+        var route = rig.Player.AddComponent<Player_move_assult>();
+        route.move_points = [Stop(new Vector3(0f, 0f, -60f)), Stop(new Vector3(0f, 0f, 40f))];
+        var wall = new GameObject("wall") { Layer = level_layers.structure };
+        wall.Transform.Position = new Vector3(-12f, 2f, 30f);
+        wall.AddComponent(new BoxCollider { Size = new Vector3(1f, 6f, 30f) });
+        var board = new GameObject("dest_pos") { Tag = tags.dest_pos };
+        board.AddComponent<class_of_trans>().trasn = [Point(new Vector3(-30f, 0f, 30f)), Point(new Vector3(-8f, 0f, 20f)), Point(new Vector3(-6f, 0f, 60f))];
+        var level = new GameObject("env") { Tag = tags.env };
+        var wave = new GameObject("wave_1");
+        wave.SetActive(false);
+        GameObject hidden = rig.Spawn(soldier_templates.route, new Vector3(-25f, 0f, 28f));
+        GameObject seen = rig.Spawn(soldier_templates.route, new Vector3(10f, 0f, 30f));
+        var manager = level.AddComponent<Wave_manager>();
+        manager.wave = [wave];
+        manager.enemy_prefab = soldier_templates.active;
+        rig.World.EndBuild();
+        rig.Frames(1);
+
+        manager.enable_next_wave();
+        rig.Frames(1);
+
+        Assert.True(hidden.IsDestroyed && seen.IsDestroyed);
+        Assert.Equal([new Vector3(-8f, 0f, 20f), new Vector3(10f, 0f, 30f)], GameObject.FindGameObjectsWithTag(tags.enemy_soldier).Select(s => s.Transform.Position).OrderBy(p => p.X));
+    }
+
+    private static Transform Stop(Vector3 at)
+    {
+        Transform stop = Point(at);
+        stop.GameObject.AddComponent<speed_giver>().interjection_point = true;
+        return stop;
+    }
+
+    private static Transform Point(Vector3 at)
+    {
+        var point = new GameObject("point");
+        point.Transform.Position = at;
+        return point.Transform;
+    }
+
     [Theory]
     [InlineData(4, false)]
     [InlineData(5, true)]
