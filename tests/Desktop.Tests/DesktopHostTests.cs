@@ -9,6 +9,8 @@ public sealed class DesktopHostTests : IDisposable
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "desktop-host-" + Guid.NewGuid().ToString("N"));
     private readonly List<string> log = new();
     private readonly List<float> rumbles = new();
+    private readonly List<string> clipboard = new();
+    private bool has_clipboard = true;
     private World world = null!;
     private DesktopHost host = null!;
 
@@ -31,7 +33,11 @@ public sealed class DesktopHostTests : IDisposable
     private void Start(HostVideoAnswer? answer = null, string? hostEvent = null)
     {
         world = new World();
-        host = DesktopHost.Install(world, dataDir, answer, hostEvent, rumbles.Add);
+        host = DesktopHost.Install(world, dataDir, answer, hostEvent, rumbles.Add, line =>
+        {
+            clipboard.Add(line);
+            return has_clipboard;
+        });
         host_boot.install();
         world.StepFrames(1);
     }
@@ -140,6 +146,25 @@ public sealed class DesktopHostTests : IDisposable
 
         Assert.Equal([granted], answers);
         Assert.False(host.Bonus.IsOpen);
+    }
+
+    // Sharing is the clipboard on the desktop: done (and said so) only when the line was copied.
+    [Theory]
+    [InlineData(true, "Copied to the clipboard: I won level 3", true)]
+    [InlineData(false, "Nothing to share with here: no clipboard", false)]
+    public void A_share_copies_its_line_to_the_clipboard_and_says_so(bool can_copy, string toast, bool done)
+    {
+        has_clipboard = can_copy;
+        Start();
+        var answers = new List<bool>();
+
+        ClientIdeSystem.Control(ClientIde.Share, "I won level 3", (bool ok) => answers.Add(ok));
+        Assert.Empty(answers);
+        world.StepFrames(1);
+
+        Assert.Equal(["I won level 3"], clipboard);
+        Assert.Equal(toast, host.Toast.Text);
+        Assert.Equal([done], answers);
     }
 
     [Fact]

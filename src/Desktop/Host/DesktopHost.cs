@@ -7,7 +7,8 @@ namespace Desktop;
 /// The host of the desktop build. There is no phone, advert network or store account here, so it
 /// answers the game's requests honestly: channel information from channel.json or a plain desktop
 /// channel, pictures from the data folder or none (the game's own show), rewarded videos by a
-/// visible Bonus card the player answers, alerts and toasts on screen, the privacy policy of this
+/// visible Bonus card the player answers, a share as a line copied to the clipboard (with a toast that
+/// says so), alerts and toasts on screen, the privacy policy of this
 /// program, quit, web links in the browser, rumble for vibration. Advert requests are logged and never
 /// answered with an advert. Answers go through the engine's answer queue, so the game sees them at the
 /// start of a later frame, never inside its request.
@@ -21,11 +22,13 @@ internal sealed class DesktopHost : IHostBridge
     private readonly DesktopChannel channel;
     private readonly HostAnswers answers;
     private readonly Action<float>? rumble;
+    private readonly Func<string, bool>? clipboard;
     private readonly HashSet<string> noted = new();
     private string? hostEvent;
 
-    public DesktopHost(World world, string dataDir, HostVideoAnswer? videoAnswer, string? hostEvent, Action<float>? rumble)
+    public DesktopHost(World world, string dataDir, HostVideoAnswer? videoAnswer, string? hostEvent, Action<float>? rumble, Func<string, bool>? clipboard = null)
     {
+        this.clipboard = clipboard;
         this.world = world;
         this.dataDir = dataDir;
         this.hostEvent = string.IsNullOrEmpty(hostEvent) ? null : hostEvent;
@@ -50,9 +53,9 @@ internal sealed class DesktopHost : IHostBridge
     public HostToast Toast { get; }
 
     /// <summary>Makes the desktop host the game's host for this world.</summary>
-    public static DesktopHost Install(World world, string dataDir, HostVideoAnswer? videoAnswer, string? hostEvent, Action<float>? rumble)
+    public static DesktopHost Install(World world, string dataDir, HostVideoAnswer? videoAnswer, string? hostEvent, Action<float>? rumble, Func<string, bool>? clipboard = null)
     {
-        var host = new DesktopHost(world, dataDir, videoAnswer, hostEvent, rumble);
+        var host = new DesktopHost(world, dataDir, videoAnswer, hostEvent, rumble, clipboard);
         HostBridge.Port = host;
         return host;
     }
@@ -71,6 +74,9 @@ internal sealed class DesktopHost : IHostBridge
             case ClientIde.TestVideo:
                 Bonus.Open(parameter, LanguageManager.is_chinese, granted =>
                     Answer(granted ? messages.callMsg : messages.callFail, granted ? "claimed on the Bonus card" : "declined on the Bonus card"));
+                break;
+            case ClientIde.Share:
+                share(parameter);
                 break;
             case ClientIde.Alert:
             case ClientIde.Toast:
@@ -126,6 +132,16 @@ internal sealed class DesktopHost : IHostBridge
                     NoteOnce(method, "the desktop host has no method " + method);
                 break;
         }
+    }
+
+    // Sharing on the desktop is the clipboard: the line is copied and the toast says so, and only then is it done.
+    private void share(string line)
+    {
+        bool copied = clipboard != null && !string.IsNullOrEmpty(line) && clipboard(line);
+        Toast.Show(copied
+            ? AdShow.AdFanYi("已复制到剪贴板：", "Copied to the clipboard: ") + line
+            : AdShow.AdFanYi("此处无法分享：没有剪贴板", "Nothing to share with here: no clipboard"));
+        Answer(copied ? messages.callMsg : messages.callFail, copied ? "copied to the clipboard" : "no clipboard");
     }
 
     private void Answer(string method, string argument) => answers.Post(Receiver, method, argument);

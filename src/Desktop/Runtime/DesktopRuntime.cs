@@ -84,7 +84,7 @@ internal static class DesktopRuntime
             progress.World = world;
             ShowcaseScene.Register(world.Scenes, host.SupportedLanguage("zh") == "zh");
             Game.GameScenes.Register(world);
-            DesktopHost.Install(world, dataDir, options.VideoAnswer, options.HostEvent, host.Rumble);
+            DesktopHost.Install(world, dataDir, options.VideoAnswer, options.HostEvent, host.Rumble, host.CopyToClipboard);
             Game.host_boot.install();
             if (options.Autoplay && progress.FrontEnd)
                 Game.autoplay.install_front_end(world, seed, options.Missions ?? 1);

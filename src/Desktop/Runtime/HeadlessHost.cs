@@ -28,6 +28,8 @@ internal sealed class HeadlessHost : IRuntimeHost
     {
     }
 
+    public bool CopyToClipboard(string text) => false;
+
     public void SaveScreenshot(World world, string path) =>
         throw new InvalidOperationException("a headless run draws nothing to save");
 

@@ -23,6 +23,9 @@ internal interface IRuntimeHost : IDisposable
     /// <summary>Rumbles the gamepad for a moment, where there is one that can.</summary>
     void Rumble(float seconds);
 
+    /// <summary>Puts a line of text on the system clipboard; false where there is none (headless).</summary>
+    bool CopyToClipboard(string text);
+
     /// <summary>Draws the world once more and saves the picture as a PNG.</summary>
     void SaveScreenshot(World world, string path);
 }

@@ -77,6 +77,12 @@ internal sealed unsafe class WindowHost : IRuntimeHost
             Raylib.SetGamepadVibration(0, 1f, 1f, seconds);
     }
 
+    public bool CopyToClipboard(string text)
+    {
+        Raylib.SetClipboardText(text);
+        return true;
+    }
+
     public string SupportedLanguage(string requested)
     {
         if (requested == "zh" && !fonts.HasChinese)

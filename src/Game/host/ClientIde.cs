@@ -6,6 +6,9 @@ public static class ClientIde
     public const string Img = "CustomizeImg";
     public const string Interstitial = "ADInterstitial";
     public const string Video = "ADShowVideo";
+
+    /// <summary>Share a line of text; answered like a video: done or not.</summary>
+    public const string Share = "onShareText";
     public const string NativeNt = "ADShowNativeNt";
     public const string Native = "ADShowNative";
     public const string iconNative = "showIconNavtive";

@@ -79,10 +79,11 @@ public static class ClientIdeSystem
 
     private static string Named(string name, bool test) => test ? ClientIde.TestPrefix + name : name;
 
-    // Only the two video requests have an answer that runs the callback; for any other name it is not kept.
+    // Only the two video requests and the share have an answer that runs the callback; for any other name it
+    // is not kept. The share waits in the video's slot: both answer done or not, one at a time.
     private static void Video(string name, string parameter, Action<bool> callback)
     {
-        if (name == ClientIde.Video || name == ClientIde.TestVideo)
+        if (name == ClientIde.Video || name == ClientIde.TestVideo || name == ClientIde.Share)
             ClientIdeMessage.ensure().wait_for_video(callback);
         else
             Log.Info("no video answer comes for " + name + "; its callback is not kept");

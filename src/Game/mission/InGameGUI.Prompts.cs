@@ -9,6 +9,9 @@ public sealed partial class InGameGUI
 {
     public const int share_coins = 100;
 
+    /// <summary>The reward tag of the doubling video.</summary>
+    public const string double_tag = "double";
+
     /// <summary>The level on which the like-the-game check is shown.</summary>
     public const int like_check_level = 3;
 
@@ -87,6 +90,36 @@ public sealed partial class InGameGUI
         show_success_buttons();
     }
 
+    /// <summary>The doubling button: a rewarded video, whose reward pays the coins again.</summary>
+    public void watch_video_for_double()
+    {
+        if (video_doubled)
+            return;
+        ClientIdeSystem.Control(ClientIde.Video, double_tag, true, granted =>
+        {
+            if (granted)
+                reward_video_add_coins();
+            else
+                AdShow.AdAlert("奖励获取失败", "Watch videos to earn rewards");
+        });
+    }
+
+    /// <summary>
+    /// The share button: the host shares a line about the mission (the desktop copies it to the clipboard
+    /// and says so); the bonus is paid only once the host reports it done.
+    /// </summary>
+    public void share_pressed() => ClientIdeSystem.Control(ClientIde.Share, share_line(), shared =>
+    {
+        if (shared)
+            share_game();
+    });
+
+    /// <summary>What is shared: the level won, its kills and its coins.</summary>
+    public string share_line() =>
+        AdShow.AdFanYi(
+            string.Format(CultureInfo.InvariantCulture, "我在《狙击行动》第{0}关消灭了{1}个敌人，赢得{2}金币！", level_no, soldier_killed, total_coins),
+            string.Format(CultureInfo.InvariantCulture, "I cleared level {0} of Sniper Strike: {1} enemies down, {2} coins earned!", level_no, soldier_killed, total_coins));
+
     /// <summary>A watched video pays the mission's coins a second time, once per mission.</summary>
     public void reward_video_add_coins()
     {
@@ -94,6 +127,8 @@ public sealed partial class InGameGUI
             return;
         video_doubled = true;
         PlayerPrefs.SetInt(PrefKeys.NewGun_total_coins, PlayerPrefs.GetInt(PrefKeys.NewGun_total_coins) + total_coins);
+        foreach (GameObject? b in sccuess_btns)
+            b?.SetActive(false);
         doubled_panel?.SetActive(true);
         total_coins *= 2;
         show_coins();
@@ -121,6 +156,6 @@ public sealed partial class InGameGUI
     private void show_success_buttons()
     {
         foreach (GameObject? b in sccuess_btns)
-            b?.SetActive(true);
+            b?.SetActive(!video_doubled);
     }
 }

@@ -66,6 +66,7 @@ public static class mission_scene
         gui.AddComponent<GameManager>();
         gui.AddComponent<mission_report>();
         mission_hud widgets = mission_hud.build(rig_parts.hud, hud);
+        success_screen.build(hud);
         var items = new GameObject(tags.store_item_controller) { Tag = tags.store_item_controller }.AddComponent<store_item_controller>();
         items.jet = air_strike_jet.template;
         items.timer_for_freez = widgets.freeze_timer;

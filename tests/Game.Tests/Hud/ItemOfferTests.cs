@@ -41,3 +41,48 @@ public class ItemOfferTests
         Assert.False(GameObject.Exists(panel.GameObject) && panel.GameObject.ActiveSelf);
     }
 }
+
+public class WinBonusTests
+{
+    private static HudRig won(ScriptedHost host)
+    {
+        var m = new HudRig(level: 2, in_world: host.World);
+        PlayerPrefs.SetInt(PrefKeys.levels_unlocked, 9);
+        GameManager.soldier_killed = 10;
+        Rand.Seed(HudRig.seed_for(3));
+        m.gui.game_is_ended(true);
+        return m;
+    }
+
+    [Fact]
+    public void The_coins_are_doubled_by_a_watched_video_once_per_mission()
+    {
+        using var host = new ScriptedHost();
+        HudRig m = won(host);
+        Assert.Equal(30, m.gui.total_coins);
+        m.gui.watch_video_for_double();
+        host.Deliver("callFail", "declined");
+        Assert.Equal(30, PlayerPrefs.GetInt(PrefKeys.NewGun_total_coins));
+        m.gui.watch_video_for_double();
+        host.Deliver("callMsg", "granted");
+        m.gui.watch_video_for_double();
+        host.Deliver("callMsg", "granted");
+        Assert.Equal((60, 60), (m.gui.total_coins, PlayerPrefs.GetInt(PrefKeys.NewGun_total_coins)));
+        Assert.Equal(2, host.Sent(ClientIde.TestVideo).Count);
+        Assert.Equal(60, GameReport.Coins);
+    }
+
+    [Theory]
+    [InlineData("callMsg", 130, 1)]
+    [InlineData("callFail", 30, 0)]
+    public void A_share_pays_only_once_the_host_has_shared(string answer, int coins, int shared)
+    {
+        using var host = new ScriptedHost();
+        HudRig m = won(host);
+        m.gui.share_pressed();
+        Assert.Equal("I cleared level 2 of Sniper Strike: 10 enemies down, 30 coins earned!", Assert.Single(host.Sent(ClientIde.Share)));
+        Assert.Equal(30, PlayerPrefs.GetInt(PrefKeys.NewGun_total_coins));
+        host.Deliver(answer, "x");
+        Assert.Equal((coins, shared), (PlayerPrefs.GetInt(PrefKeys.NewGun_total_coins), PlayerPrefs.GetInt(InGameGUI.share_us_propmt)));
+    }
+}
