@@ -22,7 +22,8 @@ public class LevelFightTests
             GameScenes.Register(world);
             GameBoot.StartMission(world, number);
             level_data level = level_catalogue.shipped_levels.level(number)!;
-            Assert.Equal(level.enemies.Length, GameObject.CountWithTag(tags.enemy_soldier));
+            // The start list and a parked vehicle on every vehicle point.
+            Assert.Equal(level.enemies.Length + level.site.vehicle_points, GameObject.CountWithTag(tags.enemy_soldier));
             Assert.NotNull(GameObject.FindWithTag(tags.env)!.GetComponent<Wave_manager>());
             world.StepFrames(50, EnemyRig.dt);
             var health = GameObject.FindWithTag(tags.Player)!.GetComponent<player_damage_controller>()!;
@@ -77,7 +78,8 @@ public class LevelFightTests
         mission.World.RunUntil(game.is_game_ended, 200, EnemyRig.dt);
         Assert.True(game.is_game_status);
         enemy_level_table.row row = enemy_level_table.of(number);
-        Assert.Equal(level.soldier_count + row.paratroopers + row.watchtowers, GameManager.soldier_killed);
+        // Parked vehicles count as kills.
+        Assert.Equal(level.soldier_count + row.paratroopers + row.watchtowers + level.site.vehicle_points, GameManager.soldier_killed);
     }
 
     /// <summary>The mission scene on a level, as the desktop starts it.</summary>

@@ -189,11 +189,20 @@ internal sealed class enemy_points
         }
         containers.list(tags.for_jummping, jumps);
 
+        // A parked vehicle holds the waves back as a soldier does, so on an assault route it stands where the
+        // first stop can see it, in the first fight, turned towards the player.
+        (Vector2 first, float first_radius) = zones.zones[0];
         for (int k = 0; k < spots.parking.Count; k++)
         {
             GameObject v = containers.container(tags.vehicle_point, "vehicle_point_" + k);
-            v.Transform.LocalPosition = spots.parking[k].point;
-            v.Transform.LocalRotation = Quat.Euler(0f, spots.parking[k].yaw, 0f);
+            (Vector3 at, float yaw) = spots.parking[k];
+            if (level.platform == platform_kind.assault)
+            {
+                at = ground(first, first_radius, 5f, sight.sees);
+                yaw = level_math.yaw_towards(player_start - level_math.flat(at)) + 90f;
+            }
+            v.Transform.LocalPosition = at;
+            v.Transform.LocalRotation = Quat.Euler(0f, yaw, 0f);
         }
         enemy_heli_loop.lay_out(level, plan, zones, containers);
     }

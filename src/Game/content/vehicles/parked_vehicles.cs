@@ -4,8 +4,8 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// The parked vehicles of the vehicle points, to be registered as "Vehicles/jeep", "Vehicles/truck" and
-/// "Vehicles/tank" (not yet: the levels' fights are tuned without them): a hull with loose tyres (or road wheels), a floating health bar, smoke and fire that the
+/// The parked vehicles of the vehicle points, registered as "Vehicles/jeep", "Vehicles/truck" and
+/// "Vehicles/tank": a hull with loose tyres (or road wheels), a floating health bar, smoke and fire that the
 /// damage shows, and a burnt wreck. They are tagged "enemy_soldier": the win waits for them, they count as
 /// kills, and the blasts that sweep the soldiers (air strike, barrels, buildings) reach them too.
 /// Nose along +z, wheels on the ground at the origin.

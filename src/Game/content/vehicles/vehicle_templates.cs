@@ -12,6 +12,8 @@ public static class vehicle_templates
     {
         Resources.Register(enemy_helicopter.resource_path, enemy_helicopter.template);
         Resources.Register(enemy_humvee.resource_path, enemy_humvee.template);
+        foreach ((string kind, Template t) in parked_vehicles.templates)
+            Resources.Register(enemy_kinds.vehicle_folder + kind, t);
     }
 
     public static Template? heli => Resources.Load<Template>(enemy_helicopter.resource_path);
