@@ -59,7 +59,7 @@ public class LevelTests
         int ends = list("humvee_end_pos").Length;
         Assert.Equal(list("humvee_spawn_pos").Length, ends);
         Assert.True(ends > 0 && list("heli_spawn_pos").Length > 0 && list("for_jummping").Length > 0);
-        Assert.Equal(level.site.vehicle_points, GameObject.CountWithTag("vehicle_point"));
+        Assert.Equal(level.has_zombies ? 0 : level.site.vehicle_points, GameObject.CountWithTag("vehicle_point"));
         Assert.Equal(level.waves.Length, env.Transform.Children.Count(c => c.Name.StartsWith("wave_", StringComparison.Ordinal) && !c.GameObject.ActiveSelf));
 
         foreach ((string what, Vector3 p) in walkable_points(level, env))

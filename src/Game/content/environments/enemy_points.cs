@@ -190,9 +190,11 @@ internal sealed class enemy_points
         containers.list(tags.for_jummping, jumps);
 
         // A parked vehicle holds the waves back as a soldier does, so on an assault route it stands where the
-        // first stop can see it, in the first fight, turned towards the player.
+        // first stop can see it, in the first fight, turned towards the player. Zombies park no vehicles: the
+        // spaces stay empty.
         (Vector2 first, float first_radius) = zones.zones[0];
-        for (int k = 0; k < spots.parking.Count; k++)
+        int parked = level.has_zombies ? 0 : spots.parking.Count;
+        for (int k = 0; k < parked; k++)
         {
             GameObject v = containers.container(tags.vehicle_point, "vehicle_point_" + k);
             (Vector3 at, float yaw) = spots.parking[k];
