@@ -101,10 +101,12 @@ public static class builtin_pictures
         {
             case motif.reticle:
                 {
-                    float r = MathF.Sqrt((x * x) + (y * y));
-                    bool ring = MathF.Abs(r - 0.3f) < 0.004f || MathF.Abs(r - 0.305f) < 0.0015f;
-                    bool cross = (MathF.Abs(x) < 0.0022f || MathF.Abs(y) < 0.0022f) && r < 0.3f && r > 0.02f;
-                    bool ticks = MathF.Abs(y) < 0.012f && MathF.Abs((MathF.Abs(x) * 20f) - MathF.Round(MathF.Abs(x) * 20f)) < 0.04f && r < 0.28f;
+                    // Off to the right, on the sun, clear of a title above the middle and a bar below it.
+                    float rx = (u - 0.7f) * aspect, ry = v - 0.6f;
+                    float r = MathF.Sqrt((rx * rx) + (ry * ry));
+                    bool ring = MathF.Abs(r - 0.2f) < 0.004f;
+                    bool cross = (MathF.Abs(rx) < 0.002f || MathF.Abs(ry) < 0.002f) && r < 0.2f && r > 0.015f;
+                    bool ticks = MathF.Abs(ry) < 0.009f && MathF.Abs((MathF.Abs(rx) * 28f) - MathF.Round(MathF.Abs(rx) * 28f)) < 0.05f && r < 0.185f;
                     return ring || cross || ticks ? 0.85f : 0f;
                 }
             case motif.watchtower:
