@@ -60,4 +60,37 @@ public class ZombieLevelTests
         Assert.NotEmpty(voice.walk_sound_zombie);
         Assert.NotEmpty(voice.attack_sound_zombie);
     }
+
+    [Fact]
+    public void The_air_strike_button_throws_the_grenade_onto_the_marker_under_the_crosshair()
+    {
+        using var run = new MissionRun(21, 3, bot: false);
+        run.Run(1.5f);
+        GameObject marker = GameObject.FindWithTag(tags.gernade_pos)!;
+        GameObject ring = marker.Transform.Find("ring")!.GameObject;
+        Assert.False(ring.ActiveSelf);
+        var health = run.Player.GetComponent<player_damage_controller>()!;
+
+        run.World.FindObjectOfType<InGameGUI>()!.air_strike();
+        bool shown = false;
+        zombie_boss_throw? grenade = null;
+        System.Numerics.Vector3 aimed = default;
+        for (int i = 0; i < 200 && grenade == null; i++)
+        {
+            run.World.Step(MissionRun.frame);
+            shown |= ring.ActiveSelf;
+            grenade = run.World.FindObjectOfType<zombie_boss_throw>();
+            aimed = marker.Transform.Position;
+        }
+        Assert.True(shown, "the ring shows while the throw is on");
+        Assert.NotNull(grenade);
+        Assert.True(grenade.is_player_gernade);
+        run.Run(MissionRun.frame);
+        Assert.True(System.Numerics.Vector3.Distance(grenade.target, aimed) < 0.5f, "aimed at the marker");
+        float camera_to_target = System.Numerics.Vector3.Distance(Camera.Main!.Transform.Position, grenade.target);
+        Assert.InRange(camera_to_target, 1f, grenade_target_marker.throw_reach + 5f);
+
+        Assert.True(run.World.RunUntil(() => grenade.IsDestroyed, 200, MissionRun.frame), "it lands and goes off");
+        Assert.Equal(0f, health.overall_damage);
+    }
 }

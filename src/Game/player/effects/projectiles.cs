@@ -69,16 +69,19 @@ public static class projectiles
         go.AddComponent(new zombie_boss_throw { is_player_gernade = true, explosion = impact_effects.explosion });
     });
 
+    // The grenade's kill zone as a ring of dashes on the ground, and a glowing post at its centre that still
+    // reads when the ground is seen at a grazing angle far off.
     private static readonly Lazy<Mesh> MarkerMesh = new(() =>
     {
         var b = new MeshBuilder();
-        const int segments = 24;
+        const int segments = 32;
+        float radius = new zombie_boss_throw().min_explode_distance;
         for (int i = 0; i < segments; i++)
         {
             float a = i * MathF.Tau / segments;
-            b.AddBox(new Vector3(MathF.Sin(a) * 2.4f, 0f, MathF.Cos(a) * 2.4f), new Vector3(0.6f, 0.04f, 0.18f), Color.White, Quat.Euler(0f, a * 180f / MathF.PI + 90f, 0f));
+            b.AddBox(new Vector3(MathF.Sin(a) * radius, 0f, MathF.Cos(a) * radius), new Vector3(0.45f, 0.06f, 0.9f), Color.White, Quat.Euler(0f, a * 180f / MathF.PI, 0f));
         }
-        return b.AddCylinder(Vector3.Zero, 0.25f, 0.04f, 8, Color.White).Build("grenade_marker");
+        return b.AddCylinder(new Vector3(0f, 1.25f, 0f), 0.12f, 2.5f, 8, Color.White).AddCylinder(Vector3.Zero, 0.6f, 0.06f, 12, Color.White).Build("grenade_marker");
     });
 
     /// <summary>The grenade's target marker, on the ground under the crosshair.</summary>
