@@ -30,9 +30,9 @@ public sealed class voice_caption : Singleton<voice_caption>
     protected override void Awake()
     {
         panel_kit.canvas(GameObject, sort_order);
-        pill = hud_kit.place(Transform, "caption", new Vector2(0.5f, 0f), new Vector2(900f, 56f), new Vector2(0f, 70f));
+        pill = hud_kit.place(Transform, "caption", new Vector2(0.5f, 0f), new Vector2(760f, 52f), new Vector2(0f, 128f));
         hud_kit.image(pill, new Color(0.05f, 0.07f, 0.08f, 0.72f), 28f, catchesTouches: false);
-        words = panel_kit.value(pill.Transform, "words", new Vector2(0.5f, 0.5f), new Vector2(880f, 50f), Vector2.Zero, panel_style.body_size, TextAnchor.MiddleCenter);
+        words = panel_kit.value(pill.Transform, "words", new Vector2(0.5f, 0.5f), new Vector2(740f, 48f), Vector2.Zero, panel_style.body_size, TextAnchor.MiddleCenter);
         words.Color = panel_style.sand;
         pill.SetActive(false);
     }

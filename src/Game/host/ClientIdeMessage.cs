@@ -192,7 +192,8 @@ public sealed partial class ClientIdeMessage : Behaviour
         oldest(picture_answer.read(imgStr ?? "", customize_images));
     }
 
-    private List<Sprite> customize_images()
+    /// <summary>The built-in pictures, painted on first use; entry k − 1 is picture index k.</summary>
+    public List<Sprite> customize_images()
     {
         if (customizeImgFactory is Func<List<Sprite>> paint)
         {

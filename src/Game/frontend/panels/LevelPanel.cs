@@ -25,7 +25,7 @@ public sealed class LevelPanel : BasePanel
         base.ShowPanel();
         int open = BrawnManager.instance.Levels;
         for (int i = 0; i < levelBtns.Count; i++)
-            levelBtns[i].Interactable = i + 1 <= open;
+            panel_kit.set_enabled(levelBtns[i], i + 1 <= open);
     }
 
     /// <summary>Starts a level: one stamina point, or the stamina pop-up when there is none.</summary>
@@ -54,7 +54,7 @@ public sealed class LevelPanel : BasePanel
             int col = (level - 1) % columns, row = (level - 1) / columns;
             var at = new Vector2(((col - ((columns - 1) * 0.5f)) * (cell + gap)), 130f - (row * (cell + gap)));
             string number = level.ToString(CultureInfo.InvariantCulture);
-            UiButton b = panel_kit.button(body, "level_" + number, number, level % 10 == 0 ? button_role.danger : button_role.plain, new Vector2(cell, cell), at, panel_style.title_size);
+            UiButton b = panel_kit.button(body, "level_" + number, number, button_role.plain, new Vector2(cell, cell), at, panel_style.title_size);
             b.GameObject.AddComponent<ButtonAnime>();
             panel.levelBtns.Add(b);
         }

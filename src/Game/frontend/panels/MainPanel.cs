@@ -119,9 +119,9 @@ public sealed class MainPanel : BasePanel
         panel.settingBtn = panel_kit.button(top, "settingBtn", "settings", button_role.plain, new Vector2(180f, 64f), Vector2.Zero, panel_style.small_size);
         panel.settingBtn.GetComponent<UiRect>()!.Set(new Vector2(1f, 1f), new Vector2(180f, 64f), new Vector2(-120f, -52f));
 
-        GameObject title = hud_kit.place(top, "title", new Vector2(0f, 0.5f), new Vector2(640f, 90f), new Vector2(380f, 80f));
+        GameObject title = hud_kit.place(top, "title", new Vector2(0f, 0f), new Vector2(640f, 90f), new Vector2(380f, 170f));
         title.AddComponent(new UiText { Key = "game_title", Text = panel_texts.get("game_title"), FontSize = 68f, Bold = true, Color = panel_style.sand, Alignment = TextAnchor.MiddleLeft, Wrap = false });
-        GameObject motto = hud_kit.place(top, "motto", new Vector2(0f, 0.5f), new Vector2(640f, 40f), new Vector2(384f, 20f));
+        GameObject motto = hud_kit.place(top, "motto", new Vector2(0f, 0f), new Vector2(640f, 40f), new Vector2(384f, 110f));
         motto.AddComponent(new UiText { Key = "game_motto", Text = panel_texts.get("game_motto"), FontSize = panel_style.body_size, Color = panel_style.text, Alignment = TextAnchor.MiddleLeft, Wrap = false });
 
         panel.playBtn = panel_kit.button(top, "playBtn", "menu_play", button_role.main, new Vector2(340f, 104f), Vector2.Zero, panel_style.title_size);

@@ -12,6 +12,7 @@ public sealed class PausePanel : BasePanel
     public UiButton? restartBtn;
     public UiButton? homeBtn;
     public UiButton? resumeBtn;
+    public UiText? levelText;
 
     public override void Init()
     {
@@ -23,6 +24,8 @@ public sealed class PausePanel : BasePanel
     public override void ShowPanel()
     {
         base.ShowPanel();
+        if (levelText != null)
+            levelText.Text = panel_texts.format("level_n", GameManager.level_no);
         Time.TimeScale = 0f;
         set_mode(InGameGUI.playing, InGameGUI.paused);
         AdShow.AdPause();
@@ -56,7 +59,9 @@ public sealed class PausePanel : BasePanel
     public static void recipe(GameObject go)
     {
         PausePanel panel = go.AddComponent<PausePanel>();
-        Transform body = panel_kit.dialog(go, panel, "pause_title", new Vector2(820f, 320f));
+        Transform body = panel_kit.dialog(go, panel, "pause_title", new Vector2(820f, 360f));
+        panel.levelText = panel_kit.paragraph(body, "level_n", 84f, 50f, panel_style.title_size, panel_style.sand);
+        panel_kit.paragraph(body, "pause_body", 140f, 40f);
         UiButton[] b = panel_kit.button_row(body, panel, ("homeBtn", "home", button_role.plain), ("restartBtn", "restart", button_role.plain), ("resumeBtn", "resume", button_role.main));
         panel.homeBtn = b[0];
         panel.restartBtn = b[1];

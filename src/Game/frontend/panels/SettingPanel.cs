@@ -50,7 +50,7 @@ public sealed class SettingPanel : BasePanel
         SettingPanel panel = go.AddComponent<SettingPanel>();
         Transform body = panel_kit.dialog(go, panel, "setting_title", new Vector2(640f, 380f));
         GameObject row = hud_kit.place(body, "music_row", new Vector2(0.5f, 1f), new Vector2(520f, 80f), new Vector2(0f, -140f));
-        panel_kit.label(row.Transform, "setting_music", panel_style.body_size, panel_style.text, TextAnchor.MiddleLeft);
+        panel_kit.label(row.Transform, "setting_audio", panel_style.body_size, panel_style.text, TextAnchor.MiddleLeft);
         panel.musicOpenBtn = panel_kit.button(row.Transform, "musicOpenBtn", "off", button_role.danger, new Vector2(160f, 64f), Vector2.Zero);
         panel.musicOpenBtn.GetComponent<UiRect>()!.Set(new Vector2(1f, 0.5f), new Vector2(160f, 64f), new Vector2(-80f, 0f));
         panel.musicCloseBtn = panel_kit.button(row.Transform, "musicCloseBtn", "on", button_role.gain, new Vector2(160f, 64f), Vector2.Zero);

@@ -136,6 +136,14 @@ public static class panel_kit
         return button;
     }
 
+    /// <summary>Switches a button on or off; an off button is greyed as a whole (face, edge and label), so it reads as locked.</summary>
+    public static void set_enabled(UiButton button, bool on)
+    {
+        button.Interactable = on;
+        CanvasGroup group = button.GetComponent<CanvasGroup>() ?? button.GameObject.AddComponent<CanvasGroup>();
+        group.Alpha = on ? 1f : 0.35f;
+    }
+
     /// <summary>A centred text in the player's language, keyed so the language switch can re-letter it.</summary>
     public static UiText label(Transform parent, string key, float font_size, Color? color = null, TextAnchor alignment = TextAnchor.MiddleCenter)
     {

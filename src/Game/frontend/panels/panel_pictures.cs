@@ -14,7 +14,7 @@ public static class panel_pictures
     /// <summary>The built-in background of picture index 1 (splash), 2 (loading) or 3 (home), as the host receiver keeps them; null for any other.</summary>
     public static Sprite? background(int index)
     {
-        List<Sprite>? pictures = ClientIdeMessage.Instance?.customizeImgArr;
+        List<Sprite>? pictures = ClientIdeMessage.Instance?.customize_images();
         return pictures != null && index >= 1 && index <= pictures.Count ? pictures[index - 1] : null;
     }
 

@@ -38,6 +38,7 @@ public static class panel_texts
         ["lost_title"] = ("MISSION FAILED", "任务失败"),
         ["lost_body"] = ("Regroup and try again.", "重整旗鼓，再试一次。"),
         ["pause_title"] = ("PAUSED", "暂停"),
+        ["pause_body"] = ("The enemy waits for you.", "敌人在等着你。"),
         ["next"] = ("NEXT", "下一关"),
         ["restart"] = ("RESTART", "重玩"),
         ["home"] = ("HOME", "主页"),
@@ -76,8 +77,7 @@ public static class panel_texts
         ["offer_ok"] = ("FREE ×5", "免费获取×5"),
 
         ["setting_title"] = ("SETTINGS", "设置"),
-        ["setting_music"] = ("MUSIC", "音乐"),
-        ["setting_sound"] = ("SOUND", "音效"),
+        ["setting_audio"] = ("MUSIC AND SOUND", "音乐和音效"),
         ["on"] = ("ON", "开"),
         ["off"] = ("OFF", "关"),
     };

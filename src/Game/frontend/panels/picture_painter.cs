@@ -49,8 +49,11 @@ public sealed class picture_painter
             bottom = MathF.Max(bottom, p.y);
         }
         Span<float> crossings = stackalloc float[points.Length];
+        // A row's coverage is summed over its four sub-rows first and blended once, so a filled pixel is fully covered.
+        var row = new float[width];
         for (int y = Math.Max(0, (int)top); y <= Math.Min(height - 1, (int)bottom); y++)
         {
+            Array.Clear(row);
             for (int sub = 0; sub < 4; sub++)
             {
                 float sy = y + ((sub + 0.5f) / 4f);
@@ -66,11 +69,13 @@ public sealed class picture_painter
                 for (int k = 0; k + 1 < n; k += 2)
                 {
                     for (int x = Math.Max(0, (int)crossings[k]); x <= Math.Min(width - 1, (int)crossings[k + 1]); x++)
-                    {
-                        float cover = Math.Clamp(MathF.Min(x + 1f, crossings[k + 1]) - MathF.Max(x, crossings[k]), 0f, 1f);
-                        blend(x, y, color, cover * 0.25f);
-                    }
+                        row[x] += Math.Clamp(MathF.Min(x + 1f, crossings[k + 1]) - MathF.Max(x, crossings[k]), 0f, 1f) * 0.25f;
                 }
+            }
+            for (int x = 0; x < width; x++)
+            {
+                if (row[x] > 0f)
+                    blend(x, y, color, MathF.Min(1f, row[x]));
             }
         }
     }
