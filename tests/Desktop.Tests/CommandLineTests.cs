@@ -25,7 +25,7 @@ public class CommandLineTests
     {
         var (o, code, _, _) = Parse(
             "--level", "12", "--frontend", "classic", "--lang", "zh", "--data-dir", "/tmp/saves", "--seed", "-7",
-            "--fullscreen", "--frames", "300", "--screenshot", "shot.png", "--autoplay", "--missions", "3", "--audio-out", "mix.wav", "--showcase", "--uncapped");
+            "--fullscreen", "--frames", "300", "--screenshot", "shot.png", "--autoplay", "--missions", "3", "--audio-out", "mix.wav", "--showcase", "--uncapped", "--msaa", "off");
 
         Assert.Equal(0, code);
         Assert.Equal(
@@ -44,6 +44,7 @@ public class CommandLineTests
                 AudioOut = "mix.wav",
                 Showcase = true,
                 Uncapped = true,
+                Msaa = MsaaSetting.Off,
             },
             o);
     }
@@ -71,6 +72,7 @@ public class CommandLineTests
     [InlineData("--seed", "1.5")]
     [InlineData("--frontend", "fancy")]
     [InlineData("--lang", "fr")]
+    [InlineData("--msaa", "8x")]
     [InlineData("--data-dir", "")]
     [InlineData("--missions", "0")]
     [InlineData("--audio-out", "")]

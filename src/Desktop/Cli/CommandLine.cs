@@ -26,6 +26,7 @@ internal static class CommandLine
     private static readonly Option<string?> AudioOut = new("--audio-out") { Description = "Write what the game plays to a WAV file", HelpName = "FILE" };
     private static readonly Option<bool> Showcase = new("--showcase") { Description = "Show the runtime's demo scene" };
     private static readonly Option<bool> Uncapped = new("--uncapped") { Description = "No vsync or frame cap (benchmarks)" };
+    private static readonly Option<string> Msaa = new Option<string>("--msaa") { Description = "4x multisampling: auto (off on a software renderer), on or off", DefaultValueFactory = _ => "auto" }.AcceptOnlyFromAmong("auto", "on", "off");
     private static readonly Option<string?> HostVideo = new Option<string?>("--host-video") { Description = "How the Bonus card of a rewarded video is answered with nobody at the window (default decline headless)" }.AcceptOnlyFromAmong("grant", "decline");
     private static readonly Option<string?> HostEvent = new("--host-event") { Description = "The host triggers this event (e.g. \"Lucky bag rain\") once the game reports its first screen", HelpName = "NAME" };
 
@@ -66,6 +67,12 @@ internal static class CommandLine
             AudioOut = result.GetValue(AudioOut),
             Showcase = result.GetValue(Showcase),
             Uncapped = result.GetValue(Uncapped),
+            Msaa = result.GetValue(Msaa) switch
+            {
+                "on" => MsaaSetting.On,
+                "off" => MsaaSetting.Off,
+                _ => MsaaSetting.Auto,
+            },
             HostVideo = result.GetValue(HostVideo) switch
             {
                 "grant" => HostVideoAnswer.Grant,
@@ -80,7 +87,7 @@ internal static class CommandLine
     {
         var root = new RootCommand("Sniper Strike: a low-poly military shooter")
         {
-            Level, Frontend, Language, DataDir, Seed, Fullscreen, Headless, Frames, Screenshot, Autoplay, Missions, AudioOut, Showcase, Uncapped, HostVideo, HostEvent,
+            Level, Frontend, Language, DataDir, Seed, Fullscreen, Headless, Frames, Screenshot, Autoplay, Missions, AudioOut, Showcase, Uncapped, Msaa, HostVideo, HostEvent,
         };
         root.Validators.Add(static r =>
         {

@@ -42,6 +42,9 @@ internal sealed record LaunchOptions
     /// <summary>No vsync and no frame cap, for benchmarks.</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>The window's multisampling.</summary>
+    public MsaaSetting Msaa { get; init; }
+
     /// <summary>How the Bonus card is answered when nobody is at the window; null: by the player (a window) or decline (headless, autoplay).</summary>
     public HostVideoAnswer? HostVideo { get; init; }
 

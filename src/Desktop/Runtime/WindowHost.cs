@@ -15,6 +15,11 @@ internal sealed unsafe class WindowHost : IRuntimeHost
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
+    /// <summary>The preference that remembers the graphics renderer's name for the next start.</summary>
+    public const string RendererKey = "desktop_gl_renderer";
+
+    private static string? glRenderer;
+
     private readonly string dataDir;
     private readonly TextureCache textures = new();
     private readonly FontLibrary fonts;
@@ -54,15 +59,38 @@ internal sealed unsafe class WindowHost : IRuntimeHost
             return null;
         }
         Raylib.SetTraceLogCallback(&OnRaylibLog);
-        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // Multisampling is chosen when the window is made, before the renderer can be asked its name, so
+        // "auto" goes by the renderer this data folder saw last time, or by a guess on the first start; a
+        // wrong guess is set right at the next start. (Opening a second window to correct it at once is not
+        // safe: GLFW cannot always reach the display again straight after closing it.)
+        string seen = PlayerPrefs.GetString(RendererKey, "");
+        bool msaa = options.Msaa switch
+        {
+            MsaaSetting.On => true,
+            MsaaSetting.Off => false,
+            _ => seen.Length > 0 ? !SoftwareRenderer.Is(seen) : !SoftwareRenderer.Likely(),
+        };
+        if (!Open(options, msaa))
+            return null;
+        if (glRenderer != null)
+            PlayerPrefs.SetString(RendererKey, glRenderer);
+        Log.Info("renderer: " + (glRenderer ?? "unknown") + ", multisampling " + (msaa ? "4x" : "off"));
+        return new WindowHost(options, dataDir);
+    }
+
+    private static bool Open(LaunchOptions options, bool msaa)
+    {
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        if (msaa)
+            flags |= ConfigFlags.Msaa4xHint;
         if (!options.Uncapped)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Sniper Strike");
         if (Raylib.IsWindowReady())
-            return new WindowHost(options, dataDir);
+            return true;
         Log.Info("error: no window could be opened (no OpenGL 3.3 display); --headless runs without one");
-        return null;
+        return false;
     }
 
     public int ScreenWidth => Raylib.GetScreenWidth();
@@ -181,6 +209,16 @@ internal sealed unsafe class WindowHost : IRuntimeHost
     private static void OnRaylibLog(int level, sbyte* text, sbyte* args)
     {
         if (level >= (int)TraceLogLevel.Warning)
+        {
             Log.Info("raylib: " + Logging.GetLogMessage((IntPtr)text, (IntPtr)args));
+            return;
+        }
+        // The one information line read: the renderer's name, which picks the multisampling.
+        if (level != (int)TraceLogLevel.Info || glRenderer != null)
+            return;
+        string format = new(text);
+        int at = format.IndexOf("Renderer:", StringComparison.Ordinal);
+        if (at >= 0)
+            glRenderer = Logging.GetLogMessage((IntPtr)text, (IntPtr)args)[(at + "Renderer:".Length)..].Trim();
     }
 }
