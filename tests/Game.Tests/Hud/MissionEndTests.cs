@@ -111,6 +111,22 @@ public class MissionEndTests
         Assert.Equal((180, 180, 1), (m.gui.total_coins, PlayerPrefs.GetInt(PrefKeys.NewGun_total_coins), PlayerPrefs.GetInt(InGameGUI.share_us_propmt)));
     }
 
+    // The fire button stays in its place but shows nothing and takes no touch while the launcher is empty.
+    [Theory]
+    [InlineData(0, true, 0f, false)]
+    [InlineData(3, false, 1f, true)]
+    public void The_rocket_display_follows_the_rockets_left(int rockets, bool out_shown, float alpha, bool touchable)
+    {
+        var m = new HudRig();
+        m.gui.out_of_rockets = new GameObject("out");
+        m.gui.rocket_count_left = new GameObject("left");
+        var fire = new GameObject("fire");
+        fire.AddComponent<UiRect>();
+        m.gui.but = fire.AddComponent<UiImage>();
+        m.gui.update_rocket_value(rockets);
+        Assert.Equal((out_shown, !out_shown, alpha, touchable, true), (m.gui.out_of_rockets.ActiveSelf, m.gui.rocket_count_left.ActiveSelf, m.gui.but.Alpha, m.gui.but.RaycastTarget, fire.ActiveSelf));
+    }
+
     [Fact]
     public void Health_above_full_shows_as_shield_and_below_zero_as_nothing()
     {
