@@ -83,6 +83,8 @@ public static class messages
     public const string explode_barrel_rocket = "explode_barrel_rocket";
     public const string show_explosion = "show_explosion";
     public const string die_with_airstrike = "die_with_airstrike";
+    public const string forward_backward_values = "forward_backward_values";
+    public const string right_left_values = "right_left_values";
     public const string Active = "Active";
 
     // The voice player (tag "interactive_sound"), the music and the click and fire sounds.

@@ -11,7 +11,8 @@ public sealed class VehicleMissionTests
     // A level with a helicopter and a humvee quota is won only by bringing both down; the bot, playing as a
     // player, does so on most seeds.
     [Theory]
-    [InlineData(3, 3)]
+    [InlineData(3, 3)] // a fixed spot
+    [InlineData(16, 3)] // the assault route
     public void The_bot_wins_a_level_with_both_quotas_on_most_seeds(int level, int floor)
     {
         var results = new List<string>();
