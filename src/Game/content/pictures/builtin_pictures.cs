@@ -124,8 +124,8 @@ public static class builtin_pictures
                 }
             default:
                 {
-                    // A side view of a helicopter: a body, a tail boom and fin, the rotor and its mast, skids, a tail rotor.
-                    float bx = (x + 0.22f) / 1.5f, by = (y + 0.12f) / 1.5f;
+                    // A side view of a helicopter up to the right, clear of a title on the left: a body, a tail boom and fin, the rotor and its mast, skids, a tail rotor.
+                    float bx = (x - 0.3f) / 1.25f, by = (y + 0.17f) / 1.25f;
                     bool body = ((bx * bx / 0.0081f) + (by * by / 0.0016f)) < 1f;
                     bool tail = bx > 0.06f && bx < 0.26f && MathF.Abs(by + 0.01f - ((bx - 0.06f) * 0.08f)) < 0.007f;
                     bool fin = bx > 0.245f && bx < 0.27f && by < 0.01f && by > -0.045f;
