@@ -93,4 +93,24 @@ public class ZombieLevelTests
         Assert.True(run.World.RunUntil(() => grenade.IsDestroyed, 200, MissionRun.frame), "it lands and goes off");
         Assert.Equal(0f, health.overall_damage);
     }
+
+    [Fact]
+    public void The_freeze_item_slows_the_zombies_of_a_level_until_its_countdown_ends()
+    {
+        using var run = new MissionRun(21, 2, bot: false);
+        run.Run(3f);
+        zombie_attacking[] zombies = [.. run.World.FindObjectsOfType<zombie_attacking>().Where(z => z.IsActiveAndEnabled)];
+        Assert.NotEmpty(zombies);
+
+        run.World.FindObjectOfType<InGameGUI>()!.freez();
+        run.Run(1f);
+        Assert.True(store_item_controller.is_freez);
+        Assert.All(zombies, z => Assert.Equal(zombie_attacking.freeze_speed, z.GetComponent<NavMeshAgent>()!.Speed));
+        Assert.All(zombies, z => Assert.Equal(zombie_attacking.freeze_speed, z.GetComponent<Animator>()!.Speed));
+
+        Assert.True(run.World.RunUntil(() => !store_item_controller.is_freez, (int)(15f / MissionRun.frame), MissionRun.frame), "the countdown ends the freeze");
+        run.Run(MissionRun.frame);
+        Assert.All(zombies, z => Assert.True(z.GetComponent<NavMeshAgent>()!.Speed > zombie_attacking.freeze_speed));
+        Assert.All(zombies, z => Assert.Equal(1f, z.GetComponent<Animator>()!.Speed));
+    }
 }
