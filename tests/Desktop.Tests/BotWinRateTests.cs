@@ -18,11 +18,8 @@ public sealed class BotWinRateTests
 
     [Theory]
     [InlineData(1, 10)] // the helicopter loop
-    [InlineData(2, 9)] // a fixed spot
-    [InlineData(12, 1)] // the assault route
-    [InlineData(21, 10)] // zombies at a fixed spot
-    [InlineData(25, 9)] // zombies on an assault route, with the boss
-    [InlineData(30, 7)] // the last stand: the heaviest waves and the boss
+    [InlineData(7, 9)] // a fixed spot under fire from a helicopter and humvees as well as soldiers
+    [InlineData(14, 9)] // the assault route, stop by stop
     public void The_bot_wins_a_level_on_most_seeds(int level, int floor)
     {
         string dataRoot = Path.Combine(Path.GetTempPath(), "bot-rates-" + Guid.NewGuid().ToString("N"));

@@ -37,6 +37,9 @@ public sealed class autoplay_bot : Behaviour
     private const float revisit_time = 1.6f;
     private const float revisit_interval = 5f;
     private const float revisit_dial = 55f;
+    private const float sky_interval = 12f;
+    private const float sky_time = 3f;
+    private const float sky_pitch = 7f;
 
     /// <summary>The bot's own random stream (reaction times, where the sweep starts); autoplay seeds it.</summary>
     public RandomStream random = new(0);
@@ -48,6 +51,7 @@ public sealed class autoplay_bot : Behaviour
     private Vector3 revisit;
     private float revisiting;
     private float until_revisit;
+    private float sky_clock;
     private bot_hands? hands;
     private bot_look? look;
     private readonly bot_zombies zombies = new();
@@ -267,7 +271,12 @@ public sealed class autoplay_bot : Behaviour
 
         range_check -= dt;
         float pitch = 0f;
-        if (range_check <= 0f)
+        if (sky_watch(eye, dt, out float up))
+        {
+            pitch = up;
+            search_dial = 0f;
+        }
+        else if (range_check <= 0f)
         {
             range_check = range_check_interval;
             float range = eyes.range(eye, centre(eye));
@@ -281,6 +290,19 @@ public sealed class autoplay_bot : Behaviour
         }
         set_zoom(search_dial);
         look.turn(eye, new Vector2(step, pitch), dt);
+    }
+
+    // While engines are heard (a vehicle or helicopter is about), the search now and then lifts the open view
+    // above the skyline for a few seconds, where a helicopter flies; the ground sweep keeps it below.
+    private bool sky_watch(Camera eye, float dt, out float pitch)
+    {
+        pitch = 0f;
+        sky_clock += dt;
+        if (GameObject.CountWithTag(tags.Enemy) == 0 || sky_clock % sky_interval > sky_time)
+            return false;
+        float now = MathF.Asin(Math.Clamp(eye.Transform.Forward.Y, -1f, 1f)) * Mathf.Rad2Deg;
+        pitch = Math.Clamp(sky_pitch - now, -2.5f, 2.5f);
+        return true;
     }
 
     // Now and then the search turns to where an enemy still standing was last seen (one left behind on an
