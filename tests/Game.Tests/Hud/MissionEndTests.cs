@@ -137,3 +137,32 @@ public class MissionEndTests
         Assert.Equal((0, 0), (m.gui.player_health, m.gui.shield_value));
     }
 }
+
+public class PlayOnTests
+{
+    [Fact]
+    public void Playing_on_from_the_item_store_clears_the_mission_end_and_reloads_the_mission()
+    {
+        Log.ToConsole = false;
+        PlayerPrefs.Store = new PreferenceStore(null);
+        var world = new World();
+        mission_state.reset();
+        int builds = 0;
+        world.Scenes.Register("mission", 0, () =>
+        {
+            builds++;
+            new GameObject("gui") { Tag = tags.ingamegui }.AddComponent<InGameGUI>();
+        });
+        world.Scenes.LoadNow("mission");
+        world.StepFrames(2);
+        InGameGUI gui = GameObject.FindWithTag(tags.ingamegui)!.GetComponent<InGameGUI>()!;
+        gui.game_is_ended(false);
+        Time.TimeScale = 0f;
+
+        gui.start_play();
+        world.StepFrames(1);
+
+        Assert.False(game_data.is_game_end);
+        Assert.Equal((2, 1f), (builds, Time.TimeScale));
+    }
+}
