@@ -28,6 +28,7 @@ internal static class CommandLine
     private static readonly Option<bool> Uncapped = new("--uncapped") { Description = "No vsync or frame cap (benchmarks)" };
     private static readonly Option<string> Msaa = new Option<string>("--msaa") { Description = "4x multisampling: auto (off on a software renderer), on or off", DefaultValueFactory = _ => "auto" }.AcceptOnlyFromAmong("auto", "on", "off");
     private static readonly Option<string?> HostVideo = new Option<string?>("--host-video") { Description = "How the Bonus card of a rewarded video is answered with nobody at the window (default decline headless)" }.AcceptOnlyFromAmong("grant", "decline");
+    private static readonly Option<string?> Panel = new("--panel") { Description = "Opens this panel (e.g. GunShopPanel) over the home screen, to look at it", HelpName = "NAME" };
     private static readonly Option<string?> HostEvent = new("--host-event") { Description = "The host triggers this event (e.g. \"Lucky bag rain\") once the game reports its first screen", HelpName = "NAME" };
 
     private static readonly RootCommand Root = Build();
@@ -80,6 +81,7 @@ internal static class CommandLine
                 _ => null,
             },
             HostEvent = result.GetValue(HostEvent),
+            Panel = result.GetValue(Panel),
         };
     }
 
@@ -87,7 +89,7 @@ internal static class CommandLine
     {
         var root = new RootCommand("Sniper Strike: a low-poly military shooter")
         {
-            Level, Frontend, Language, DataDir, Seed, Fullscreen, Headless, Frames, Screenshot, Autoplay, Missions, AudioOut, Showcase, Uncapped, Msaa, HostVideo, HostEvent,
+            Level, Frontend, Language, DataDir, Seed, Fullscreen, Headless, Frames, Screenshot, Autoplay, Missions, AudioOut, Showcase, Uncapped, Msaa, HostVideo, HostEvent, Panel,
         };
         root.Validators.Add(static r =>
         {
@@ -97,6 +99,12 @@ internal static class CommandLine
         DataDir.Validators.Add(static r => RequireText(r, "--data-dir"));
         Screenshot.Validators.Add(static r => RequireText(r, "--screenshot"));
         HostEvent.Validators.Add(static r => RequireText(r, "--host-event"));
+        Panel.Validators.Add(static r =>
+        {
+            string name = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+            if (!Game.panel_resources.names.Contains(name))
+                r.AddError("--panel must name a panel of the game (" + string.Join(", ", Game.panel_resources.names) + "), not '" + name + "'");
+        });
         AudioOut.Validators.Add(static r => RequireText(r, "--audio-out"));
         return root;
     }

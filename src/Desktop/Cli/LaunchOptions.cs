@@ -51,6 +51,9 @@ internal sealed record LaunchOptions
     /// <summary>A host-triggered event, sent once the game reports its first screen.</summary>
     public string? HostEvent { get; init; }
 
+    /// <summary>A panel opened over the home screen when it first shows, to look at it.</summary>
+    public string? Panel { get; init; }
+
     /// <summary>The Bonus card's answer for this run: the option, else decline when no player is at the window.</summary>
     public HostVideoAnswer? VideoAnswer => HostVideo ?? (Headless || Autoplay ? HostVideoAnswer.Decline : null);
 }

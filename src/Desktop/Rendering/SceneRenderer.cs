@@ -21,6 +21,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly SkyPass sky = new();
     private readonly EffectPass effects;
     private readonly List<(MeshRenderer Renderer, float Distance)> transparent = [];
+    private readonly List<MeshRenderer> snapshotParts = [];
+    private readonly List<Light> snapshotLights = [];
     private readonly Comparison<(MeshRenderer Renderer, float Distance)> farthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
     private Raylib_cs.Material material;
     private readonly Texture2D white;
@@ -52,6 +54,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Light? sun = registry.Sun;
         Matrix4x4 screenProjection = Rlgl.GetMatrixProjection();
         Matrix4x4 screenModelView = Rlgl.GetMatrixModelview();
+        DrawSnapshots(world.GetSystem<ModelSnapshots>(), settings, sun);
         Raylib.ClearBackground(Raylib_cs.Color.Black);
 
         IReadOnlyList<Camera> cameras = registry.Cameras;
@@ -128,6 +131,64 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetFrontCulled(false);
         effects.Draw(camera, registry, settings);
         Rlgl.DrawRenderBatchActive();
+    }
+
+    // Pictures the game asked for, each drawn into a texture of its own and read back before the frame's views.
+    private void DrawSnapshots(ModelSnapshots snapshots, RenderSettings settings, Light? sun)
+    {
+        while (snapshots.TryTake(out SnapshotRequest request))
+            request.Done(Snapshot(request, settings, sun));
+    }
+
+    private Picture Snapshot(SnapshotRequest request, RenderSettings settings, Light? sun)
+    {
+        Camera camera = request.Camera;
+        RenderTexture2D target = Raylib.LoadRenderTexture(request.Width, request.Height);
+        try
+        {
+            // The texture's frame buffer is bound by hand: the texture mode would leave the screen's size set to the texture's.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableFramebuffer(target.Id);
+            Rlgl.Viewport(0, 0, request.Width, request.Height);
+            Rlgl.ClearColor(0, 0, 0, 0);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.SetMatrixProjection(GlSpace.Projection(camera, request.Width / (float)request.Height));
+            Rlgl.SetMatrixModelView(GlSpace.View(camera));
+            // A light among the subject's objects lights it; else the scene's sun does.
+            snapshotLights.Clear();
+            request.Subject.GetComponentsInChildren(snapshotLights, includeInactive: true);
+            lit.SetView(camera.Transform.Position, snapshotLights.Count > 0 ? snapshotLights[0] : sun, settings);
+            Rlgl.EnableDepthTest();
+            Rlgl.EnableBackfaceCulling();
+            snapshotParts.Clear();
+            request.Subject.GetComponentsInChildren(snapshotParts, includeInactive: true);
+            foreach (MeshRenderer r in snapshotParts)
+            {
+                if (r.Mesh != null)
+                    DrawMesh(r);
+            }
+            SetFrontCulled(false);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableFramebuffer();
+            Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+            Image image = Raylib.LoadImageFromTexture(target.Texture);
+            try
+            {
+                Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                Raylib.ImageFlipVertical(ref image);
+                byte[] rgba = new byte[request.Width * request.Height * 4];
+                new ReadOnlySpan<byte>(image.Data, rgba.Length).CopyTo(rgba);
+                return new Picture(request.Width, request.Height, rgba);
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
     }
 
     private static void Clear(Camera camera, int x, int y, int w, int h)

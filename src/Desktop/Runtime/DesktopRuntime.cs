@@ -86,6 +86,7 @@ internal static class DesktopRuntime
             Game.GameScenes.Register(world);
             DesktopHost.Install(world, dataDir, options.VideoAnswer, options.HostEvent, host.Rumble, host.CopyToClipboard);
             Game.host_boot.install();
+            Game.MenuScene.first_panel = options.Panel;
             if (options.Autoplay && progress.FrontEnd)
                 Game.autoplay.install_front_end(world, seed, options.Missions ?? 1);
             else if (options.Autoplay)

@@ -84,6 +84,9 @@ public sealed class player_rig
             weapon_models.heavy_machine_gun(slots),
             weapon_models.grenade_thrower(slots),
         ];
+        int skin = gun_skin.worn;
+        foreach (Gun gun in rig.guns)
+            gun_skin.paint(gun.GameObject, skin);
 
         rig.hud = combat_hud.build();
         rig.holder = player.AddComponent<GunHanddle>();

@@ -37,22 +37,30 @@ public sealed class UIManager_New
     }
 
     /// <summary>Shows the panel of type T, bringing a live one to the front or spawning it.</summary>
-    public T ShowPanel<T>() where T : BasePanel
+    public T ShowPanel<T>() where T : BasePanel => (T)ShowPanel(typeof(T).Name);
+
+    /// <summary>
+    /// Shows the panel of the type named <paramref name="name"/>, for callers that reach a panel by its
+    /// resource alone (a button whose panel may not be in this build).
+    /// </summary>
+    public BasePanel ShowPanel(string name)
     {
-        string name = typeof(T).Name;
-        T panel;
-        if (panelDic.TryGetValue(name, out BasePanel? live) && live is T same && !live.IsDestroyed)
+        BasePanel panel;
+        if (panelDic.TryGetValue(name, out BasePanel? live) && !live.IsDestroyed)
         {
-            panel = same;
+            panel = live;
             panel.Transform.SetAsLastSibling();
         }
         else
         {
-            panel = spawn<T>(name);
+            panel = spawn<BasePanel>(name);
         }
         panel.ShowPanel();
         return panel;
     }
+
+    /// <summary>True when this build has a panel resource of the type named <paramref name="name"/>.</summary>
+    public static bool Has(string name) => Resources.Has(resource_folder + name);
 
     /// <summary>Hides the panel of type T; once its fade-out ends it is removed. Nothing happens if it is not open.</summary>
     public void HidePanel<T>() where T : BasePanel

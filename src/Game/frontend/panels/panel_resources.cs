@@ -21,7 +21,15 @@ public static class panel_resources
         (nameof(PausePanel), PausePanel.recipe),
         (nameof(MsgPanel1), MsgPanel1.recipe),
         (nameof(MsgPanel2), MsgPanel2.recipe),
+        (nameof(UnlockPanel), UnlockPanel.recipe),
+        (nameof(MsgPanel), MsgPanel.recipe),
+        (nameof(GunShopPanel), GunShopPanel.recipe),
+        (nameof(SkinShopPanel), SkinShopPanel.recipe),
+        (nameof(CarShopPanel), CarShopPanel.recipe),
     ];
+
+    /// <summary>The panels' type names, in the order above.</summary>
+    public static IReadOnlyList<string> names { get; } = [.. panels.Select(p => p.name)];
 
     public static void register()
     {

@@ -80,6 +80,71 @@ public static class panel_texts
         ["setting_audio"] = ("MUSIC AND SOUND", "音乐和音效"),
         ["on"] = ("ON", "开"),
         ["off"] = ("OFF", "关"),
+
+        ["main_shop"] = ("GUN SHOP", "枪械商店"),
+        ["main_skins"] = ("SKINS", "皮肤"),
+        ["main_garage"] = ("GARAGE", "车库"),
+        ["main_coins"] = ("FREE COINS", "免费金币"),
+        ["main_sign"] = ("CHECK-IN", "签到"),
+        ["main_turn"] = ("LUCKY WHEEL", "幸运转盘"),
+        ["main_gird"] = ("LUCKY DRAW", "九宫抽奖"),
+        ["main_gift"] = ("BIG GIFT", "超值大礼"),
+        ["main_privacy"] = ("PRIVACY", "隐私政策"),
+        ["main_more"] = ("MORE GAMES", "更多游戏"),
+        ["refill_in"] = ("+1 in {0}", "{0}后+1"),
+
+        ["mission_1"] = ("MISSION 1 · VALLEY AND COAST", "任务一 · 山谷海岸"),
+        ["mission_2"] = ("MISSION 2 · ENEMY BASES", "任务二 · 敌军基地"),
+        ["mission_3"] = ("MISSION 3 · DEAD TOWN", "任务三 · 死亡之城"),
+        ["page_n"] = ("{0} / 3", "{0} / 3"),
+        ["prev"] = ("◀", "◀"),
+        ["next_page"] = ("▶", "▶"),
+        ["unlock"] = ("UNLOCK", "解锁"),
+        ["unlock_title"] = ("UNLOCK NEXT LEVEL", "解锁下一关"),
+        ["unlock_body"] = ("Watch a short video to open the next level now.", "观看一段短视频，立即解锁下一关。"),
+        ["watch"] = ("WATCH", "观看"),
+
+        ["shop_title"] = ("GUN SHOP", "枪械商店"),
+        ["stat_damage"] = ("DAMAGE", "伤害"),
+        ["stat_accuracy"] = ("ACCURACY", "精准"),
+        ["stat_fire_rate"] = ("FIRE RATE", "射速"),
+        ["stat_portability"] = ("PORTABILITY", "便携"),
+        ["stat_bullets"] = ("BULLETS", "弹量"),
+        ["buy"] = ("BUY", "购买"),
+        ["use"] = ("USE", "选择"),
+        ["used"] = ("USED", "已选择"),
+        ["owned"] = ("OWNED", "已拥有"),
+        ["ok"] = ("OK", "确定"),
+        ["msg_title"] = ("NOTICE", "提示"),
+        ["no_coins"] = ("Not enough coins.", "金币不足！"),
+
+        ["skin_title"] = ("GUN SKINS", "枪械皮肤"),
+        ["worn"] = ("WORN", "使用中"),
+        ["wear"] = ("WEAR", "装备"),
+        ["car_title"] = ("GARAGE", "车库"),
+        ["car_soon"] = ("Showroom only: these vehicles are not for sale yet.", "仅供展示：这些载具暂未开售。"),
+        ["select"] = ("SELECT", "选择"),
+
+        ["setting_logout"] = ("LOG OUT", "退出登录"),
+        ["setting_exit"] = ("EXIT GAME", "退出游戏"),
+        ["setting_controls"] = ("CONTROLS", "按键设置"),
+        ["setting_sensitivity"] = ("MOUSE SENSITIVITY", "鼠标灵敏度"),
+        ["setting_invert"] = ("INVERT LOOK", "反转视角"),
+        ["setting_music_volume"] = ("MUSIC VOLUME", "音乐音量"),
+        ["setting_sound_volume"] = ("SOUND VOLUME", "音效音量"),
+        ["setting_fullscreen"] = ("FULLSCREEN", "全屏"),
+        ["setting_antialias"] = ("ANTI-ALIASING", "抗锯齿"),
+        ["setting_reset"] = ("RESET", "恢复默认"),
+        ["setting_press_key"] = ("PRESS A KEY…", "请按键…"),
+        ["setting_keys"] = ("KEYBOARD / MOUSE", "键盘 / 鼠标"),
+        ["setting_pad"] = ("GAMEPAD", "手柄"),
+        ["logout_title"] = ("LOG OUT", "退出登录"),
+        ["logout_body"] = ("Log out of your account?", "确定退出当前账号吗？"),
+        ["exit_title"] = ("EXIT GAME", "退出游戏"),
+        ["exit_body"] = ("Leave Sniper Strike now? Your progress is saved.", "确定要退出《狙击行动》吗？进度已保存。"),
+        ["yes"] = ("YES", "确定"),
+        ["no"] = ("NO", "取消"),
+        ["email"] = ("Email:", "客服邮箱:"),
     };
 
     /// <summary>Chinese when the game's language is Chinese, else English.</summary>
@@ -92,6 +157,10 @@ public static class panel_texts
     /// <summary>A keyed text with one number put in ("LEVEL 4" / "第4关").</summary>
     public static string format(string key, int n) =>
         string.Format(CultureInfo.InvariantCulture, get(key), n);
+
+    /// <summary>A keyed text with one word put in ("+1 in 04:59").</summary>
+    public static string format(string key, string value) =>
+        string.Format(CultureInfo.InvariantCulture, get(key), value);
 
     /// <summary>Both languages of a key, for tests and for the font's glyph list.</summary>
     public static IEnumerable<string> all_texts() => Table.Values.SelectMany(t => new[] { t.En, t.Zh });

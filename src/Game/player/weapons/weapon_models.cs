@@ -13,6 +13,17 @@ internal static class weapon_models
     private static readonly Vector3 HeldAt = new(0.19f, -0.17f, 0.5f);
     private static readonly Vector3 bolt_rest = new(0f, 0.012f, -0.06f);
 
+    /// <summary>The shop's weapon number 1–5 (the slot of the same number), built under <paramref name="parent"/>.</summary>
+    public static Gun build(int weapon_no, Transform parent) => weapon_no switch
+    {
+        1 => sniper_rifle(parent),
+        2 => assault_rifle(parent),
+        3 => heavy_sniper(parent),
+        4 => machine_gun(parent),
+        5 => heavy_machine_gun(parent),
+        _ => throw new ArgumentOutOfRangeException(nameof(weapon_no), weapon_no, "the shop's weapons are 1-5"),
+    };
+
     /// <summary>Slot 0: the rocket launcher, one rocket per load, from the rockets owned.</summary>
     public static Gun rocket_launcher(Transform parent)
     {
