@@ -6,9 +6,9 @@ namespace Game;
 
 /// <summary>
 /// The bot as a player of the whole game: it reads the buttons on screen by the words they show and
-/// presses them with its own finger — agree to the privacy terms, play, the highest open level, and on a
-/// result "next" (or "restart" after a loss) — until it has finished the missions it was asked for, then
-/// it quits. The missions themselves are played by <see cref="autoplay_bot"/>.
+/// presses them with its own finger — agree to the privacy terms, the gun shop when it can afford the next
+/// gun (buy it, choose it, back), play, the page of the highest open level and that level, and on a result
+/// "next" (or "restart" after a loss) — until it has finished the missions it was asked for, then it quits. The missions themselves are played by <see cref="autoplay_bot"/>.
 /// </summary>
 public sealed class frontend_bot : Behaviour
 {
@@ -74,7 +74,64 @@ public sealed class frontend_bot : Behaviour
     private static UiButton? choose()
     {
         List<UiButton> shown = visible_buttons();
-        return find(shown, "next") ?? find(shown, "restart") ?? find(shown, "pp_agree") ?? find(shown, "menu_play") ?? highest_level(shown);
+        return find(shown, "next") ?? find(shown, "restart") ?? find(shown, "pp_agree") ?? find(shown, "ok")
+            ?? shopping(shown) ?? find(shown, "menu_play") ?? level_choice(shown);
+    }
+
+    // In the shop: the next gun if the coins reach, else the best gun owned; chosen, it closes the shop.
+    // On the home screen: the shop, while there is a gun to buy or a better one to choose.
+    private static UiButton? shopping(List<UiButton> shown)
+    {
+        int next = next_gun();
+        bool affordable = next >= 0 && BrawnManager.instance.Coins >= GunShopPanel.catalogue[next].price;
+        int best = best_owned();
+        bool choose = best != PlayerPrefs.GetInt(GunShopPanel.select_key);
+        UIManager_New ui = UIManager_New.instance;
+        if (!ui.IsOpen<GunShopPanel>())
+            return affordable || choose ? find(shown, "main_shop") : null;
+        GunShopPanel shop = ui.GetPanel<GunShopPanel>()!;
+        int want = affordable ? next : best;
+        if (!affordable && !choose)
+            return pressable(shown, shop.closeBtn);
+        if (shop.selectGunId != want)
+            return pressable(shown, shop.gunIcons[want]);
+        return affordable ? pressable(shown, shop.buyBtn) : pressable(shown, shop.useBtn);
+    }
+
+    // The cheapest gun not owned yet (the shop lists them by price), or -1.
+    private static int next_gun()
+    {
+        for (int i = 1; i < GunShopPanel.catalogue.Length; i++)
+        {
+            if (PlayerPrefs.GetInt(GunShopPanel.saveGunNameKey + i) != 1)
+                return i;
+        }
+        return -1;
+    }
+
+    private static int best_owned()
+    {
+        for (int i = GunShopPanel.catalogue.Length - 1; i > 0; i--)
+        {
+            if (PlayerPrefs.GetInt(GunShopPanel.saveGunNameKey + i) == 1)
+                return i;
+        }
+        return 0;
+    }
+
+    private static UiButton? pressable(List<UiButton> shown, UiButton? button) => button != null && shown.Contains(button) ? button : null;
+
+    // On the level choice: turn to the page of the highest open level, then press it.
+    private static UiButton? level_choice(List<UiButton> shown)
+    {
+        UIManager_New ui = UIManager_New.instance;
+        if (ui.IsOpen<LevelPanel>())
+        {
+            LevelPanel levels = ui.GetPanel<LevelPanel>()!;
+            if (levels.pageIndex != LevelPanel.page_of(BrawnManager.instance.Levels))
+                return find(shown, "next_page");
+        }
+        return highest_level(shown);
     }
 
     // Buttons a player could press now: shown, not faded, and on top where a finger would land.
