@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 
@@ -6,7 +5,8 @@ namespace Game;
 
 /// <summary>
 /// Steers a car back and forth along a list of points: it faces its target, and on reaching it waits a
-/// frame and takes the next point; past the last one the list is turned round, so the car drives the
+/// frame (no routine: the next frame's update takes the next point, and a removed car takes none) and takes
+/// the next point; past the last one the list is turned round, so the car drives the
 /// points back the other way. It only steers; the car's forward motion is the template's (<see cref="car_drive"/>).
 /// </summary>
 public sealed class moving_car_script : Behaviour
@@ -32,7 +32,13 @@ public sealed class moving_car_script : Behaviour
 
     protected override void Update()
     {
-        if (stop_for_seconds || target_transform == null)
+        // The frame's wait after an arrival is over: take the next point.
+        if (stop_for_seconds)
+        {
+            assign_pos();
+            return;
+        }
+        if (target_transform == null)
             return;
         Vector3 to = target_transform.Position - Transform.Position;
         if (to.LengthSquared() > 1e-8f)
@@ -43,13 +49,6 @@ public sealed class moving_car_script : Behaviour
         if (to.Length() > arrival_distance)
             return;
         stop_for_seconds = true;
-        StartCoroutine(wait_and_assign());
-    }
-
-    private IEnumerator wait_and_assign()
-    {
-        yield return null;
-        assign_pos();
     }
 
     public void assign_pos()
