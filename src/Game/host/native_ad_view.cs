@@ -58,10 +58,14 @@ public abstract class native_ad_view : Behaviour
         AdCloseIconBtn?.SetActive(config.closeBgBtn);
         if (closeButtonImage != null)
             closeButtonImage.Color = new Color(0f, 1f, 34f / 255f, config.isTest ? 120f / 255f : 0f);
-        if (!show_pictures(adInfo, item))
-            return;
-        View?.SetActive(true);
+        // The id is known while the pictures are asked for, so a late picture can tell whose it is.
         adId = item.adId;
+        if (!show_pictures(adInfo, item))
+        {
+            adId = "";
+            return;
+        }
+        View?.SetActive(true);
         ClientIdeSystem.Control(report_prefix + "reportAdShow", adId);
     }
 
@@ -169,14 +173,41 @@ public abstract class native_ad_view : Behaviour
     }
 
     /// <summary>
-    /// Notes the picture an image wants. This build fetches nothing from addresses a host gives (the
-    /// desktop host sends no adverts), so the image stays empty, as after a failed download.
+    /// Fetches the pictures of native adverts, when the host has one installed (https only, a size cap and
+    /// a timeout, off the main thread). The desktop installs none: its host sends no adverts, and nothing is
+    /// fetched from addresses a host gives.
     /// </summary>
+    public static PictureDownloader? downloader;
+
+    /// <summary>Asks for the picture an image wants; the image stays empty until it arrives, or for good on a failure.</summary>
     protected void load(string url, UiImage? image)
     {
         Log.Info("开始加载图片");
         picture_requests.Add((url, image));
-        Log.Info("native advert picture not downloaded (this build fetches no pictures from host addresses): " + host_limits.clip(url));
+        if (downloader == null)
+        {
+            Log.Info("native advert picture not downloaded (no picture downloads in this build): " + host_limits.clip(url));
+            return;
+        }
+        Log.Info("请求中");
+        string shown = adId;
+        if (!downloader.Fetch(url, (picture, error) => loaded(shown, url, image, picture, error)))
+            Log.Info("native advert picture refused (only https addresses are fetched): " + host_limits.clip(url));
+    }
+
+    // A picture that arrives after its advert was closed or replaced is dropped.
+    private void loaded(string forAd, string url, UiImage? image, Picture? picture, string error)
+    {
+        Log.Info("请求完毕");
+        if (picture == null)
+        {
+            Log.Info("native advert picture failed: " + host_limits.clip(error) + " (" + host_limits.clip(url) + ")");
+            return;
+        }
+        if (IsDestroyed || adId != forAd || !picture_requests.Contains((url, image)) || image == null)
+            return;
+        image.Sprite = new Sprite("native_" + host_limits.clip(forAd, 24), picture);
+        Log.Info("图片加载完成");
     }
 
     private static void set_text(UiText? label, string text)

@@ -34,6 +34,54 @@ public sealed class PlacementTests
         Assert.False(view.View.ActiveSelf);
     }
 
+    private sealed class PictureServer(byte[] png) : System.Net.Http.HttpMessageHandler
+    {
+        public readonly List<string> Asked = new();
+
+        protected override Task<System.Net.Http.HttpResponseMessage> SendAsync(System.Net.Http.HttpRequestMessage request, CancellationToken token)
+        {
+            lock (Asked)
+                Asked.Add(request.RequestUri!.AbsoluteUri);
+            return Task.FromResult(new System.Net.Http.HttpResponseMessage { Content = new System.Net.Http.ByteArrayContent(png), RequestMessage = request });
+        }
+    }
+
+    [Fact]
+    public void With_a_downloader_a_native_advert_gets_its_https_pictures_and_never_the_others()
+    {
+        using var host = new ScriptedHost();
+        ADCanvasInfo view = host.World.FindObjectOfType<ADCanvasInfo>(includeInactive: true)!;
+        var server = new PictureServer(Convert.FromBase64String(HostFixtures.Base64("gradient-rgb.png")));
+        using var downloader = new PictureDownloader(host.World.GetSystem<HostAnswers>(), host_limits.picture, TimeSpan.FromSeconds(5), server);
+        native_ad_view.downloader = downloader;
+        try
+        {
+            host.Deliver(messages.callNaviteData, "{\"code\":200,\"adList\":[{\"adId\":\"p\",\"creativeType\":8,\"imgUrlList\":[\"https://x/1.png\",\"http://x/2.png\",\"https://x/3.png\"]}]}");
+            HostAnswers answers = host.World.GetSystem<HostAnswers>();
+            bool all() => view.largeImage!.Sprite != null && view.threeImages[0]!.Sprite != null && view.threeImages[2]!.Sprite != null;
+            for (var waited = System.Diagnostics.Stopwatch.StartNew(); !all() && waited.Elapsed < TimeSpan.FromSeconds(5);)
+            {
+                if (answers.PendingCount > 0)
+                    host.World.StepFrames(1);
+                else
+                    Thread.Yield();
+            }
+
+            Assert.NotNull(view.largeImage!.Sprite);
+            Assert.NotNull(view.threeImages[0]!.Sprite);
+            Assert.NotNull(view.threeImages[2]!.Sprite);
+
+            Assert.Null(view.threeImages[1]!.Sprite);
+            lock (server.Asked)
+                Assert.DoesNotContain("http://x/2.png", server.Asked);
+            Assert.Contains("图片加载完成", host.LogLines);
+        }
+        finally
+        {
+            native_ad_view.downloader = null;
+        }
+    }
+
     public static TheoryData<string, string> Unusable => new()
     {
         { "code 500", Advert105.Replace("200", "500", StringComparison.Ordinal) },
