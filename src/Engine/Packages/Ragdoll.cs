@@ -9,7 +9,8 @@ namespace Engine;
 /// handlers do), makes every part a dynamic rigid body and throws it with the given impulses. Parts keep
 /// their hierarchy but move as separate bodies; each one is held to the point where it hangs from its
 /// parent part by a soft joint, so the body tumbles but stays in one piece. Parts of one ragdoll never
-/// collide with each other.
+/// collide with each other. Until it falls, its parts' colliders stand in the broadphase as one box round the
+/// body, so an animated body costs no pose reads until a query comes near it.
 /// </summary>
 public sealed class Ragdoll : Behaviour
 {
@@ -17,6 +18,8 @@ public sealed class Ragdoll : Behaviour
 
     private readonly List<RagdollPart> parts = new();
     private float lastStart = float.NegativeInfinity;
+    private ColliderGroup? group;
+    private bool started;
 
     /// <summary>Seconds after a start during which another start is ignored, unless it says to ignore the interval.</summary>
     public float Interval { get; set; } = 0.5f;
@@ -131,8 +134,46 @@ public sealed class Ragdoll : Behaviour
         return true;
     }
 
+    protected internal override void Start()
+    {
+        started = true;
+        GroupParts();
+    }
+
+    protected internal override void OnEnable()
+    {
+        if (started)
+            GroupParts();
+    }
+
+    protected internal override void OnDisable() => UngroupParts();
+
+    private void GroupParts()
+    {
+        if (IsRagdolled || group != null)
+            return;
+        var found = new List<RagdollPart>();
+        GameObject.GetComponentsInChildren(found);
+        var members = new List<Collider>(found.Count);
+        foreach (RagdollPart p in found)
+        {
+            if (p.GameObject.GetComponent<Collider>() is { } c)
+                members.Add(c);
+        }
+        group = GameObject.World.GetSystem<PhysicsWorld>().Group(Transform, members);
+    }
+
+    private void UngroupParts()
+    {
+        if (group == null)
+            return;
+        group.Owner.Ungroup(group);
+        group = null;
+    }
+
     private void BecomeBodies()
     {
+        UngroupParts();
         IsRagdolled = true;
         var behaviours = new List<Behaviour>();
         GameObject.GetComponentsInChildren(behaviours);
@@ -167,6 +208,7 @@ public sealed class Ragdoll : Behaviour
 
     protected internal override void OnDestroy()
     {
+        UngroupParts();
         if (!IsRagdolled)
             return;
         PhysicsWorld physics = GameObject.World.GetSystem<PhysicsWorld>();

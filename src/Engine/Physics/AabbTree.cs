@@ -31,6 +31,7 @@ internal sealed class AabbTree
         public int Height;
         public int Layers;
         public Collider? Item;
+        public ColliderGroup? Group;
 
         public readonly bool IsLeaf => Child1 == Null;
     }
@@ -51,6 +52,21 @@ internal sealed class AabbTree
         nodes[leaf].Min = tight.Min - new Vector3(FatMargin);
         nodes[leaf].Max = tight.Max + new Vector3(FatMargin);
         nodes[leaf].Item = item;
+        nodes[leaf].Height = 0;
+        InsertLeaf(leaf);
+        Count++;
+        return leaf;
+    }
+
+    /// <summary>One leaf for a whole group of colliders, looked into only by the queries that reach its box.</summary>
+    public int Insert(ColliderGroup group)
+    {
+        Bounds box = group.Box;
+        int leaf = Allocate();
+        nodes[leaf].Layers = group.Layers;
+        nodes[leaf].Min = box.Min - new Vector3(FatMargin);
+        nodes[leaf].Max = box.Max + new Vector3(FatMargin);
+        nodes[leaf].Group = group;
         nodes[leaf].Height = 0;
         InsertLeaf(leaf);
         Count++;
@@ -81,11 +97,14 @@ internal sealed class AabbTree
     }
 
     /// <summary>The leaf's collider is now on <paramref name="layer"/>; the branches above it learn the new bit.</summary>
-    public void SetLayer(int proxy, int layer)
+    public void SetLayer(int proxy, int layer) => SetLayers(proxy, 1 << layer);
+
+    /// <summary>The leaf's colliders are now on these layers; the branches above it learn the new bits.</summary>
+    public void SetLayers(int proxy, int layers)
     {
-        nodes[proxy].Layers = 1 << layer;
+        nodes[proxy].Layers = layers;
         for (int p = nodes[proxy].Parent; p != Null; p = nodes[p].Parent)
-            nodes[p].Layers |= 1 << layer;
+            nodes[p].Layers |= layers;
     }
 
     /// <summary>Appends every collider whose fat box overlaps the given box.</summary>
@@ -103,7 +122,18 @@ internal sealed class AabbTree
                 continue;
             if (n.IsLeaf)
             {
-                results.Add(n.Item!);
+                if (n.Group == null)
+                {
+                    results.Add(n.Item!);
+                    continue;
+                }
+                foreach (Collider c in n.Group.Members)
+                {
+                    c.RefreshIfStale();
+                    Vector3 cMin = c.WorldBounds.Min, cMax = c.WorldBounds.Max;
+                    if (!(cMax.X < min.X || cMax.Y < min.Y || cMax.Z < min.Z || max.X < cMin.X || max.Y < cMin.Y || max.Z < cMin.Z))
+                        results.Add(c);
+                }
                 continue;
             }
             Push(ref top, n.Child1);
@@ -135,8 +165,21 @@ internal sealed class AabbTree
             if (n.IsLeaf)
             {
                 // Checked again: a hit since this leaf was pushed may have shortened the ray.
-                if (SlabEnter(origin, inv, n.Min - grow, n.Max + grow, maxDistance) <= maxDistance)
+                if (SlabEnter(origin, inv, n.Min - grow, n.Max + grow, maxDistance) > maxDistance)
+                    continue;
+                if (n.Group == null)
+                {
                     maxDistance = visitor.Visit(n.Item!, maxDistance);
+                    continue;
+                }
+                // A group's members are posed only now that a ray reaches them.
+                foreach (Collider c in n.Group.Members)
+                {
+                    if ((layerMask & (1 << c.GameObject.Layer)) == 0)
+                        continue;
+                    c.RefreshIfStale();
+                    maxDistance = visitor.Visit(c, maxDistance);
+                }
                 continue;
             }
             int c1 = n.Child1, c2 = n.Child2;
@@ -197,6 +240,7 @@ internal sealed class AabbTree
     private void Free(int id)
     {
         nodes[id].Item = null;
+        nodes[id].Group = null;
         nodes[id].Height = -1;
         nodes[id].Parent = freeList;
         freeList = id;

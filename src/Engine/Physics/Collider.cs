@@ -18,6 +18,9 @@ public abstract class Collider : Behaviour
     internal int Slot = -1;
     internal int SeenStamp = int.MinValue;
     internal bool PoseQueued;
+
+    /// <summary>The group this collider stands in the broadphase with, instead of a leaf of its own.</summary>
+    internal ColliderGroup? Group;
     private bool isTrigger;
     internal Bounds WorldBounds;
 

@@ -17,6 +17,7 @@ public sealed partial class PhysicsWorld : WorldSystem
     private readonly List<Rigidbody> bodies = new();
     private readonly List<Collider> pending = new();
     private readonly List<Collider> posesChanged = new();
+    private readonly List<ColliderGroup> groupsMoved = new();
     private readonly List<Collider> scratchColliders = new();
     private readonly int[] layerCollides = new int[32];
     private readonly List<(Rigidbody A, Rigidbody B)> sleepLinks = new();
@@ -133,15 +134,74 @@ public sealed partial class PhysicsWorld : WorldSystem
                 c.RefreshIfStale();
         }
         posesChanged.Clear();
+        foreach (ColliderGroup g in groupsMoved)
+        {
+            g.PoseQueued = false;
+            if (g.Proxy >= 0)
+                tree.Move(g.Proxy, g.Box, Vector3.Zero);
+        }
+        groupsMoved.Clear();
     }
 
     /// <summary>The collider's transform (or one above it) was changed: its pose is re-read at the next sync.</summary>
     internal void MarkPoseChanged(Collider c)
     {
-        if (c.PoseQueued)
+        // A group member is re-read when a query reaches its group.
+        if (c.PoseQueued || c.Group != null)
             return;
         c.PoseQueued = true;
         posesChanged.Add(c);
+    }
+
+    internal void MarkGroupMoved(ColliderGroup g)
+    {
+        if (g.PoseQueued)
+            return;
+        g.PoseQueued = true;
+        groupsMoved.Add(g);
+    }
+
+    /// <summary>
+    /// Takes the colliders (those of this world without a rigid body) out of the broadphase and puts one box of
+    /// their reach round <paramref name="anchor"/> in their place, until <see cref="Ungroup"/>.
+    /// </summary>
+    internal ColliderGroup Group(Transform anchor, IEnumerable<Collider> members)
+    {
+        var g = new ColliderGroup { Owner = this, Anchor = anchor };
+        Vector3 at = anchor.Position;
+        foreach (Collider c in members)
+        {
+            if (c.Owner != this || c.Proxy < 0 || c.Group != null || c.AttachedRigidbody != null)
+                continue;
+            c.RefreshIfStale();
+            g.Radius = MathF.Max(g.Radius, Vector3.Distance(c.WorldBounds.Center, at) + c.WorldBounds.Extents.Length());
+            tree.Remove(c.Proxy);
+            c.Proxy = -1;
+            c.Group = g;
+            g.Members.Add(c);
+        }
+        g.Radius += ColliderGroup.Slack;
+        g.Proxy = tree.Insert(g);
+        anchor.AnchoredGroup = g;
+        return g;
+    }
+
+    /// <summary>The group's colliders get their own broadphase leaves again.</summary>
+    internal void Ungroup(ColliderGroup g)
+    {
+        if (g.Proxy < 0)
+            return;
+        tree.Remove(g.Proxy);
+        g.Proxy = -1;
+        if (g.Anchor.AnchoredGroup == g)
+            g.Anchor.AnchoredGroup = null;
+        foreach (Collider c in g.Members)
+        {
+            c.Group = null;
+            c.RefreshIfStale();
+            c.Proxy = tree.Insert(c, c.WorldBounds, c.GameObject.Layer);
+        }
+        g.Members.Clear();
     }
 
     internal void TriggerChanged(bool isTrigger) => triggerCount += isTrigger ? 1 : -1;
@@ -149,7 +209,9 @@ public sealed partial class PhysicsWorld : WorldSystem
     /// <summary>The collider's object moved to another layer: the broadphase's layer bits follow.</summary>
     internal void LayerChanged(Collider c)
     {
-        if (c.Proxy >= 0)
+        if (c.Group is { Proxy: >= 0 } g)
+            tree.SetLayers(g.Proxy, g.Layers);
+        else if (c.Proxy >= 0)
             tree.SetLayer(c.Proxy, c.GameObject.Layer);
     }
 
@@ -191,7 +253,11 @@ public sealed partial class PhysicsWorld : WorldSystem
         }
         else
         {
-            tree.Remove(c.Proxy);
+            if (c.Group != null)
+                c.Group.Members.Remove(c);
+            else
+                tree.Remove(c.Proxy);
+            c.Group = null;
             c.Proxy = -1;
             int last = colliders.Count - 1;
             colliders[c.Slot] = colliders[last];

@@ -20,6 +20,9 @@ public sealed class Transform : Component
     /// <summary>The physics colliders on this object, told when the pose changes so only moved ones are re-read.</summary>
     internal List<Collider>? Colliders;
 
+    /// <summary>The collider group whose broadphase box follows this transform, if any.</summary>
+    internal ColliderGroup? AnchoredGroup;
+
     /// <summary>Increases every time the world matrix is rebuilt; systems compare it to skip unchanged objects.</summary>
     public int ChangeStamp { get; private set; }
 
@@ -239,6 +242,7 @@ public sealed class Transform : Component
             foreach (Collider c in Colliders)
                 c.Owner?.MarkPoseChanged(c);
         }
+        AnchoredGroup?.Owner.MarkGroupMoved(AnchoredGroup);
         foreach (Transform c in children)
             c.MarkDirty();
     }

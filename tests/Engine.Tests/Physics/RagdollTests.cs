@@ -69,6 +69,35 @@ public class RagdollTests
     private float JointGap(RagdollPart p) =>
         Vector3.Distance(p.ParentPart!.Transform.TransformPoint(p.Anchor), p.Transform.Position);
 
+    // Until it falls the body's parts are looked at only when a ray comes near it: they must still be hit
+    // where the body walked and the animation bent them, and never where they were.
+    [Fact]
+    public void Living_body_parts_are_hit_where_the_body_and_its_pose_have_moved_them()
+    {
+        PhysicsWorld physics = world.GetSystem<PhysicsWorld>();
+        standing.Enabled = false;
+        Transform chest = ragdoll.GetPart(1)!.Transform;
+        world.Step(1f / 60f);
+        Collider? Along(float x, float y) =>
+            physics.Raycast(new Vector3(x, y, -5f), Vector3.UnitZ, out RaycastHit hit, 10f) ? hit.Collider : null;
+        Assert.Same(chest.GameObject.GetComponent<Collider>(), Along(0f, 1.4f));
+
+        ragdoll.Transform.Position = new Vector3(10f, 0f, 0f);
+        world.Step(1f / 60f);
+        Assert.Null(Along(0f, 1.4f));
+        Assert.Same(chest.GameObject.GetComponent<Collider>(), Along(10f, 1.4f));
+
+        chest.LocalPosition += new Vector3(0f, 1f, 0f);
+        world.Step(1f / 60f);
+        Assert.Null(Along(10f, 1.4f));
+        Assert.Same(chest.GameObject.GetComponent<Collider>(), Along(10f, 2.4f));
+
+        // Fallen, every part is a body of its own in the broadphase.
+        ragdoll.StartRagdoll(1, Vector3.Zero, Vector3.Zero);
+        world.StepFrames(3, 1f / 60f);
+        Assert.NotNull(Along(10f, chest.Position.Y + 0.2f));
+    }
+
     [Fact]
     public void Initialize_collects_the_parts_in_index_order_with_their_parents()
     {
