@@ -29,6 +29,10 @@ public sealed class BrawnManager
     public string levelSaveName = "TestLevels";
     public int levels = 1;
 
+    private string? parsed_text;
+    private DateTime parsed_stamp;
+    private bool parsed_ok;
+
     /// <summary>The shared instance; a new preference store (another data folder, a test) gets a fresh one.</summary>
     public static BrawnManager instance
     {
@@ -170,7 +174,15 @@ public sealed class BrawnManager
     /// </summary>
     public TimeSpan refill(DateTime now)
     {
-        if (!try_read_stamp(GetBrawnsTime, out DateTime last) || last > now)
+        // The home screen asks every frame: the stamp is parsed again only when it changed.
+        string text = GetBrawnsTime;
+        if (!ReferenceEquals(text, parsed_text))
+        {
+            parsed_ok = try_read_stamp(text, out parsed_stamp);
+            parsed_text = text;
+        }
+        DateTime last = parsed_stamp;
+        if (!parsed_ok || last > now)
         {
             GetBrawnsTime = stamp(now);
             return TimeSpan.Zero;

@@ -27,6 +27,19 @@ public static class frontend_scenes
         world.Scenes.Register(start, start_index, () => entry<StartScene>(start));
         world.Scenes.Register(main_menu, main_menu_index, () => entry<MenuScene>(main_menu));
         world.Scenes.Register(load_scene, load_scene_index, () => entry<LoadScene>(load_scene));
+        host_events();
+    }
+
+    // The host's events open their panels through the entries of the two events, on a receiver that lives for the run.
+    private static void host_events()
+    {
+        if (World.Current.FindObjectOfType<JOperateFunction>() != null)
+            return;
+        var holder = new GameObject(nameof(JOperateFunction));
+        World.DontDestroyOnLoad(holder);
+        JOperateFunction events = holder.AddComponent<JOperateFunction>();
+        events.RP = new Template(nameof(FDScene), go => go.AddComponent<FDScene>());
+        events.LBR = new Template(nameof(FDYScene), go => go.AddComponent<FDYScene>());
     }
 
     private static T entry<T>(string name) where T : Behaviour, new()

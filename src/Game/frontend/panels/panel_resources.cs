@@ -19,6 +19,8 @@ public static class panel_resources
         (nameof(WinPanel), WinPanel.recipe),
         (nameof(LostPanel), LostPanel.recipe),
         (nameof(PausePanel), PausePanel.recipe),
+        (nameof(FDPanel), FDPanel.recipe),
+        (nameof(FDYPanel), FDYPanel.recipe),
         (nameof(MsgPanel1), MsgPanel1.recipe),
         (nameof(MsgPanel2), MsgPanel2.recipe),
         (nameof(UnlockPanel), UnlockPanel.recipe),

@@ -76,6 +76,11 @@ public static class panel_texts
         ["offer_no"] = ("NO, THANKS", "不用了"),
         ["offer_ok"] = ("FREE ×5", "免费获取×5"),
 
+        ["event_props_title"] = ("SUPPLY DROP", "随机道具"),
+        ["event_props_body"] = ("Headquarters sent a crate. Watch a short video to open it: one random item for your next missions.", "总部空投了一个补给箱。观看一段短视频即可打开：随机获得一件道具。"),
+        ["event_bags_title"] = ("LUCKY BAGS", "福袋雨"),
+        ["event_bags_body"] = ("Lucky bags are falling! Watch a short video to catch 100 coins.", "福袋从天而降！观看一段短视频即可领取100金币。"),
+        ["event_watch"] = ("WATCH", "观看"),
         ["setting_title"] = ("SETTINGS", "设置"),
         ["setting_audio"] = ("MUSIC AND SOUND", "音乐和音效"),
         ["on"] = ("ON", "开"),
