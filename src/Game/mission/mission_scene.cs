@@ -39,6 +39,8 @@ public static class mission_scene
         var eye = new GameObject("Main Camera") { Tag = tags.MainCamera };
         eye.Transform.SetParent(rig.Transform, false);
         Camera camera = eye.AddComponent<Camera>();
+        // Blasts close by shake the view (a parked vehicle blowing up).
+        eye.AddComponent<CameraShaker>();
         camera.FieldOfView = 55f;
         camera.FarClip = 2000f;
 

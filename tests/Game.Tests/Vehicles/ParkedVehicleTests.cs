@@ -38,7 +38,8 @@ public sealed class ParkedVehicleTests
     }
 
     // The air strike's sweep, a barrel and a building each kill at once; at 50 the first blow already does, and
-    // the second finds nothing left: one sound, one kill, one wreck, the tyres flung and gone after 5 s.
+    // the second finds nothing left: one sound, one kill, one shake of the view, one wreck, the tyres flung
+    // and gone after 5 s.
     [Theory]
     [InlineData("die_with_air_strike")]
     [InlineData("die_with_airstrike")]
@@ -48,6 +49,7 @@ public sealed class ParkedVehicleTests
     {
         using var rig = new EnemyRig();
         VehicleEar sound = GameObject.FindWithTag(tags.interactive_sound)!.AddComponent<VehicleEar>();
+        CameraShaker shaker = Camera.Main!.GameObject.AddComponent<CameraShaker>();
         EnemyVehicles v = Park("truck", 50);
         rig.Frames(1);
         GameManager.soldier_killed = 0;
@@ -58,6 +60,7 @@ public sealed class ParkedVehicleTests
 
         Assert.Equal((1, 1), (sound.Count(messages.barrel_shot_sound), GameManager.soldier_killed));
         Assert.True(v.GameObject.IsDestroyed);
+        Assert.Single(shaker.Shakes);
         Assert.Single(World.Current.FindObjectsOfType<self_destruct>(), s => s.GameObject.Name == "truck_wreck");
         Assert.All(tyres, t => Assert.False(t.GetComponent<Rigidbody>()!.IsKinematic || t.IsDestroyed));
         rig.World.StepFrames(260, EnemyRig.dt);

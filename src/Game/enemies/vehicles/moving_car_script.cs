@@ -5,9 +5,8 @@ namespace Game;
 
 /// <summary>
 /// Steers a car back and forth along a list of points: it faces its target, and on reaching it waits a
-/// frame (no routine: the next frame's update takes the next point, and a removed car takes none) and takes
-/// the next point; past the last one the list is turned round, so the car drives the
-/// points back the other way. It only steers; the car's forward motion is the template's (<see cref="car_drive"/>).
+/// frame and takes the next point (no routine: the next frame's update does it, and a removed car takes
+/// none); past the last one the list is turned round, so the car drives the points back the other way. It only steers; the car's forward motion is the template's (<see cref="car_drive"/>).
 /// </summary>
 public sealed class moving_car_script : Behaviour
 {
