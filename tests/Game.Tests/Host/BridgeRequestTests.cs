@@ -80,4 +80,35 @@ public sealed class BridgeRequestTests
     {
         Assert.Equal(days, AdShow.AdDayDiff(DateTime.Parse(start, System.Globalization.CultureInfo.InvariantCulture), DateTime.Parse(end, System.Globalization.CultureInfo.InvariantCulture)));
     }
+
+    [Theory]
+    [InlineData("{\"showExit\":true,\"channelName\":\"oppo\"}", "own exit panel", "oppo only")]
+    [InlineData("{\"showExit\":false,\"channelName\":\"vivo\"}", "ADShowQuit", "")]
+    [InlineData("", "ADShowQuit", "")]
+    public void Exit_and_oppo_checks_follow_the_channel(string channel, string exit, string oppo)
+    {
+        using var host = new ScriptedHost();
+        var done = new List<string>();
+
+        AdShow.AdQuitFrom(() => done.Add("own exit panel"));
+        AdShow.AdIsOppo(() => done.Add("oppo only"));
+        host.Answer(messages.callChannel, channel);
+        host.Deliver(messages.callChannel, channel);
+
+        Assert.Equal(exit == "ADShowQuit", host.Sent(ClientIde.Quit).Count == 1);
+        Assert.Equal(string.Join(",", new[] { exit == "ADShowQuit" ? "" : exit, oppo }.Where(x => x.Length > 0)), string.Join(",", done));
+    }
+
+    [Fact]
+    public void The_game_language_is_fixed_by_the_first_manager_and_a_second_removes_itself()
+    {
+        using var host = new ScriptedHost("ChineseSimplified");
+        Engine.Platform.Services = new HeadlessPlatform { SystemLanguage = "English" };
+        var second = new GameObject("second").AddComponent<LanguageManager>();
+        host.World.StepFrames(1);
+
+        Assert.Equal(Language.Chinese, LanguageManager.mLanguage);
+        Assert.True(second.GameObject.IsDestroyed);
+        Assert.Equal("开火", combat_texts.get("hud_fire"));
+    }
 }
