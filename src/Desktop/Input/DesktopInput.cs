@@ -25,7 +25,12 @@ internal sealed class DesktopInput
     private bool lookDown;
     private Vector2 lookPosition;
 
-    public DesktopInput(World world) => world.GetSystem<ActionMap<InputAction>>().SetBindings(InputBindings.Default);
+    /// <summary>The default controls with the player's changes from the saves.</summary>
+    public DesktopInput(World world)
+    {
+        player_settings.default_bindings = InputBindings.Default;
+        world.GetSystem<ActionMap<InputAction>>().SetBindings(player_settings.bindings());
+    }
 
     /// <summary>Reads the devices into the world before its step.</summary>
     public void Poll(World world, float dt)
@@ -67,6 +72,8 @@ internal sealed class DesktopInput
         }
 
         bool stickMoved = PollGamepad(input, dt, ref drag);
+        if (player_settings.invert_look)
+            drag.Y = -drag.Y;
         FeedLookFinger(input, world, drag, captured || stickMoved);
     }
 

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Engine;
+using Game;
 using Raylib_cs;
 
 namespace Desktop;
@@ -10,7 +11,7 @@ namespace Desktop;
 /// uncapped), the renderer and the UI on top, sound through the device (silent without one), input from
 /// mouse, keyboard and gamepad. F11 toggles fullscreen, F12 saves a screenshot into the data folder.
 /// </summary>
-internal sealed unsafe class WindowHost : IRuntimeHost
+internal sealed unsafe class WindowHost : IRuntimeHost, IDisplaySettings
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
@@ -35,8 +36,9 @@ internal sealed unsafe class WindowHost : IRuntimeHost
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
-        if (options.Fullscreen)
+        if (options.Fullscreen || player_settings.fullscreen)
             ToggleFullscreen();
+        player_settings.display = this;
 
         audio = RaylibAudioBackend.TryOpen();
         if (audio == null)
@@ -64,11 +66,12 @@ internal sealed unsafe class WindowHost : IRuntimeHost
         // wrong guess is set right at the next start. (Opening a second window to correct it at once is not
         // safe: GLFW cannot always reach the display again straight after closing it.)
         string seen = PlayerPrefs.GetString(RendererKey, "");
+        // The player's choice in the settings stands unless the command line says otherwise.
         bool msaa = options.Msaa switch
         {
             MsaaSetting.On => true,
             MsaaSetting.Off => false,
-            _ => seen.Length > 0 ? !SoftwareRenderer.Is(seen) : !SoftwareRenderer.Likely(),
+            _ => player_settings.antialias ?? (seen.Length > 0 ? !SoftwareRenderer.Is(seen) : !SoftwareRenderer.Likely()),
         };
         if (!Open(options, msaa))
             return null;
@@ -122,7 +125,7 @@ internal sealed unsafe class WindowHost : IRuntimeHost
     {
         input ??= new DesktopInput(world);
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
-            ToggleFullscreen();
+            player_settings.fullscreen = !Raylib.IsWindowFullscreen();
         screenshotKey |= Raylib.IsKeyPressed(KeyboardKey.F12);
         float dt = Raylib.GetFrameTime();
         input.Poll(world, dt);
@@ -185,6 +188,13 @@ internal sealed unsafe class WindowHost : IRuntimeHost
         bool ok = Raylib.ExportImage(shot, path);
         Raylib.UnloadImage(shot);
         Log.Info(ok ? "screenshot saved: " + path : "screenshot failed: " + path);
+    }
+
+    /// <summary>The settings' fullscreen switch.</summary>
+    public void set_fullscreen(bool on)
+    {
+        if (on != Raylib.IsWindowFullscreen())
+            ToggleFullscreen();
     }
 
     // Fullscreen at the monitor's size; back in a window at the default size.

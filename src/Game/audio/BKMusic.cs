@@ -125,6 +125,26 @@ public sealed class BKMusic : Singleton<BKMusic>
         ClaerVoice();
     }
 
+    /// <summary>The music's volume (0…1), stored and heard at once; sound effects keep theirs.</summary>
+    public void set_music_volume(float volume)
+    {
+        BrawnManager.instance.MusicValue = Math.Clamp(volume, 0f, 1f);
+        if (bgmSource != null)
+            bgmSource.Volume = BrawnManager.instance.MusicValue;
+        hear_anything();
+    }
+
+    /// <summary>The sound effects' volume (0…1), stored for every effect played from now on; the music keeps its own.</summary>
+    public void set_sound_volume(float volume)
+    {
+        BrawnManager.instance.SoundValue = Math.Clamp(volume, 0f, 1f);
+        hear_anything();
+    }
+
+    // The listener is silenced only while both volumes are off (as the all-off switch leaves it).
+    private void hear_anything() =>
+        AudioListener.Volume = BrawnManager.instance.MusicValue > 0f || BrawnManager.instance.SoundValue > 0f ? 1f : 0f;
+
     public void OpenSounds()
     {
         AudioListener.Volume = 1f;

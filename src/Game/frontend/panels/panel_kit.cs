@@ -48,6 +48,15 @@ public static class panel_kit
         return body;
     }
 
+    /// <summary>A yes/no pop-up: the dialog with its title and question; returns its no and yes buttons.</summary>
+    public static (UiButton no, UiButton yes) confirmation(GameObject go, BasePanel panel, string title_key, string body_key)
+    {
+        Transform body = dialog(go, panel, title_key, new Vector2(640f, 340f));
+        paragraph(body, body_key, 100f, 90f);
+        UiButton[] b = button_row(body, panel, ("noBtn", "no", button_role.plain), ("yesBtn", "yes", button_role.danger));
+        return (b[0], b[1]);
+    }
+
     /// <summary>A paragraph across a window body, <paramref name="from_top"/> units below its top edge.</summary>
     public static UiText paragraph(Transform body, string key, float from_top, float height, float font_size = panel_style.body_size, Color? color = null)
     {

@@ -28,6 +28,9 @@ public static class panel_resources
         (nameof(GunShopPanel), GunShopPanel.recipe),
         (nameof(SkinShopPanel), SkinShopPanel.recipe),
         (nameof(CarShopPanel), CarShopPanel.recipe),
+        (nameof(ControlsPanel), ControlsPanel.recipe),
+        (nameof(LogoutPanel), LogoutPanel.recipe),
+        (nameof(ExitPanel), ExitPanel.recipe),
     ];
 
     /// <summary>The panels' type names, in the order above.</summary>

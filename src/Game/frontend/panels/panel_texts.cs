@@ -82,7 +82,6 @@ public static class panel_texts
         ["event_bags_body"] = ("Lucky bags are falling! Watch a short video to catch 100 coins.", "福袋从天而降！观看一段短视频即可领取100金币。"),
         ["event_watch"] = ("WATCH", "观看"),
         ["setting_title"] = ("SETTINGS", "设置"),
-        ["setting_audio"] = ("MUSIC AND SOUND", "音乐和音效"),
         ["on"] = ("ON", "开"),
         ["off"] = ("OFF", "关"),
 
@@ -150,6 +149,18 @@ public static class panel_texts
         ["yes"] = ("YES", "确定"),
         ["no"] = ("NO", "取消"),
         ["email"] = ("Email:", "客服邮箱:"),
+        ["action_Fire"] = ("Fire", "开火"),
+        ["action_ZoomToggle"] = ("Zoom on/off", "开关瞄准镜"),
+        ["action_ZoomIn"] = ("Zoom in", "放大"),
+        ["action_ZoomOut"] = ("Zoom out", "缩小"),
+        ["action_Reload"] = ("Reload", "换弹"),
+        ["action_SwitchGun"] = ("Switch gun", "切换武器"),
+        ["action_Item1"] = ("Air strike", "空袭"),
+        ["action_Item2"] = ("Med kit", "医疗包"),
+        ["action_Item3"] = ("Freeze", "冰冻"),
+        ["action_Item4"] = ("Rockets", "火箭弹"),
+        ["action_Pause"] = ("Pause", "暂停"),
+        ["action_LookMode"] = ("Look mode", "视角模式"),
     };
 
     /// <summary>Chinese when the game's language is Chinese, else English.</summary>
