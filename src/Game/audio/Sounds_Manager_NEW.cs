@@ -44,7 +44,8 @@ public sealed class Sounds_Manager_NEW : Behaviour
         {
             yield return wait;
             int count = BG_VoiceOvers.Count;
-            if (count == 0)
+            // The radio goes quiet once the mission is over.
+            if (count == 0 || game_data.is_game_end)
                 continue;
             if (counter + 1 >= count)
                 counter = 0;

@@ -79,6 +79,22 @@ public sealed class LeavingTests : IDisposable
     }
 
     [Fact]
+    public void The_stamina_pop_up_closed_during_a_pause_leaves_the_pause_panel_pressable()
+    {
+        PausePanel pause = (PausePanel)open_mission_end("pause", level: 1, unlocked: 1, stamina: 0);
+        rig.Press(pause.restartBtn);
+        rig.Step(60);
+        rig.Press(rig.UI.GetPanel<BrawnPanel>()!.noBtn);
+        rig.Step(60);
+
+        rig.Press(pause.resumeBtn);
+        rig.Step(60);
+
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(rig.UI.IsOpen<PausePanel>());
+    }
+
+    [Fact]
     public void Pause_stops_time_and_play_and_resume_gives_both_back()
     {
         PausePanel pause = (PausePanel)open_mission_end("pause", level: 1, unlocked: 1, stamina: 1);

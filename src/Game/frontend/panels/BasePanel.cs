@@ -72,6 +72,8 @@ public abstract class BasePanel : Behaviour
         stop_animations();
         GameObject.SetActive(true);
         set_alpha(0f);
+        if (panelCanvasGroup != null)
+            panelCanvasGroup.BlocksRaycasts = true;
         if (formTransForm != null)
         {
             Transform form = formTransForm.Transform;
@@ -94,6 +96,9 @@ public abstract class BasePanel : Behaviour
     public virtual void HidePanel(Action? cellBack)
     {
         stop_animations();
+        // A panel on its way out takes no more touches, even while a pause holds its fade.
+        if (panelCanvasGroup != null)
+            panelCanvasGroup.BlocksRaycasts = false;
         if (canvasGroup != null)
             canvasGroup.Alpha = 1f;
         if (formTransForm != null)

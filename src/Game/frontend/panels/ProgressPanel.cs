@@ -38,7 +38,10 @@ public abstract class ProgressPanel : BasePanel
         if (canvasGroup != null)
             canvasGroup.Alpha = 1f;
         if (panelCanvasGroup != null)
+        {
             panelCanvasGroup.Alpha = 1f;
+            panelCanvasGroup.BlocksRaycasts = true;
+        }
         if (slider != null)
         {
             slider.Value = 0f;
