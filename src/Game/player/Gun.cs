@@ -216,6 +216,9 @@ public sealed partial class Gun : Behaviour
         UiImage? zoomImage = zoom_btn?.GetComponent<UiImage>();
         if (zoomImage != null)
             zoomImage.Enabled = !hide_zoom;
+        // A framed button's backing is a picture of its own.
+        if (zoom_btn?.GetComponent<UiButton>()?.TargetGraphic is UiGraphic backing)
+            backing.Enabled = !hide_zoom;
     }
 
     /// <summary>Rounds per clip at a clip-size level: 100 or 50 per level for the machine guns, 25 for rapid fire, else the level itself.</summary>

@@ -20,7 +20,8 @@ public sealed class ZoomInOut : Behaviour
 
     protected override void Start()
     {
-        image = guiBtn?.GetComponent<UiImage>();
+        // The picture the button tints, which is the backing inside a framed button.
+        image = guiBtn?.TargetGraphic as UiImage ?? guiBtn?.GetComponent<UiImage>();
         rect = guiBtn?.GetComponent<UiRect>();
         show(imgSimple);
     }

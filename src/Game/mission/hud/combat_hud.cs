@@ -14,12 +14,13 @@ public sealed class combat_hud
     public const string fade_clip = "scope_fade";
     public const float fade_length = 0.35f;
 
-    private static readonly Color Dark = new(0.08f, 0.09f, 0.1f, 0.55f);
+    private static readonly Color Dark = new(0.08f, 0.09f, 0.1f, 0.78f);
     private static readonly Color Gold = new(1f, 0.78f, 0.25f);
     private static readonly Vector2 LowerRight = new(1f, 0f);
     private static readonly Vector2 RightMiddle = new(1f, 0.5f);
     private static readonly Vector2 UpperLeft = new(0f, 1f);
     private static readonly Vector2 LowerMiddle = new(0.5f, 0f);
+    private static readonly Vector2 LowerLeft = Vector2.Zero;
 
     private combat_hud(GameObject root) => this.root = root;
 
@@ -104,19 +105,30 @@ public sealed class combat_hud
         hud_kit.image(hud_kit.place(top, "centre_dot", new Vector2(0.5f, 0.5f), new Vector2(4f, 4f), Vector2.Zero), hair, catchesTouches: false);
     }
 
+    /// <summary>
+    /// Where the rifle is drawn, in canvas units from the screen's centre (x right, y up): the barrel and the
+    /// scope reach from a little right of the crosshair down toward the lower right. The buttons stay clear
+    /// of it; the fire button sits beyond it, on the butt, under the right thumb.
+    /// </summary>
+    public static readonly Rect gun_view = new(110f, -360f, 330f, 310f);
+
     private void buttons(Transform panel)
     {
-        fire = hud_kit.round_button(panel, "shoot_btn", LowerRight, 150f, new Vector2(-125f, 135f), new Color(0.78f, 0.16f, 0.12f, 0.75f), "hud_fire");
+        fire = hud_kit.round_button(panel, "shoot_btn", LowerRight, 150f, new Vector2(-110f, 115f), new Color(0.78f, 0.16f, 0.12f, 0.85f), "hud_fire");
         fire_hold = fire.GameObject.AddComponent<hold_to_fire>();
-        zoom = hud_kit.round_button(panel, "zoom_btn", LowerRight, 100f, new Vector2(-300f, 95f), Dark, "hud_zoom");
-        reload = hud_kit.round_button(panel, "reload_btn", LowerRight, 80f, new Vector2(-125f, 300f), Dark, "hud_reload");
-        switch_gun = hud_kit.round_button(panel, "switch_btn", LowerRight, 80f, new Vector2(-300f, 215f), Dark, "hud_switch");
+        reload = hud_kit.round_button(panel, "reload_btn", RightMiddle, 84f, new Vector2(-110f, 0f), Dark, "hud_reload", rimmed: true);
+        switch_gun = hud_kit.round_button(panel, "switch_btn", RightMiddle, 84f, new Vector2(-215f, 0f), Dark, "hud_switch", rimmed: true);
+        // Zoom under the left thumb, below the item column: the fire button has the right.
+        zoom = hud_kit.round_button(panel, "zoom_btn", LowerLeft, 110f, new Vector2(75f, 90f), Dark, "hud_zoom", rimmed: true);
     }
 
     private void dial_and_steps(Transform panel)
     {
-        GameObject dialObject = hud_kit.place(panel, "zoom_dial", RightMiddle, new Vector2(190f, 190f), new Vector2(-130f, 130f));
-        hud_kit.image(dialObject, new Color(0.1f, 0.1f, 0.12f, 0.45f)).Sprite = hud_pictures.ring;
+        GameObject dialObject = hud_kit.place(panel, "zoom_dial", RightMiddle, new Vector2(170f, 170f), new Vector2(-120f, 165f));
+        // A light ring under the dark one, a little wider, so the track shows on a night sky.
+        hud_kit.image(hud_kit.place(dialObject.Transform, "rim", new Vector2(0.5f, 0.5f), new Vector2(182f, 182f), Vector2.Zero), hud_kit.rim, catchesTouches: false)
+            .Sprite = hud_pictures.ring;
+        hud_kit.image(dialObject, new Color(0.1f, 0.1f, 0.12f, 0.75f)).Sprite = hud_pictures.ring;
         UiImage arc = hud_kit.image(hud_kit.fill(dialObject.Transform, "arc"), Gold.WithAlpha(0.9f), catchesTouches: false);
         arc.Sprite = hud_pictures.ring;
         arc.Type = ImageType.Filled;
@@ -125,19 +137,20 @@ public sealed class combat_hud
         arc.FillClockwise = true;
         arc.FillAmount = 0f;
         GameObject knob = hud_kit.fill(dialObject.Transform, "knob");
-        hud_kit.image(hud_kit.place(knob.Transform, "grip", new Vector2(0.5f, 1f), new Vector2(30f, 30f), new Vector2(0f, -14f)), Color.White, catchesTouches: false)
+        hud_kit.image(hud_kit.place(knob.Transform, "grip", new Vector2(0.5f, 1f), new Vector2(30f, 30f), new Vector2(0f, -12f)), Color.White, catchesTouches: false)
             .Sprite = hud_pictures.step_active;
         dial = dialObject.AddComponent<radial_slider_zoom>();
         dial._bar = arc;
         dial.button = knob.GetComponent<UiRect>();
 
-        zoom_in = step(panel, "zoom_in_btn", new Vector2(-290f, 195f), ButtonType.zoomIn, "hud_zoom_in");
-        zoom_out = step(panel, "zoom_out_btn", new Vector2(-290f, 65f), ButtonType.zoomOut, "hud_zoom_out");
+        zoom_in = step(panel, "zoom_in_btn", new Vector2(-280f, 230f), ButtonType.zoomIn, "hud_zoom_in");
+        zoom_out = step(panel, "zoom_out_btn", new Vector2(-280f, 100f), ButtonType.zoomOut, "hud_zoom_out");
     }
 
     private static ZoomInOut step(Transform panel, string name, Vector2 at, ButtonType type, string key)
     {
-        UiButton button = hud_kit.round_button(panel, name, RightMiddle, 64f, at, Color.White, key);
+        UiButton button = hud_kit.round_button(panel, name, RightMiddle, 64f, at, Color.White, key, rimmed: true);
+        button.GetComponentInChildren<UiText>()!.FontSize = 38f;
         ZoomInOut zoomStep = button.GameObject.AddComponent<ZoomInOut>();
         zoomStep.guiBtn = button;
         zoomStep.btnType = type;
@@ -149,7 +162,7 @@ public sealed class combat_hud
     private void counters(Transform panel)
     {
         clip_size_panel = hud_kit.place(panel, "clip_size_panel", LowerMiddle, new Vector2(220f, 56f), new Vector2(110f, 46f));
-        hud_kit.image(clip_size_panel, Dark, 8f, catchesTouches: false);
+        hud_kit.framed(clip_size_panel, Dark, 8f);
         clip_size_manager clip = clip_size_panel.AddComponent<clip_size_manager>();
         clip.bullets = hud_kit.text(clip_size_panel.Transform, "bullets", 26f, TextAnchor.UpperCenter);
         GameObject barBack = hud_kit.place(clip_size_panel.Transform, "bar_back", new Vector2(0.5f, 0f), new Vector2(190f, 8f), new Vector2(0f, 10f));
@@ -159,17 +172,18 @@ public sealed class combat_hud
         clip.bar.FillMethod = FillMethod.Horizontal;
 
         rocket_count_left = hud_kit.place(panel, "rocket_count_left", LowerMiddle, new Vector2(220f, 40f), new Vector2(110f, 108f));
-        hud_kit.image(rocket_count_left, Dark, 8f, catchesTouches: false);
+        hud_kit.framed(rocket_count_left, Dark, 8f);
         GameObject name = hud_kit.place(rocket_count_left.Transform, "name", new Vector2(0f, 0.5f), new Vector2(140f, 40f), new Vector2(75f, 0f));
         hud_kit.label(name.Transform, "hud_rockets", 18f);
         rocket_count = hud_kit.text(hud_kit.place(rocket_count_left.Transform, "count", new Vector2(1f, 0.5f), new Vector2(60f, 40f), new Vector2(-35f, 0f)).Transform, "value", 24f, TextAnchor.MiddleCenter);
         rocket_count_left.SetActive(false);
         out_of_rockets = hud_kit.place(panel, "out_of_rockets", new Vector2(0.5f, 0.5f), new Vector2(420f, 50f), new Vector2(0f, -120f));
+        hud_kit.framed(out_of_rockets, Dark, 10f);
         hud_kit.label(out_of_rockets.Transform, "hud_out_of_rockets", 30f, new Color(1f, 0.35f, 0.25f));
         out_of_rockets.SetActive(false);
 
         GameObject health = hud_kit.place(panel, "health", UpperLeft, new Vector2(280f, 30f), new Vector2(170f, -36f));
-        hud_kit.image(health, Dark, 6f, catchesTouches: false);
+        hud_kit.framed(health, Dark, 6f);
         health_bar = hud_kit.image(hud_kit.place(health.Transform, "health_img", new Vector2(0f, 0.5f), new Vector2(200f, 14f), new Vector2(110f, 0f)), new Color(0.35f, 0.85f, 0.35f), catchesTouches: false);
         health_bar.Type = ImageType.Filled;
         health_bar.FillMethod = FillMethod.Horizontal;
@@ -183,7 +197,7 @@ public sealed class combat_hud
         GameObject name = hud_kit.place(row.Transform, "name", new Vector2(0f, 0.5f), new Vector2(120f, 26f), new Vector2(60f, 0f));
         hud_kit.label(name.Transform, "hud_sensitivity", 15f, new Color(1f, 1f, 1f, 0.8f));
         GameObject track = hud_kit.place(row.Transform, "sen_slider", new Vector2(1f, 0.5f), new Vector2(150f, 10f), new Vector2(-80f, 0f));
-        hud_kit.image(track, Dark, 5f);
+        hud_kit.framed(track, Dark, 5f, catchesTouches: true);
         UiSlider slider = track.AddComponent<UiSlider>();
         GameObject handle = hud_kit.place(track.Transform, "handle", new Vector2(0f, 0.5f), new Vector2(22f, 22f), Vector2.Zero);
         hud_kit.image(handle, Color.White, 11f);

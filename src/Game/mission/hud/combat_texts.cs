@@ -22,6 +22,7 @@ public static class combat_texts
         ["hud_zoom_in"] = ("+", "+"),
         ["hud_zoom_out"] = ("-", "-"),
         ["hud_kills"] = ("KILLS", "击杀"),
+        ["hud_enemies_left"] = ("LEFT", "剩余"),
     };
 
     /// <summary>Chinese in the game's Chinese language, else English.</summary>

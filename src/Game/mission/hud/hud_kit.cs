@@ -33,11 +33,28 @@ internal static class hud_kit
     public static UiImage image(GameObject go, Color color, float cornerRadius = 0f, bool catchesTouches = true) =>
         go.AddComponent(new UiImage { Color = color, CornerRadius = cornerRadius, RaycastTarget = catchesTouches });
 
+    /// <summary>
+    /// A dark backing with a light rim a few units wide, so it reads on a dark sky as on bright sand: the rim
+    /// is the object's own picture, the backing a child drawn over it; returns the backing.
+    /// </summary>
+    public static UiImage framed(GameObject go, Color color, float cornerRadius = 0f, bool catchesTouches = false)
+    {
+        image(go, rim, cornerRadius, catchesTouches);
+        UiRect inner = node(go.Transform, "backing").GetComponent<UiRect>()!;
+        inner.Stretch(rim_width, rim_width, rim_width, rim_width);
+        return image(inner.GameObject, color, MathF.Max(0f, cornerRadius - rim_width), catchesTouches: false);
+    }
+
+    /// <summary>The light rim of every framed HUD element.</summary>
+    public static readonly Color rim = new(0.92f, 0.92f, 0.88f, 0.7f);
+
+    public const float rim_width = 2.5f;
+
     /// <summary>A round button with a label; returns the button, its picture is its target graphic.</summary>
-    public static UiButton round_button(Transform parent, string name, Vector2 anchor, float size, Vector2 position, Color color, string textKey)
+    public static UiButton round_button(Transform parent, string name, Vector2 anchor, float size, Vector2 position, Color color, string textKey, bool rimmed = false)
     {
         GameObject go = place(parent, name, anchor, new Vector2(size, size), position);
-        UiImage picture = image(go, color, size * 0.5f);
+        UiImage picture = rimmed ? framed(go, color, size * 0.5f, catchesTouches: true) : image(go, color, size * 0.5f);
         UiButton button = go.AddComponent<UiButton>();
         button.TargetGraphic = picture;
         label(go.Transform, textKey, size * 0.2f);

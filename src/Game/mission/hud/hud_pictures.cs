@@ -15,7 +15,12 @@ public static class hud_pictures
     private static readonly Lazy<Sprite> StepSimple = new(() => new Sprite("step_simple", paint(96, (x, y, px) => disc(x, y, px, 0.12f, 0.6f))));
     private static readonly Lazy<Sprite> StepActive = new(() => new Sprite("step_active", paint(96, (x, y, px) => disc(x, y, px, 0.85f, 0.9f))));
 
+    private static readonly Lazy<Sprite> Arrow = new(() => new Sprite("enemy_arrow", paint(64, arrow_pixel)));
+
     public static Sprite scope => Scope.Value;
+
+    /// <summary>A wedge pointing right (+x) with a dark rim, for the arrows toward unseen enemies.</summary>
+    public static Sprite arrow => Arrow.Value;
 
     /// <summary>The zoom step buttons at rest and while pressed: a dark disc, a bright one.</summary>
     public static Sprite step_simple => StepSimple.Value;
@@ -86,5 +91,17 @@ public static class hud_pictures
         float r = MathF.Sqrt((x * x) + (y * y));
         float band = MathF.Abs(r - 0.82f) - 0.14f;
         return (1f, cover(band, px));
+    }
+
+    // A triangle with its tip at the right; inside it is light, its rim dark, so it reads on sky and ground.
+    private static (float, float) arrow_pixel(float x, float y, float px)
+    {
+        // Distance to the triangle (0.9, 0), (-0.7, 0.75), (-0.7, -0.75): the largest of its edge distances.
+        float back = -0.7f - x;
+        float edge = ((MathF.Abs(y) * 1.6f) + (0.75f * x) - 0.675f) / MathF.Sqrt((1.6f * 1.6f) + (0.75f * 0.75f));
+        float d = MathF.Max(back, edge);
+        float inside = cover(d, px);
+        float core = cover(d + 0.16f, px);
+        return (0.12f + (0.88f * core), inside);
     }
 }

@@ -25,6 +25,12 @@ public sealed class mission_hud
     public UiButton freeze = null!;
     public UiButton rocket_kit = null!;
 
+    /// <summary>The count of enemies still on the field, beside the kills.</summary>
+    public enemies_left left = null!;
+
+    /// <summary>Arrows at the screen's edge toward soldiers out of view.</summary>
+    public enemy_arrows arrows = null!;
+
     /// <summary>The freeze countdown, hidden until a freeze starts.</summary>
     public GameObject freeze_timer = null!;
 
@@ -42,15 +48,41 @@ public sealed class mission_hud
         hud.freeze.OnClick.AddListener(gui.freez);
         hud.rocket_kit.OnClick.AddListener(gui.rocket_kit);
 
-        GameObject kills = hud_kit.place(panel, "enemies_killed", UpperMiddle, new Vector2(190f, 44f), new Vector2(0f, -34f));
-        hud_kit.image(kills, Slate, 12f, catchesTouches: false);
-        hud_kit.text(hud_kit.place(kills.Transform, "name", LeftMiddle, new Vector2(100f, 44f), new Vector2(58f, 0f)).Transform, "label", 18f, TextAnchor.MiddleCenter)
-            .Text = combat_texts.get("hud_kills");
-        gui.enemies_killed_count = hud_kit.text(hud_kit.place(kills.Transform, "count", new Vector2(1f, 0.5f), new Vector2(70f, 44f), new Vector2(-40f, 0f)).Transform, "value", 26f, TextAnchor.MiddleCenter);
-        gui.enemies_killed_count.Color = Gold;
+        gui.enemies_killed_count = counter(panel, "enemies_killed", -100f, "hud_kills");
+        hud.left = counter(panel, "enemies_left", 100f, "hud_enemies_left").GameObject.AddComponent<enemies_left>();
+        hud.left.count = hud.left.GetComponent<UiText>()!;
+        hud.arrows = edge_arrows(combat);
 
         hud.freeze_timer = freeze_countdown(panel);
         return hud;
+    }
+
+    // A framed tile at the top: its name on the left, its number in gold on the right; returns the number.
+    private static UiText counter(Transform panel, string name, float x, string textKey)
+    {
+        GameObject tile = hud_kit.place(panel, name, UpperMiddle, new Vector2(190f, 44f), new Vector2(x, -34f));
+        hud_kit.framed(tile, Slate, 12f);
+        hud_kit.text(hud_kit.place(tile.Transform, "name", LeftMiddle, new Vector2(100f, 44f), new Vector2(58f, 0f)).Transform, "label", 18f, TextAnchor.MiddleCenter)
+            .Text = combat_texts.get(textKey);
+        UiText count = hud_kit.text(hud_kit.place(tile.Transform, "count", new Vector2(1f, 0.5f), new Vector2(70f, 44f), new Vector2(-40f, 0f)).Transform, "value", 26f, TextAnchor.MiddleCenter);
+        count.Color = Gold;
+        return count;
+    }
+
+    // The arrows sit on the HUD's top canvas, outside the in-game panel's buttons, hidden until needed.
+    private static enemy_arrows edge_arrows(combat_hud combat)
+    {
+        GameObject holder = hud_kit.fill(combat.root.Transform, "enemy_arrows");
+        enemy_arrows pointer = holder.AddComponent<enemy_arrows>();
+        pointer.canvas = combat.root.GetComponent<Canvas>()!;
+        for (int i = 0; i < enemy_arrows.arrow_count; i++)
+        {
+            GameObject arrow = hud_kit.place(holder.Transform, "arrow", new Vector2(0.5f, 0.5f), new Vector2(40f, 40f), Vector2.Zero);
+            hud_kit.image(arrow, new Color(1f, 0.32f, 0.22f, 0.95f), catchesTouches: false).Sprite = hud_pictures.arrow;
+            arrow.SetActive(false);
+            pointer.arrows[i] = arrow.GetComponent<UiRect>()!;
+        }
+        return pointer;
     }
 
     // A ring of ice blue that empties as the freeze runs out, the snowflake and the seconds left inside.
@@ -78,7 +110,7 @@ public sealed class mission_hud
     private static UiButton item(Transform panel, string name, int row, Sprite icon, string key, out UiText count)
     {
         GameObject tile = hud_kit.place(panel, name, LeftMiddle, new Vector2(item_size, item_size), new Vector2(64f, 150f - (row * 100f)));
-        UiImage back = hud_kit.image(tile, Slate, 14f);
+        UiImage back = hud_kit.framed(tile, Slate, 14f, catchesTouches: true);
         UiButton button = tile.AddComponent<UiButton>();
         button.TargetGraphic = back;
         UiImage symbol = hud_kit.image(hud_kit.place(tile.Transform, "icon", new Vector2(0.5f, 0.5f), new Vector2(52f, 52f), new Vector2(0f, 2f)), Sand, catchesTouches: false);
