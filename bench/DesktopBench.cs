@@ -32,33 +32,69 @@ public static partial class DesktopBench
         }
         string dataDir = Path.Combine(Path.GetTempPath(), "desktop-bench-" + Environment.ProcessId);
         StartUp(dataDir);
+        Levels(dataDir);
         FrameTimes(dataDir);
         Measure.Report("peak working set", Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0), "MiB");
         Directory.Delete(dataDir, recursive: true);
     }
 
-    // Launch to first frame of the real executable, as a player would see it; best of three.
+    // Launch to first frame of the real executable, as a player would see it, and a headless start that stops
+    // after one frame; best of three.
     private static void StartUp(string dataDir)
     {
-        double best = double.MaxValue, bestProcess = double.MaxValue;
+        double best = double.MaxValue, bestProcess = double.MaxValue, bestHeadless = double.MaxValue;
         for (int i = 0; i < 3; i++)
         {
-            var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (string a in new[] { typeof(DesktopRuntime).Assembly.Location, "--showcase", "--frames", "1", "--data-dir", dataDir })
-                info.ArgumentList.Add(a);
-            var clock = Stopwatch.StartNew();
-            using Process p = Process.Start(info)!;
-            Task<string> stdout = p.StandardOutput.ReadToEndAsync();
-            string stderr = p.StandardError.ReadToEnd();
-            p.WaitForExit();
-            _ = stdout.Result;
-            bestProcess = Math.Min(bestProcess, clock.Elapsed.TotalMilliseconds);
+            (double process, string stderr) = Launch(["--showcase", "--frames", "1", "--data-dir", dataDir]);
+            bestProcess = Math.Min(bestProcess, process);
             Match m = FirstFrameLine().Match(stderr);
             if (m.Success)
                 best = Math.Min(best, double.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture));
+            bestHeadless = Math.Min(bestHeadless, Launch(["--headless", "--frames", "1", "--data-dir", dataDir]).Millis);
         }
-        Measure.Report("start-up: runtime start to first frame shown", best, "ms", "< 1500");
+        Measure.Report("start-up: runtime start to first frame shown", best, "ms", "<= 600");
         Measure.Report("start-up: process launch to exit after one frame", bestProcess, "ms");
+        Measure.Report("start-up: --headless --frames 1, launch to exit (not ReadyToRun)", bestHeadless, "ms", "<= 300 published");
+    }
+
+    /// <summary>Runs the game executable to its end: the wall-clock milliseconds and what it wrote on standard error.</summary>
+    private static (double Millis, string Stderr) Launch(string[] args)
+    {
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.ArgumentList.Add(typeof(DesktopRuntime).Assembly.Location);
+        foreach (string a in args)
+            info.ArgumentList.Add(a);
+        var clock = Stopwatch.StartNew();
+        using Process p = Process.Start(info)!;
+        Task<string> stdout = p.StandardOutput.ReadToEndAsync();
+        string stderr = p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        _ = stdout.Result;
+        return (clock.Elapsed.TotalMilliseconds, stderr);
+    }
+
+    // Levels from their start in the real executable, uncapped at 1280 × 720: the settled frame times it logs, with
+    // multisampling as chosen on this machine beside 4× multisampling forced (how every machine drew before).
+    private static void Levels(string dataDir)
+    {
+        foreach (int level in new[] { 7, 18, 25 })
+        {
+            (double median, double p99) chosen = Level(level, "auto", dataDir), reference = Level(level, "on", dataDir);
+            Measure.Report($"level {level}: median frame, multisampling auto", chosen.median, "ms", "<= 8");
+            Measure.Report($"level {level}: median frame, 4x multisampling (reference)", reference.median, "ms");
+            Measure.Report($"level {level}: 99th percentile, multisampling auto", chosen.p99, "ms", "<= 12");
+            Measure.Report($"level {level}: 99th percentile, 4x multisampling (reference)", reference.p99, "ms");
+        }
+    }
+
+    private static (double Median, double P99) Level(int level, string msaa, string dataDir)
+    {
+        string stderr = Launch(["--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--frames", "660", "--uncapped",
+            "--seed", "7", "--msaa", msaa, "--data-dir", dataDir]).Stderr;
+        Match m = SettledLine().Match(stderr);
+        return m.Success
+            ? (double.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), double.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture))
+            : (double.NaN, double.NaN);
     }
 
     private static void FrameTimes(string dataDir)
@@ -91,11 +127,11 @@ public static partial class DesktopBench
             Measure.Report("same meshes and sky, no effects or HUD: 99th percentile", meshesOnly.Percentile(0.99), "ms");
             Measure.Report("plain Raylib loop, same meshes: median frame", plain.Median, "ms");
             Measure.Report("plain Raylib loop, same meshes: 99th percentile", plain.Percentile(0.99), "ms");
-            Measure.Report("ratio of medians, as shown / plain", full.Median / plain.Median, "x", "<= 1.3");
-            Measure.Report("ratio of 99th percentiles, as shown / plain", full.Percentile(0.99) / plain.Percentile(0.99), "x", "<= 1.3");
-            Measure.Report("ratio of medians, meshes only / plain", meshesOnly.Median / plain.Median, "x", "<= 1.3");
-            Measure.Report("ratio of 99th percentiles, meshes only / plain", meshesOnly.Percentile(0.99) / plain.Percentile(0.99), "x", "<= 1.3");
-            Measure.Report("draw calls per frame (as shown)", drawCalls, "", "<= 300 on a level");
+            Measure.Report("ratio of medians, as shown / plain", full.Median / plain.Median, "x", "<= 1.15");
+            Measure.Report("ratio of 99th percentiles, as shown / plain", full.Percentile(0.99) / plain.Percentile(0.99), "x", "<= 1.15");
+            Measure.Report("ratio of medians, meshes only / plain", meshesOnly.Median / plain.Median, "x", "<= 1.15");
+            Measure.Report("ratio of 99th percentiles, meshes only / plain", meshesOnly.Percentile(0.99) / plain.Percentile(0.99), "x", "<= 1.15");
+            Measure.Report("draw calls per frame (as shown)", drawCalls, "", "<= 150 with 30 soldiers in view");
             Measure.Report("managed bytes allocated per frame (step + draw, as shown)", allocated / (double)MeasuredFrames, "B", "0");
         }
         finally
@@ -189,6 +225,9 @@ public static partial class DesktopBench
         }
         Raylib.MemFree(material.Maps);
     }
+
+    [GeneratedRegex(@"median ([0-9.]+) ms, 99th percentile ([0-9.]+) ms")]
+    private static partial Regex SettledLine();
 
     [GeneratedRegex(@"first frame after (\d+) ms")]
     private static partial Regex FirstFrameLine();

@@ -21,6 +21,9 @@ internal static class DesktopRuntime
     /// <summary>Frames an autoplay run goes on after the mission's result (the end report and panels).</summary>
     public const int AutoplayLingerFrames = 180;
 
+    /// <summary>Frames left out of the settled frame times a windowed run logs at its end (uploads, the JIT).</summary>
+    public const int SettleFrames = 60;
+
     /// <summary>The mission a plain start opens while the game has no menu scene of its own.</summary>
     public const int FirstLevel = 1;
 
@@ -116,6 +119,11 @@ internal static class DesktopRuntime
                 long now = Stopwatch.GetTimestamp();
                 progress.Stats.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
                 last = now;
+            }
+            if (!options.Headless && progress.Stats.Count > 2 * SettleFrames)
+            {
+                FrameStats settled = progress.Stats.After(SettleFrames);
+                Log.Info($"frames after the first {SettleFrames}: median {settled.Median:0.00} ms, 99th percentile {settled.Percentile(0.99):0.00} ms");
             }
             if (options.Screenshot != null)
                 host.SaveScreenshot(world, Path.GetFullPath(options.Screenshot));

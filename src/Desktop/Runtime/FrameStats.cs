@@ -13,6 +13,15 @@ internal sealed class FrameStats
 
     public double Worst => millis.Count == 0 ? 0 : millis.Max();
 
+    /// <summary>The frames after the first <paramref name="skip"/>, once the level's uploads and the JIT have settled.</summary>
+    public FrameStats After(int skip)
+    {
+        var rest = new FrameStats();
+        for (int i = skip; i < millis.Count; i++)
+            rest.Add(millis[i]);
+        return rest;
+    }
+
     /// <summary>The time below which the given fraction of frames finished (0.5 median, 0.99 for the slow tail).</summary>
     public double Percentile(double fraction)
     {
