@@ -60,6 +60,9 @@ public static class WinRates
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (string a in new[] { desktop, "--headless", "--autoplay", "--level", Text(level), "--seed", Text(seed), "--frames", Text(frames), "--data-dir", dataDir })
             info.ArgumentList.Add(a);
+        // A whole headless mission is over in a few seconds: compiled fully at once, the code runs optimised
+        // from the first frame instead of climbing the JIT's tiers (a level-25 mission took 1.9 s instead of 3.0 s).
+        info.Environment["DOTNET_TieredCompilation"] = "0";
         using Process p = Process.Start(info)!;
         Task<string> stderr = p.StandardError.ReadToEndAsync();
         string stdout = p.StandardOutput.ReadToEnd();

@@ -178,7 +178,8 @@ internal sealed class AabbTree
                     if ((layerMask & (1 << c.GameObject.Layer)) == 0)
                         continue;
                     c.RefreshIfStale();
-                    maxDistance = visitor.Visit(c, maxDistance);
+                    if (SlabEnter(origin, inv, c.WorldBounds.Min - grow, c.WorldBounds.Max + grow, maxDistance) <= maxDistance)
+                        maxDistance = visitor.Visit(c, maxDistance);
                 }
                 continue;
             }
