@@ -25,7 +25,7 @@ public class CommandLineTests
     {
         var (o, code, _, _) = Parse(
             "--level", "12", "--frontend", "classic", "--lang", "zh", "--data-dir", "/tmp/saves", "--seed", "-7",
-            "--fullscreen", "--frames", "300", "--screenshot", "shot.png", "--autoplay", "--missions", "3", "--audio-out", "mix.wav", "--showcase", "--uncapped", "--msaa", "off");
+            "--fullscreen", "--frames", "300", "--screenshot", "shot.png", "--autoplay", "--missions", "3", "--audio-out", "mix.wav", "--showcase", "--uncapped", "--msaa", "off", "--panel", "GunShopPanel");
 
         Assert.Equal(0, code);
         Assert.Equal(
@@ -45,6 +45,7 @@ public class CommandLineTests
                 Showcase = true,
                 Uncapped = true,
                 Msaa = MsaaSetting.Off,
+                Panel = "GunShopPanel",
             },
             o);
     }
@@ -73,6 +74,7 @@ public class CommandLineTests
     [InlineData("--frontend", "fancy")]
     [InlineData("--lang", "fr")]
     [InlineData("--msaa", "8x")]
+    [InlineData("--panel", "NoSuchPanel")]
     [InlineData("--data-dir", "")]
     [InlineData("--missions", "0")]
     [InlineData("--audio-out", "")]

@@ -1,0 +1,33 @@
+using Engine;
+using Game.Tests.Frontend;
+
+namespace Game.Tests.Bot;
+
+/// <summary>The bot through the menus: the gun shop before a mission, the level choice's pages.</summary>
+public sealed class FrontEndBotTests : IDisposable
+{
+    private readonly FrontEndRig rig = new();
+
+    public void Dispose()
+    {
+        autoplay.uninstall(rig.World);
+        rig.Dispose();
+    }
+
+    [Theory]
+    [InlineData(600, 13, 1, 1, 300)]
+    [InlineData(250, 3, 0, 0, 250)]
+    [InlineData(2000, 21, 3, 3, 300)]
+    public void Before_a_mission_the_bot_buys_what_it_can_afford_chooses_the_best_and_turns_to_the_newest_level(int coins, int unlocked, int best, int chosen, int coins_left)
+    {
+        PlayerPrefs.SetInt("FirstMoorValue", 1);
+        (BrawnManager.instance.Coins, BrawnManager.instance.Levels, BrawnManager.instance.Brawns) = (coins, unlocked, 5);
+        autoplay.install_front_end(rig.World, 1, missions: 1);
+        rig.World.Scenes.LoadNow(frontend_scenes.main_menu);
+        rig.RunUntil(() => SceneManager.ActiveScene.Name == frontend_scenes.load_scene, 3000);
+
+        Assert.Equal((unlocked, 4, coins_left), (GameManager.level_no, BrawnManager.instance.Brawns, BrawnManager.instance.Coins));
+        Assert.Equal(chosen, PlayerPrefs.GetInt(GunShopPanel.select_key));
+        Assert.Equal(Enumerable.Range(0, GunShopPanel.catalogue.Length).Select(i => i <= best), Enumerable.Range(0, GunShopPanel.catalogue.Length).Select(i => i == 0 || PlayerPrefs.GetInt("MoorShootGun" + i) == 1));
+    }
+}
