@@ -8,7 +8,7 @@ internal static class RewardNames
         ["Brawns"] = ("A refill of stamina", "补满体力"),
         ["unLock"] = ("This level, unlocked", "解锁此关卡"),
         ["buy"] = ("This item, free", "免费获得此物品"),
-        ["sign"] = ("Today's check-in reward, doubled", "今日签到奖励翻倍"),
+        ["sign"] = ("A missed check-in day, made up", "补签错过的一天"),
         ["Draws"] = ("A spin of the lucky wheel", "幸运转盘一次"),
         ["GirdDraw"] = ("A pick in the nine-box draw", "九宫格抽奖一次"),
         ["unlockSkin"] = ("This skin, unlocked", "解锁此皮肤"),

@@ -89,6 +89,10 @@ public sealed class UIManager_New
         return panel;
     }
 
+    /// <summary>The live panel of type T, or null: unlike <see cref="GetPanel{T}"/> it never spawns one.</summary>
+    public T? Live<T>() where T : BasePanel =>
+        panelDic.TryGetValue(typeof(T).Name, out BasePanel? p) && !p.IsDestroyed ? p as T : null;
+
     /// <summary>True while a panel of type T is in the map and active.</summary>
     public bool IsOpen<T>() where T : BasePanel =>
         panelDic.TryGetValue(typeof(T).Name, out BasePanel? p) && !p.IsDestroyed && p.GameObject.ActiveInHierarchy;

@@ -103,7 +103,7 @@ public static class panel_pictures
         return p.to_picture();
     }
 
-    private static void star(picture_painter p, float cx, float cy, float outer, float inner, Color color)
+    internal static void star(picture_painter p, float cx, float cy, float outer, float inner, Color color)
     {
         Span<(float x, float y)> points = stackalloc (float, float)[10];
         for (int i = 0; i < 10; i++)

@@ -31,6 +31,10 @@ public static class panel_resources
         (nameof(ControlsPanel), ControlsPanel.recipe),
         (nameof(LogoutPanel), LogoutPanel.recipe),
         (nameof(ExitPanel), ExitPanel.recipe),
+        (nameof(GetCoinsPanel), GetCoinsPanel.recipe),
+        (nameof(SummaGiftPanel), SummaGiftPanel.recipe),
+        (nameof(SignPanel), SignPanel.recipe),
+        (nameof(TipsPanel), TipsPanel.recipe),
     ];
 
     /// <summary>The panels' type names, in the order above.</summary>

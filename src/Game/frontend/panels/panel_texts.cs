@@ -161,6 +161,28 @@ public static class panel_texts
         ["action_Item4"] = ("Rockets", "火箭弹"),
         ["action_Pause"] = ("Pause", "暂停"),
         ["action_LookMode"] = ("Look mode", "视角模式"),
+
+        ["tips_title"] = ("YOU WON!", "恭喜获得！"),
+        ["collect"] = ("COLLECT", "领取"),
+        ["coins_title"] = ("FREE COINS", "免费金币"),
+        ["coins_body"] = ("Watch a short video for 1000 coins.", "观看一段短视频，获得1000金币。"),
+        ["gift_title"] = ("BIG GIFT", "超值大礼"),
+        ["gift_body"] = ("One short video, once: the whole gift is yours.", "只需观看一次短视频，整份大礼归你。"),
+        ["gift_reward"] = ("REWARD", "领取"),
+        ["sign_title"] = ("DAILY CHECK-IN", "每日签到"),
+        ["sign_body"] = ("Check in for coins. Missed a day? Make it up with a short video.", "签到领金币。错过了哪天？看一段短视频即可补签。"),
+        ["day_n"] = ("DAY {0}", "第{0}天"),
+        ["sign_today"] = ("CHECK IN", "签到"),
+        ["sign_claimed"] = ("CLAIMED", "已领取"),
+        ["sign_make_up"] = ("MAKE UP", "补签"),
+        ["turn_title"] = ("LUCKY WHEEL", "幸运转盘"),
+        ["turn_coins"] = ("SPIN", "抽奖"),
+        ["turn_video"] = ("5 SPINS (VIDEO)", "看视频抽5次"),
+        ["turn_body"] = ("Every sector wins: coins or stamina.", "每一格都有奖：金币或体力。"),
+        ["gird_title"] = ("LUCKY DRAW", "九宫抽奖"),
+        ["gird_free"] = ("OPEN FREE", "免费开启"),
+        ["gird_video"] = ("OPEN (VIDEO)", "看视频开启"),
+        ["gird_body"] = ("Nine boxes, nine prizes. The first two are free.", "九个宝箱，九份奖励。前两个免费。"),
     };
 
     /// <summary>Chinese when the game's language is Chinese, else English.</summary>
