@@ -36,7 +36,10 @@ public sealed class ShopTests : IDisposable
         Assert.Equal((coins_after, bought ? 1 : 0), (BrawnManager.instance.Coins, PlayerPrefs.GetInt("MoorShootGun" + gun)));
         Assert.Equal(!bought, shop.buyBtn!.GameObject.ActiveSelf);
         Assert.Equal(coins_after.ToString(System.Globalization.CultureInfo.InvariantCulture), rig.UI.GetPanel<MainPanel>()!.coins!.Text);
-        Assert.Equal(bought ? "Buy item successful!" : "Not enough coins.", rig.UI.GetPanel<MsgPanel>()!.message!.Text);
+        // Short of coins, the free-coins pop-up opens instead.
+        Assert.Equal(!bought, rig.UI.IsOpen<GetCoinsPanel>());
+        if (bought)
+            Assert.Equal("Buy item successful!", rig.UI.GetPanel<MsgPanel>()!.message!.Text);
     }
 
     [Fact]
@@ -110,7 +113,7 @@ public sealed class ShopTests : IDisposable
         rig.Press(shop.skinItems[3].buyBtn);
         rig.Step(30);
         Assert.Equal((799, SkinItem.not_owned), (BrawnManager.instance.Coins, shop.skinItems[3].state));
-        Assert.Equal("Not enough coins.", rig.UI.GetPanel<MsgPanel>()!.message!.Text);
+        Assert.True(rig.UI.IsOpen<GetCoinsPanel>());
     }
 
     [Theory]
