@@ -42,5 +42,8 @@ internal static class InputBindings
         Binding.OfKey(InputAction.LookMode, Key.C),
         Binding.OfMouse(InputAction.LookMode, 2),
         Binding.OfButton(InputAction.LookMode, GamepadButton.RightStick),
+        Binding.OfKey(InputAction.HoldBreath, Key.LeftShift),
+        Binding.OfKey(InputAction.HoldBreath, Key.RightShift),
+        Binding.OfButton(InputAction.HoldBreath, GamepadButton.LeftStick),
     ];
 }

@@ -16,4 +16,6 @@ public enum InputAction
     Pause,
     /// <summary>Captures the cursor so mouse motion turns the view.</summary>
     LookMode,
+    /// <summary>Held: the breath is held and the scope steadies.</summary>
+    HoldBreath,
 }

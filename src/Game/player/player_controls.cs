@@ -4,8 +4,8 @@ namespace Game;
 
 /// <summary>
 /// The desktop's controls for the player's combat, read from the action map: each calls the same
-/// operation as its HUD button (fire, zoom, zoom steps, reload, switch gun, the four items, pause and
-/// resume), and the mouse wheel turns the zoom dial, zooming in first when the scope is not up. Only
+/// operation as its HUD button (fire, zoom, zoom steps, reload, switch gun, hold breath, the four items,
+/// pause and resume), and the mouse wheel turns the zoom dial, zooming in first when the scope is not up. Only
 /// while the mission is being played, except the pause key, which also resumes.
 /// </summary>
 public sealed class player_controls : Behaviour
@@ -18,11 +18,13 @@ public sealed class player_controls : Behaviour
     private GunHanddle? holder;
     private FPSInputController? input;
     private InGameGUI? gui;
+    private hold_breath? breath;
 
     protected override void Start()
     {
         holder = GetComponent<GunHanddle>();
         input = GetComponent<FPSInputController>();
+        breath = GetComponent<hold_breath>();
         gui = GameObject.FindWithTag(tags.ingamegui)?.GetComponent<InGameGUI>();
     }
 
@@ -38,6 +40,8 @@ public sealed class player_controls : Behaviour
             return;
         if (map.IsPressed(InputAction.Fire))
             input?.shoot_pressed();
+        if (map.IsPressed(InputAction.HoldBreath) && breath != null)
+            breath.wanted = true;
         if (map.WasPressed(InputAction.ZoomToggle))
             input?.zoom_pressed();
         if (map.WasPressed(InputAction.ZoomIn))

@@ -97,6 +97,9 @@ public sealed class player_rig
         player_damage_controller health = player.AddComponent<player_damage_controller>();
         health.ingame_panel = rig.hud.ingame_panel;
         player.AddComponent<golden_bullet_setter>();
+        hold_breath breath = player.AddComponent<hold_breath>();
+        breath.holder = rig.holder;
+        breath.gauge = rig.hud.breath_gauge;
         player_controls controls = player.AddComponent<player_controls>();
         projectiles.target_marker(camera, rig.holder);
         controls.hud = rig.hud;
@@ -116,6 +119,7 @@ public sealed class player_rig
         rig.hud.zoom.OnClick.AddListener(input.zoom_pressed);
         rig.hud.reload.OnClick.AddListener(rig.holder.Reload);
         rig.hud.switch_gun.OnClick.AddListener(controls.switch_gun);
+        rig.hud.breath.OnHold.AddListener(() => breath.wanted = true);
         rig.hud.root.AddComponent<combat_hud_link>().hud = rig.hud;
         return rig;
     }

@@ -18,6 +18,7 @@ public sealed class HudLayoutTests
         [
             ("fire", combat.fire.GameObject, true), ("zoom", combat.zoom.GameObject, true),
             ("reload", combat.reload.GameObject, true), ("switch", combat.switch_gun.GameObject, true),
+            ("breath", combat.breath.GameObject, true),
             ("zoom in", combat.zoom_in.GameObject, true), ("zoom out", combat.zoom_out.GameObject, true),
             ("dial", combat.dial.GameObject, true), ("clip", combat.clip_size_panel, false),
             ("health", combat.health_bar.Transform.Parent!.GameObject, false), ("sensitivity", combat.sensitivity.GameObject, false),
@@ -72,7 +73,7 @@ public sealed class EnemyArrowTests
     [InlineData(-60f, 0f, 10f, -1f, 0f)] // far to the left
     [InlineData(20f, 0f, -30f, 1f, 0f)] // behind, on the right
     [InlineData(0f, -80f, 10f, 0f, -1f)] // far below
-    public void An_arrow_at_the_edge_points_toward_an_unseen_soldier(float x, float y, float z, float dx, float dy)
+    public void An_arrow_around_the_crosshair_points_toward_an_unseen_soldier(float x, float y, float z, float dx, float dy)
     {
         (World world, mission_hud hud) = build();
         world.BeginBuild();
@@ -89,7 +90,7 @@ public sealed class EnemyArrowTests
         Vector2 want = new(dx, dy);
         Assert.True(Vector2.Dot(Vector2.Normalize(at), want) > 0.9f, $"arrow at {at}");
         Assert.True(Vector2.Dot(Vector2.Normalize(tip), want) > 0.9f, $"tip toward {tip}");
-        Assert.True(MathF.Abs(at.X) > (world.ScreenWidth * 0.5f) - 120f || MathF.Abs(at.Y) > (world.ScreenHeight * 0.5f) - 120f, $"arrow {at} is not at the edge");
+        Assert.Equal(enemy_arrows.radius, at.Length(), 1);
     }
 
     [Fact]

@@ -33,6 +33,10 @@ public sealed class combat_hud
     public UiButton zoom = null!;
     public UiButton reload = null!;
     public UiButton switch_gun = null!;
+    public hold_to_fire breath = null!;
+
+    /// <summary>The ring on the breath button that empties while the breath is held.</summary>
+    public UiImage breath_gauge = null!;
     public radial_slider_zoom dial = null!;
     public ZoomInOut zoom_in = null!;
     public ZoomInOut zoom_out = null!;
@@ -118,6 +122,15 @@ public sealed class combat_hud
         fire_hold = fire.GameObject.AddComponent<hold_to_fire>();
         reload = hud_kit.round_button(panel, "reload_btn", RightMiddle, 84f, new Vector2(-110f, 0f), Dark, "hud_reload", rimmed: true);
         switch_gun = hud_kit.round_button(panel, "switch_btn", RightMiddle, 84f, new Vector2(-215f, 0f), Dark, "hud_switch", rimmed: true);
+        UiButton hold = hud_kit.round_button(panel, "breath_btn", RightMiddle, 84f, new Vector2(-320f, 0f), Dark, "hud_breath", rimmed: true);
+        hold.GetComponentInChildren<UiText>()!.FontSize = 14f;
+        breath = hold.GameObject.AddComponent<hold_to_fire>();
+        breath_gauge = hud_kit.image(hud_kit.fill(hold.Transform, "gauge"), new Color(0.55f, 0.88f, 1f, 0.9f), catchesTouches: false);
+        breath_gauge.Sprite = hud_pictures.ring;
+        breath_gauge.Type = ImageType.Filled;
+        breath_gauge.FillMethod = FillMethod.Radial360;
+        breath_gauge.FillOrigin = 2;
+        breath_gauge.FillAmount = 1f;
         // Zoom under the left thumb, below the item column: the fire button has the right.
         zoom = hud_kit.round_button(panel, "zoom_btn", LowerLeft, 110f, new Vector2(75f, 90f), Dark, "hud_zoom", rimmed: true);
     }

@@ -14,6 +14,7 @@ public static class combat_texts
         ["hud_zoom"] = ("ZOOM", "瞄准"),
         ["hud_reload"] = ("RELOAD", "换弹"),
         ["hud_switch"] = ("SWITCH", "换枪"),
+        ["hud_breath"] = ("BREATH", "屏息"),
         ["hud_head_shot"] = ("HEAD SHOT!", "爆头！"),
         ["hud_out_of_rockets"] = ("OUT OF ROCKETS", "火箭弹用完了"),
         ["hud_rockets"] = ("ROCKETS", "火箭弹"),

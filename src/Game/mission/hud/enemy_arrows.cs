@@ -4,18 +4,18 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// Arrows at the screen's edge toward the nearest soldiers the player cannot see: off the screen or behind
-/// the view. A fixed set of arrows is moved each frame; nothing is made while the mission runs.
+/// Arrows toward the nearest soldiers the player cannot see (off the screen or behind the view), on a ring
+/// around the crosshair: the screen's edges are taken by the HUD's buttons, and the eye is at the centre.
+/// A fixed set of arrows is moved each frame; nothing is made while the mission runs.
 /// </summary>
 public sealed class enemy_arrows : Behaviour
 {
     public const int arrow_count = 5;
 
-    /// <summary>Distance of an arrow's centre from the screen's edge, in canvas units.</summary>
-    public const float inset = 46f;
+    /// <summary>Distance of an arrow's centre from the crosshair, in canvas units.</summary>
+    public const float radius = 190f;
 
     public readonly UiRect[] arrows = new UiRect[arrow_count];
-    public Canvas canvas = null!;
 
     private readonly Vector2[] directions = new Vector2[arrow_count];
     private readonly float[] distances = new float[arrow_count];
@@ -26,7 +26,6 @@ public sealed class enemy_arrows : Behaviour
         int used = 0;
         if (cam != null)
             used = collect(cam);
-        Vector2 half = half_extent();
         for (int i = 0; i < arrow_count; i++)
         {
             bool on = i < used;
@@ -34,7 +33,7 @@ public sealed class enemy_arrows : Behaviour
             if (arrow.ActiveSelf != on)
                 arrow.SetActive(on);
             if (on)
-                place(arrows[i], directions[i], half);
+                place(arrows[i], directions[i]);
         }
     }
 
@@ -84,18 +83,9 @@ public sealed class enemy_arrows : Behaviour
         return Math.Min(used + 1, arrow_count);
     }
 
-    private Vector2 half_extent()
+    private static void place(UiRect arrow, Vector2 d)
     {
-        float scale = MathF.Max(canvas.ScaleFactor, 1e-3f);
-        return new Vector2((GameObject.World.ScreenWidth / scale * 0.5f) - inset, (GameObject.World.ScreenHeight / scale * 0.5f) - inset);
-    }
-
-    // On the rectangle inset from the edge, where the line from the centre along the direction meets it.
-    private static void place(UiRect arrow, Vector2 d, Vector2 half)
-    {
-        float tx = MathF.Abs(d.X) > 1e-5f ? half.X / MathF.Abs(d.X) : float.MaxValue;
-        float ty = MathF.Abs(d.Y) > 1e-5f ? half.Y / MathF.Abs(d.Y) : float.MaxValue;
-        arrow.AnchoredPosition = d * MathF.Min(tx, ty);
+        arrow.AnchoredPosition = d * radius;
         arrow.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(d.Y, d.X));
     }
 }

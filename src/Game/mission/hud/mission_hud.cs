@@ -28,7 +28,7 @@ public sealed class mission_hud
     /// <summary>The count of enemies still on the field, beside the kills.</summary>
     public enemies_left left = null!;
 
-    /// <summary>Arrows at the screen's edge toward soldiers out of view.</summary>
+    /// <summary>Arrows around the crosshair toward soldiers out of view.</summary>
     public enemy_arrows arrows = null!;
 
     /// <summary>The freeze countdown, hidden until a freeze starts.</summary>
@@ -69,12 +69,11 @@ public sealed class mission_hud
         return count;
     }
 
-    // The arrows sit on the HUD's top canvas, outside the in-game panel's buttons, hidden until needed.
+    // The arrows sit on the HUD's top canvas around the crosshair, hidden until needed.
     private static enemy_arrows edge_arrows(combat_hud combat)
     {
         GameObject holder = hud_kit.fill(combat.root.Transform, "enemy_arrows");
         enemy_arrows pointer = holder.AddComponent<enemy_arrows>();
-        pointer.canvas = combat.root.GetComponent<Canvas>()!;
         for (int i = 0; i < enemy_arrows.arrow_count; i++)
         {
             GameObject arrow = hud_kit.place(holder.Transform, "arrow", new Vector2(0.5f, 0.5f), new Vector2(40f, 40f), Vector2.Zero);
