@@ -8,14 +8,18 @@ namespace Desktop;
 /// The fonts text is drawn with: a Latin face always (the system's DejaVu Sans, or Raylib's own), and a
 /// Chinese face when fontconfig finds one. Only the glyphs of texts actually drawn are rasterised: every
 /// text passes through <see cref="Note"/>, and when new characters turn up the atlases are rebuilt once,
-/// at the start of the next frame, not per frame. Each face is rasterised lazily at a few sizes.
+/// at the start of the next frame, not per frame. Each face is rasterised lazily at a few sizes. A face's file
+/// is read the first time it is rasterised (the Chinese collection alone is about 20 MB), so a run that never
+/// shows Chinese never holds it.
 /// </summary>
 internal sealed class FontLibrary : IDisposable
 {
     private static readonly int[] Sizes = [16, 24, 36, 54, 80];
 
-    private readonly byte[]? latinData;
-    private readonly byte[]? chineseData;
+    private readonly FontFile? latinFile;
+    private readonly FontFile? chineseFile;
+    private byte[]? latinData;
+    private byte[]? chineseData;
     private readonly HashSet<int> codepoints = [];
     private readonly FontAtlas?[] latin = new FontAtlas?[Sizes.Length];
     private readonly FontAtlas?[] chinese = new FontAtlas?[Sizes.Length];
@@ -27,13 +31,13 @@ internal sealed class FontLibrary : IDisposable
             codepoints.Add(c);
         foreach (char c in "°±·×–—‘’“”…•€")
             codepoints.Add(c);
-        latinData = Load(FontLocator.FindLatin(), "Latin");
-        chineseData = Load(FontLocator.FindChinese(), "Chinese");
-        if (chineseData == null)
+        latinFile = FontLocator.FindLatin();
+        chineseFile = FontLocator.FindChinese();
+        if (chineseFile == null)
             Log.Info("no Chinese font found (install fonts-noto-cjk): Chinese texts fall back to English");
     }
 
-    public bool HasChinese => chineseData != null;
+    public bool HasChinese => chineseFile != null;
 
     /// <summary>Rebuilds times this run, for tests and the benchmark.</summary>
     public int Rebuilds { get; private set; }
@@ -72,9 +76,9 @@ internal sealed class FontLibrary : IDisposable
         int s = 0;
         while (s < Sizes.Length - 1 && Sizes[s] < pixelSize * 0.95f)
             s++;
-        bool useChinese = needsChinese && chineseData != null;
+        bool useChinese = needsChinese && chineseFile != null;
         FontAtlas?[] set = useChinese ? chinese : latin;
-        return set[s] ??= Rasterise(useChinese ? chineseData : latinData, Sizes[s], useChinese);
+        return set[s] ??= Rasterise(useChinese ? chineseData ??= Load(chineseFile, "Chinese") : latinData ??= Load(latinFile, "Latin"), Sizes[s], useChinese);
     }
 
     /// <summary>True when the text has characters from the CJK blocks.</summary>
