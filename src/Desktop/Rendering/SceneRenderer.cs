@@ -164,7 +164,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             request.Subject.GetComponentsInChildren(snapshotParts, includeInactive: true);
             foreach (MeshRenderer r in snapshotParts)
             {
-                if (r.Mesh != null)
+                if (ModelSnapshots.Shows(r, request.Subject))
                     DrawMesh(r);
             }
             SetFrontCulled(false);

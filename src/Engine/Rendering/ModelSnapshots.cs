@@ -3,7 +3,7 @@ namespace Engine;
 /// <summary>
 /// Still pictures of models, drawn off screen by the renderer: a shop's picture of an object the game
 /// builds from its real meshes. The subject and the camera stay inactive, so nothing of them wakes, joins
-/// the world's lists or shows in any view; the renderer draws the subject's mesh renderers alone, through
+/// the world's lists or shows in any view; the renderer draws the subject's shown mesh renderers alone (<see cref="Shows"/>), through
 /// the camera's lens and lit by the first light among the subject's objects (else the scene's sun), and hands the picture back on the main thread. Where there is no renderer (headless
 /// runs) requests wait and are never answered, and the asker shows whatever it shows without a picture.
 /// </summary>
@@ -23,6 +23,24 @@ public sealed class ModelSnapshots : WorldSystem
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         pending.Enqueue(new SnapshotRequest(subject, camera, width, height, done));
+    }
+
+    /// <summary>
+    /// True when <paramref name="r"/> is part of the picture of <paramref name="subject"/>: enabled, and every
+    /// object from it up to the subject switched on (the subject's own switch aside), so parts a model keeps
+    /// hidden, such as a muzzle flash, stay out.
+    /// </summary>
+    public static bool Shows(MeshRenderer r, GameObject subject)
+    {
+        ArgumentNullException.ThrowIfNull(r);
+        if (!r.Enabled || r.Mesh == null)
+            return false;
+        for (Transform? t = r.Transform; t != null && t.GameObject != subject; t = t.Parent)
+        {
+            if (!t.GameObject.ActiveSelf)
+                return false;
+        }
+        return true;
     }
 
     /// <summary>The next request for the renderer to draw; false when there is none.</summary>

@@ -203,7 +203,7 @@ public sealed class GunShopPanel : BasePanel
         panel.closeBtn.GetComponent<UiRect>()!.Set(new Vector2(0f, 1f), new Vector2(150f, 48f), new Vector2(95f, -32f));
 
         // The stage where the shown gun stands.
-        GameObject stage = hud_kit.place(body, "stage", new Vector2(0.5f, 0.5f), new Vector2(580f, 270f), new Vector2(-270f, 60f));
+        GameObject stage = hud_kit.place(body, "stage", new Vector2(0.5f, 0.5f), new Vector2(580f, 300f), new Vector2(-270f, 50f));
         hud_kit.image(stage, panel_style.slate_light, panel_style.radius, catchesTouches: false);
         for (int i = 0; i < catalogue.Length; i++)
         {
@@ -240,7 +240,7 @@ public sealed class GunShopPanel : BasePanel
 
         for (int i = 0; i < catalogue.Length; i++)
         {
-            var at = new Vector2(-480f + (i * 150f), -190f);
+            var at = new Vector2(-480f + (i * 150f), -215f);
             GameObject mark = hud_kit.place(body, "mark_" + i, new Vector2(0.5f, 0.5f), new Vector2(146f, 90f), at);
             hud_kit.image(mark, panel_style.accent, panel_style.radius + 2f, catchesTouches: false);
             panel.onclickButton2.Add(mark);
@@ -252,8 +252,8 @@ public sealed class GunShopPanel : BasePanel
             model_pictures.gun(thumb, i + 1, gun_skin.worn);
             panel.gunIcons.Add(icon);
         }
-        panel.buyBtn = panel_kit.button(body, "buyBtn", "buy", button_role.gain, new Vector2(160f, 72f), new Vector2(300f, -190f));
-        panel.useBtn = panel_kit.button(body, "useBtn", "use", button_role.main, new Vector2(160f, 72f), new Vector2(480f, -190f));
+        panel.buyBtn = panel_kit.button(body, "buyBtn", "buy", button_role.gain, new Vector2(160f, 72f), new Vector2(300f, -215f));
+        panel.useBtn = panel_kit.button(body, "useBtn", "use", button_role.main, new Vector2(160f, 72f), new Vector2(480f, -215f));
     }
 
     // A stat row: its name and a bar whose fill shows the value.
@@ -261,7 +261,7 @@ public sealed class GunShopPanel : BasePanel
     {
         GameObject row = hud_kit.place(body, key, new Vector2(0.5f, 0.5f), new Vector2(500f, 30f), new Vector2(300f, y));
         GameObject name = hud_kit.place(row.Transform, "name", new Vector2(0f, 0.5f), new Vector2(170f, 30f), new Vector2(85f, 0f));
-        panel_kit.label(name.Transform, key, panel_style.small_size, panel_style.text_dim, TextAnchor.MiddleLeft);
+        panel_kit.label(name.Transform, key, panel_style.small_size + 2f, panel_style.text_dim, TextAnchor.MiddleLeft);
         GameObject track = hud_kit.place(row.Transform, "track", new Vector2(0f, 0.5f), new Vector2(310f, 16f), new Vector2(340f, 0f));
         hud_kit.image(track, panel_style.shadow, 8f, catchesTouches: false);
         UiImage fill = hud_kit.image(hud_kit.fill(track.Transform, "fill"), panel_style.gain, 8f, catchesTouches: false);

@@ -88,7 +88,7 @@ public static class model_pictures
         Bounds? all = null;
         foreach (MeshRenderer r in subject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
-            if (r.Mesh != null)
+            if (ModelSnapshots.Shows(r, subject))
                 all = all is Bounds a ? a.Encapsulate(r.WorldBounds) : r.WorldBounds;
         }
         Bounds box = all ?? new Bounds(Vector3.Zero, Vector3.One);
