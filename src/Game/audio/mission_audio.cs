@@ -54,5 +54,9 @@ public static class mission_audio
         voice.attack_sound_zombie = sound_resources.list("zombie_attack");
 
         new GameObject("radio_chatter").AddComponent<Sounds_Manager_NEW>().BG_VoiceOvers = sound_resources.list(own + "chatter");
+
+        // The clips played by path during a fight are made with the scene, not at their first shot.
+        foreach (string name in (string[])["fire", "barrelblast", "explode", "Click", "Button", "Win", "Lost"])
+            _ = sound_resources.clip(name);
     }
 }
