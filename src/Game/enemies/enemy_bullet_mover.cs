@@ -77,6 +77,7 @@ public sealed class enemy_bullet_mover : Behaviour, ITriggerReceiver
     {
         if (!other.GameObject.CompareTag(tags.Player))
             return;
+        other.GameObject.GetComponent<player_damage_controller>()?.came_from(Transform.Position - (Transform.Forward * 30f));
         other.GameObject.SendMessage(messages.make_damage, on_boat ? boat_damage : damage);
         if (is_rocket)
         {

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Engine;
 
 namespace Game;
@@ -38,6 +39,19 @@ public sealed class player_damage_controller : Behaviour
 
     /// <summary>Seconds of protection after a hit on a level: 1.2 less 0.05 per level, between 0.3 and 1.2.</summary>
     public static float recovery_window(int level) => Mathf.Clamp(1.2f - (0.05f * level), 0.3f, 1.2f);
+
+    /// <summary>Where the last hit that named its source came from, for the HUD's direction cue.</summary>
+    public Vector3 hit_from;
+
+    /// <summary>Counts the hits that named their source; the HUD shows the cue when it changes.</summary>
+    public int sourced_hits;
+
+    /// <summary>A hit about to be sent names where it came from (a bullet's way back, a zombie).</summary>
+    public void came_from(Vector3 point)
+    {
+        hit_from = point;
+        sourced_hits++;
+    }
 
     public void make_damage(float amount)
     {

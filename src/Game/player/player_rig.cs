@@ -96,6 +96,8 @@ public sealed class player_rig
         player.AddComponent(new MouseLook { minimumY = -50f, maximumY = 40f });
         player_damage_controller health = player.AddComponent<player_damage_controller>();
         health.ingame_panel = rig.hud.ingame_panel;
+        rig.hud.damage.health = health;
+        rig.hud.damage.eye = camera;
         player.AddComponent<golden_bullet_setter>();
         hold_breath breath = player.AddComponent<hold_breath>();
         breath.holder = rig.holder;

@@ -176,6 +176,7 @@ public sealed class zombie_attacking : named_state_behaviour
             }
             player_obj?.SendMessage(messages.make_damage, acid_damage, SendMessageOptions.DontRequireReceiver);
         }
+        player_obj?.GetComponent<player_damage_controller>()?.came_from(Transform.Position);
         player_obj?.SendMessage(messages.make_damage, strike_damage(zombie_type_selected), SendMessageOptions.DontRequireReceiver);
     }
 

@@ -49,6 +49,7 @@ public sealed class combat_hud
     public UiText health_text = null!;
     public sensitivity_value sensitivity = null!;
     public fade fade = null!;
+    public damage_feedback damage = null!;
 
     /// <summary>Builds the HUD canvas; call inside a scene build so the widgets wake with their fields set.</summary>
     public static combat_hud build()
@@ -67,6 +68,7 @@ public sealed class combat_hud
         hud.counters(panel);
         hud.settings(panel);
         hud.badge(top);
+        hud.hurt(top);
         hud.fade_overlay(top);
         return hud;
     }
@@ -226,6 +228,18 @@ public sealed class combat_hud
         hud_kit.label(head_shot.Transform, "hud_head_shot", 36f, Gold);
         head_shot.AddComponent<head_shot_badge>();
         head_shot.SetActive(false);
+    }
+
+    // Drawn under the badge and the fade; all three pictures start clear.
+    private void hurt(Transform top)
+    {
+        GameObject layer = hud_kit.fill(top, "damage");
+        damage = layer.AddComponent<damage_feedback>();
+        damage.flash = hud_kit.image(hud_kit.fill(layer.Transform, "flash"), Color.Clear, catchesTouches: false);
+        damage.flash.Sprite = hud_pictures.vignette;
+        damage.cue = hud_kit.image(hud_kit.place(layer.Transform, "cue", new Vector2(0.5f, 0.5f), new Vector2(70f, 90f), Vector2.Zero), Color.Clear, catchesTouches: false);
+        damage.cue.Sprite = hud_pictures.arrow;
+        damage.death = hud_kit.image(hud_kit.fill(layer.Transform, "death"), Color.Clear, catchesTouches: false);
     }
 
     private void fade_overlay(Transform top)

@@ -17,7 +17,12 @@ public static class hud_pictures
 
     private static readonly Lazy<Sprite> Arrow = new(() => new Sprite("enemy_arrow", paint(64, arrow_pixel)));
 
+    private static readonly Lazy<Sprite> Vignette = new(() => new Sprite("damage_vignette", paint(128, vignette_pixel)));
+
     public static Sprite scope => Scope.Value;
+
+    /// <summary>Clear in the middle, thickening toward the edges and corners: the flash of a hit.</summary>
+    public static Sprite vignette => Vignette.Value;
 
     /// <summary>A wedge pointing right (+x) with a dark rim, for the arrows toward unseen enemies.</summary>
     public static Sprite arrow => Arrow.Value;
@@ -103,5 +108,12 @@ public static class hud_pictures
         float inside = cover(d, px);
         float core = cover(d + 0.16f, px);
         return (0.12f + (0.88f * core), inside);
+    }
+
+    private static (float, float) vignette_pixel(float x, float y, float px)
+    {
+        float r = MathF.Sqrt((x * x) + (y * y));
+        float t = Mathf.Clamp01((r - 0.55f) / 0.75f);
+        return (1f, t * t * (3f - (2f * t)));
     }
 }
