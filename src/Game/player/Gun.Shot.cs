@@ -143,6 +143,11 @@ public sealed partial class Gun
             target = root_of(target);
             cons_bullet_miss = 0;
         }
+        else if (target.GetComponent<IHelicopterTarget>() != null)
+        {
+            // A helicopter's metal and wood zones take the bullet's damage: a hit, not a miss.
+            cons_bullet_miss = 0;
+        }
         else
         {
             cons_bullet_miss++;

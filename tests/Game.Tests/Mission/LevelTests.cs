@@ -63,7 +63,7 @@ public class LevelTests
         Assert.Equal(level.waves.Length, env.Transform.Children.Count(c => c.Name.StartsWith("wave_", StringComparison.Ordinal) && !c.GameObject.ActiveSelf));
 
         foreach ((string what, Vector3 p) in walkable_points(level, env))
-            Assert.True(on_ground(p, out string why), what + " at " + p + " is not on walkable ground: " + why);
+            Assert.True(on_ground(p, level.water != null, out string why), what + " at " + p + " is not on walkable ground: " + why);
     }
 
     // A soldier nobody can see is never shot, so his wave is never released, and an active soldier fights where
@@ -139,8 +139,9 @@ public class LevelTests
             .Any(eye => !Physics.Linecast(chest, eye, out _, firing_sight.sight_mask, QueryTriggerInteraction.Ignore));
     }
 
-    // A ray from just above the point must meet ground (terrain, floors, roofs, platforms) right there.
-    private static bool on_ground(Vector3 p, out string why)
+    // A ray from just above the point must meet ground (terrain, floors, roofs, platforms) right there, and on a
+    // level with sea that ground must be dry: the seabed is left out of the navigation grid.
+    private static bool on_ground(Vector3 p, bool sea, out string why)
     {
         why = "";
         if (MathF.Abs(p.X) > 300f || MathF.Abs(p.Z) > 300f)
@@ -154,6 +155,11 @@ public class LevelTests
             return false;
         }
         why = hit.Collider!.GameObject.Name + " on layer " + hit.Collider.GameObject.Layer + " at " + hit.Point.Y;
+        if (sea && hit.Point.Y <= terrain_shape.sea_level + 0.3f)
+        {
+            why = "under the sea at " + hit.Point.Y;
+            return false;
+        }
         return hit.Collider.GameObject.Layer == level_layers.ground && MathF.Abs(hit.Point.Y - p.Y) < 0.6f;
     }
 }

@@ -70,13 +70,18 @@ public class GunTests
         Assert.Equal(want, m.player_probe.got.Where(g => g.StartsWith("make_damage", StringComparison.Ordinal)));
     }
 
-    [Fact]
-    public void A_hit_between_two_misses_resets_the_count()
+    // A shot into a helicopter's metal or wood zone is a hit as much as one into a soldier.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_hit_between_two_misses_resets_the_count(bool helicopter)
     {
         var m = new CombatRig(sniper, level: 8);
         GameObject wall = m.target(GameObject.Untagged);
         Assert.True(m.fire_when_ready());
-        wall.Tag = tags.Enemy;
+        wall.Tag = helicopter ? tags.metal : tags.Enemy;
+        if (helicopter)
+            wall.AddComponent<heli_part>();
         Assert.True(m.fire_when_ready());
         wall.Tag = tags.blocker;
         Assert.True(m.fire_when_ready());

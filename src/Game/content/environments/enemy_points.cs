@@ -291,7 +291,18 @@ internal sealed class enemy_points
             if (plan.standable(p, 2f))
                 return level_math.on_ground(p, plan.height(p));
         }
-        return ground(from + (direction * min), 40f, 3f);
+        // Sea or the level's edge out there: the nearest dry ground back along the way in, so a humvee never
+        // starts off the navigation grid where nobody can reach it.
+        for (float d = min; d >= 30f; d -= 10f)
+        {
+            foreach (float across in (ReadOnlySpan<float>)[0f, 15f, -15f, 30f, -30f])
+            {
+                Vector2 p = from + (direction * d) + (new Vector2(direction.Y, -direction.X) * across);
+                if (plan.standable(p, 2f))
+                    return level_math.on_ground(p, plan.height(p));
+            }
+        }
+        return ground(from, 40f, 3f);
     }
 
     private bool near_a_zone(Vector2 p, float slack) => zones.zones.Exists(z => Vector2.Distance(p, z.centre) < z.radius + slack);
