@@ -40,6 +40,9 @@ public sealed class autoplay_bot : Behaviour
     private const float sky_interval = 12f;
     private const float sky_time = 3f;
     private const float sky_pitch = 7f;
+    private const float hunt_time = 4f;
+    private const float hunt_pitch = 14f;
+    private const float hunt_pace = 3f;
 
     /// <summary>The bot's own random stream (reaction times, where the sweep starts); autoplay seeds it.</summary>
     public RandomStream random = new(0);
@@ -52,6 +55,8 @@ public sealed class autoplay_bot : Behaviour
     private float revisiting;
     private float until_revisit;
     private float sky_clock;
+    private float hunt;
+    private int felt_health = InGameGUI.full_health;
     private bot_hands? hands;
     private bot_look? look;
     private readonly bot_zombies zombies = new();
@@ -107,6 +112,7 @@ public sealed class autoplay_bot : Behaviour
             return;
         eyes.rays_per_second = rays_per_second;
         zombies.feel(gui, dt);
+        feel_vehicle_fire(dt);
 
         if (tracking && zombies.struck_from_elsewhere(target))
         {
@@ -256,9 +262,11 @@ public sealed class autoplay_bot : Behaviour
             return;
 
         // A blow with nobody in sight: something is at the player's back; turn right round, looking down close by.
-        if (zombies.alarmed)
+        // Fire from a vehicle nobody is in sight of: turn right round at a brisk pace, the view lifted.
+        if (zombies.alarmed || hunt > 0f)
             sweep_width = 180f;
-        float step = sweep_rate * (zombies.alarmed ? 5f : 1f) * dt * sweep_direction;
+        float pace = zombies.alarmed ? 5f : hunt > 0f ? hunt_pace : 1f;
+        float step = sweep_rate * pace * dt * sweep_direction;
         float off = look!.yaw + step - home_yaw;
         if (sweep_width < 180f && MathF.Abs(off) > sweep_width && MathF.Sign(off) == sweep_direction)
         {
@@ -271,7 +279,12 @@ public sealed class autoplay_bot : Behaviour
 
         range_check -= dt;
         float pitch = 0f;
-        if (sky_watch(eye, dt, out float up))
+        if (hunt > 0f)
+        {
+            pitch = Math.Clamp(hunt_pitch - pitch_of(eye), -2.5f, 2.5f);
+            search_dial = 0f;
+        }
+        else if (sky_watch(eye, dt, out float up))
         {
             pitch = up;
             search_dial = 0f;
@@ -300,9 +313,22 @@ public sealed class autoplay_bot : Behaviour
         sky_clock += dt;
         if (GameObject.CountWithTag(tags.Enemy) == 0 || sky_clock % sky_interval > sky_time)
             return false;
-        float now = MathF.Asin(Math.Clamp(eye.Transform.Forward.Y, -1f, 1f)) * Mathf.Rad2Deg;
-        pitch = Math.Clamp(sky_pitch - now, -2.5f, 2.5f);
+        pitch = Math.Clamp(sky_pitch - pitch_of(eye), -2.5f, 2.5f);
         return true;
+    }
+
+    private static float pitch_of(Camera eye) => MathF.Asin(Math.Clamp(eye.Transform.Forward.Y, -1f, 1f)) * Mathf.Rad2Deg;
+
+    // A blow while nobody is in sight and engines are heard: a helicopter or humvee is firing from somewhere
+    // the sweep has not looked, so for a few seconds the search goes right round with the view lifted.
+    private void feel_vehicle_fire(float dt)
+    {
+        hunt -= dt;
+        if (gui == null)
+            return;
+        if (gui.player_health < felt_health && !tracking && !zombies.zombie_fight && GameObject.CountWithTag(tags.Enemy) > 0)
+            hunt = hunt_time;
+        felt_health = gui.player_health;
     }
 
     // Now and then the search turns to where an enemy still standing was last seen (one left behind on an

@@ -173,7 +173,8 @@ internal sealed class enemy_points
             float side = (k - 1) * 0.6f;
             Vector2 out_dir = Vector2.Normalize(away + (new Vector2(away.Y, -away.X) * side));
             starts.Add(far_ground(last, out_dir, 150f, 230f));
-            ends.Add(ground(last + (out_dir * 25f), 20f, 3f));
+            // Where the humvee stops and fires it must be in the player's sight, or it could never be shot back.
+            ends.Add(seen_ground(last + (out_dir * 25f), 20f, 3f, extra: false));
         }
         containers.list(tags.humvee_spawn_pos, starts);
         containers.list(tags.humvee_end_pos, ends);
