@@ -79,7 +79,9 @@ public sealed class Wave_manager : Behaviour
         bool first = true;
         foreach (GameObject soldier in GameObject.FindGameObjectsWithTag(tags.enemy_soldier))
         {
-            if (soldier.GetComponent<IEnemyVehicle>() != null)
+            // A parked vehicle is no soldier, and a helicopter's riders fly and die with it: a copy put in a
+            // rider's place would hang in the sky for the rest of the mission.
+            if (soldier.GetComponent<IEnemyVehicle>() != null || soldier.GetComponentInParent<heli_controller_base>() != null)
                 continue;
             if (first)
             {

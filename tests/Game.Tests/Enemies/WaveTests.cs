@@ -140,6 +140,28 @@ public class WaveTests
         Assert.Equal([new Vector3(-5f, 0f, 9f), new Vector3(5f, 0f, 5f)], now.Select(s => s.Transform.Position).OrderBy(p => p.X));
     }
 
+    [Fact]
+    public void A_release_leaves_a_helicopters_riders_in_it()
+    {
+        using var rig = new EnemyRig(level: 15);
+        vehicle_templates.register();
+        var level = new GameObject("env") { Tag = tags.env };
+        GameObject heli = vehicle_templates.heli!.Spawn(new Vector3(0f, 40f, 0f), Quaternion.Identity);
+        heli.GetComponent<heli_movement>()!.Enabled = false;
+        var manager = level.AddComponent<Wave_manager>();
+        manager.wave = [new GameObject("wave_1")];
+        manager.enemy_prefab = soldier_templates.active;
+        rig.Frames(1);
+        GameObject[] riders = GameObject.FindGameObjectsWithTag(tags.enemy_soldier);
+        Assert.Equal(2, riders.Length);
+
+        manager.enable_next_wave();
+        rig.Frames(1);
+
+        Assert.Equal(riders, GameObject.FindGameObjectsWithTag(tags.enemy_soldier));
+        Assert.All(riders, r => Assert.False(r.IsDestroyed));
+    }
+
     // The route takes the player on to the stop at (0, 0, 40); a wall stands between it and the street to the
     // west. A leftover in sight of that stop is replaced where it stands; one behind the wall on the nearest
     // firing point the stop can see.
