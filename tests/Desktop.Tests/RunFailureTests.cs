@@ -52,6 +52,36 @@ public sealed class RunFailureTests : IDisposable
     }
 
     [Fact]
+    public void A_second_game_on_a_data_folder_in_use_stops_before_touching_the_saves_and_the_folder_is_free_again_after()
+    {
+        string data = Path.Combine(dir, "data");
+        var before = new PreferenceStore(data);
+        before.SetInt("TestLevels", 5);
+        before.Save();
+        string saved = File.ReadAllText(before.FilePath!);
+        var options = new LaunchOptions { Headless = true, Frames = 2, DataDir = data };
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+
+        int code;
+        using (FileStream? first = DataFolder.Claim(data, out _))
+        {
+            Assert.NotNull(first);
+            code = DesktopRuntime.Run(options, stdout, stderr);
+        }
+
+        Assert.Equal(CommandLine.UsageError, code);
+        Assert.Equal("", stdout.ToString());
+        string line = Assert.Single(stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("error: cannot use \"", line);
+        Assert.EndsWith("another Sniper Strike is running on it", line.TrimEnd());
+        Assert.Equal(saved, File.ReadAllText(before.FilePath!));
+        Assert.Equal(0, DesktopRuntime.Run(options, TextWriter.Null, TextWriter.Null));
+        Log.CloseFile();
+        Assert.Equal(5, new PreferenceStore(data).GetInt("TestLevels"));
+    }
+
+    [Fact]
     public void A_rejected_level_file_ends_a_level_run_with_the_line_naming_file_and_field()
     {
         string levels = Path.Combine(dir, "levels");

@@ -5,9 +5,12 @@ namespace Desktop;
 /// <summary>
 /// The folder for saves, the log and screenshots, made ready before anything is written there: a path
 /// that names a file, lies under a file, cannot be made or written, or is too long is one reason line.
+/// One game at a time owns a folder: a second one would save its stale progress over the first one's.
 /// </summary>
 internal static class DataFolder
 {
+    public const string LockFileName = "game.lock";
+
     // A path in an error line is cut to this many characters, so a hostile one stays one readable line.
     private const int ShownPathLength = 120;
 
@@ -29,6 +32,25 @@ internal static class DataFolder
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or SecurityException)
         {
             reason = "cannot use " + Shown(requested) + " as the data folder: " + Why(e, requested);
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Holds the folder for this run until disposed, or null with the reason when another game holds it.
+    /// The hold is an exclusive open of the lock file, which the system drops with the process, so a
+    /// crashed run leaves nothing that stops the next start.
+    /// </summary>
+    public static FileStream? Claim(string folder, out string reason)
+    {
+        reason = "";
+        try
+        {
+            return new FileStream(Path.Combine(folder, LockFileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1);
+        }
+        catch (IOException)
+        {
+            reason = "cannot use " + Shown(folder) + " as the data folder: another Sniper Strike is running on it";
             return null;
         }
     }

@@ -38,7 +38,15 @@ internal static class DesktopRuntime
     public static int Run(LaunchOptions options, TextWriter stdout, TextWriter stderr, Func<Game.level_catalogue>? levels = null)
     {
         var progress = new Progress { Level = options.Level ?? 0, FrontEnd = options.Level == null && !options.Showcase };
-        return LastGuard.Run(() => Play(options, stdout, stderr, levels, progress), stdout, stderr, error => progress.ExitLine(error));
+        try
+        {
+            return LastGuard.Run(() => Play(options, stdout, stderr, levels, progress), stdout, stderr, error => progress.ExitLine(error));
+        }
+        finally
+        {
+            // Held through the last guard's save after a crash too.
+            progress.FolderClaim?.Dispose();
+        }
     }
 
     private static int Play(LaunchOptions options, TextWriter stdout, TextWriter stderr, Func<Game.level_catalogue>? levels, Progress progress)
@@ -46,6 +54,12 @@ internal static class DesktopRuntime
         var started = Stopwatch.StartNew();
         string requested = options.DataDir ?? PreferenceStore.DefaultDataDir(AppFolder);
         if (DataFolder.Prepare(requested, out string reason) is not string dataDir)
+        {
+            stderr.WriteLine("error: " + reason);
+            return CommandLine.UsageError;
+        }
+        progress.FolderClaim = DataFolder.Claim(dataDir, out reason);
+        if (progress.FolderClaim == null)
         {
             stderr.WriteLine("error: " + reason);
             return CommandLine.UsageError;
@@ -176,6 +190,7 @@ internal static class DesktopRuntime
         /// <summary>The run goes through the menus (not straight into a mission, not the showcase).</summary>
         public bool FrontEnd { get; init; }
         public World? World { get; set; }
+        public FileStream? FolderClaim { get; set; }
         public int Frames { get; set; }
         public FrameStats Stats { get; } = new();
 
