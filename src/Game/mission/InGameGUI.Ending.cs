@@ -66,7 +66,8 @@ public sealed partial class InGameGUI
             return;
         }
 
-        int unlocked = PlayerPrefs.GetInt(PrefKeys.levels_unlocked);
+        // Only the classic menu writes the start value; under the panel menus the first win finds no key.
+        int unlocked = PlayerPrefs.GetInt(PrefKeys.levels_unlocked, 1);
         if (level_no >= unlocked)
         {
             total_coins *= 2;

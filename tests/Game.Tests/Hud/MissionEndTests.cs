@@ -25,6 +25,18 @@ public class MissionEndTests
         Assert.True(game_data.is_game_end);
     }
 
+    [Fact]
+    public void A_first_win_before_any_unlock_was_stored_unlocks_level_two()
+    {
+        var m = new HudRig(1);
+        PlayerPrefs.DeleteKey(PrefKeys.levels_unlocked);
+        GameManager.soldier_killed = 10;
+        Rand.Seed(HudRig.seed_for(3));
+        m.gui.game_is_ended(true);
+        Assert.Equal(2, PlayerPrefs.GetInt(PrefKeys.levels_unlocked));
+        Assert.Equal(60, PlayerPrefs.GetInt(PrefKeys.NewGun_total_coins)); // the newest level's coins doubled
+    }
+
     [Theory]
     [InlineData(9, 9, 5)]
     [InlineData(8, 9, 2)] // not the newest level
