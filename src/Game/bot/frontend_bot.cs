@@ -121,16 +121,16 @@ public sealed class frontend_bot : Behaviour
 
     private static UiButton? pressable(List<UiButton> shown, UiButton? button) => button != null && shown.Contains(button) ? button : null;
 
-    // On the level choice: turn to the page of the highest open level, then press it.
+    // On the level choice: turn to the page of the highest open level, then press it. Only there: in a
+    // mission the item buttons show their counts, which read as level numbers too.
     private static UiButton? level_choice(List<UiButton> shown)
     {
         UIManager_New ui = UIManager_New.instance;
-        if (ui.IsOpen<LevelPanel>())
-        {
-            LevelPanel levels = ui.GetPanel<LevelPanel>()!;
-            if (levels.pageIndex != LevelPanel.page_of(BrawnManager.instance.Levels))
-                return find(shown, "next_page");
-        }
+        if (!ui.IsOpen<LevelPanel>())
+            return null;
+        LevelPanel levels = ui.GetPanel<LevelPanel>()!;
+        if (levels.pageIndex != LevelPanel.page_of(BrawnManager.instance.Levels))
+            return find(shown, "next_page");
         return highest_level(shown);
     }
 

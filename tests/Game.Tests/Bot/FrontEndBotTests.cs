@@ -30,4 +30,21 @@ public sealed class FrontEndBotTests : IDisposable
         Assert.Equal(chosen, PlayerPrefs.GetInt(GunShopPanel.select_key));
         Assert.Equal(Enumerable.Range(0, GunShopPanel.catalogue.Length).Select(i => i <= best), Enumerable.Range(0, GunShopPanel.catalogue.Length).Select(i => i == 0 || PlayerPrefs.GetInt("MoorShootGun" + i) == 1));
     }
+
+    [Fact]
+    public void In_the_mission_the_bot_leaves_the_item_buttons_alone_though_their_counts_read_as_level_numbers()
+    {
+        PlayerPrefs.SetInt("FirstMoorValue", 1);
+        (BrawnManager.instance.Levels, BrawnManager.instance.Brawns) = (1, 5);
+        autoplay.install_front_end(rig.World, 1, missions: 1);
+        rig.World.Scenes.LoadNow(frontend_scenes.main_menu);
+        rig.RunUntil(() => SceneManager.ActiveScene.Name == mission_scene.name && PlayerPrefs.HasKey(PrefKeys.freez_count), 3000);
+        int freezes = PlayerPrefs.GetInt(PrefKeys.freez_count);
+
+        rig.Step(600);
+
+        Assert.Equal(mission_scene.name, SceneManager.ActiveScene.Name);
+        Assert.Equal(10, freezes);
+        Assert.Equal(freezes, PlayerPrefs.GetInt(PrefKeys.freez_count));
+    }
 }
