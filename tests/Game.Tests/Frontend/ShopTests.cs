@@ -106,6 +106,19 @@ public sealed class ShopTests : IDisposable
         Assert.Equal(3, gun_skin.worn);
     }
 
+    [Theory]
+    [InlineData(3, 2, 3)]
+    [InlineData(3, 1, 3)]
+    [InlineData(3, 0, 0)]
+    [InlineData(42, 2, 0)]
+    [InlineData(-1, 2, 0)]
+    public void The_mission_wears_only_a_skin_the_saves_own(int saved, int state, int worn)
+    {
+        PlayerPrefs.SetInt(gun_skin.worn_key, saved);
+        PlayerPrefs.SetInt(gun_skin.state_key + saved, state);
+        Assert.Equal(worn, gun_skin.worn);
+    }
+
     [Fact]
     public void A_skin_the_coins_do_not_reach_changes_nothing()
     {
@@ -138,6 +151,7 @@ public sealed class ShopTests : IDisposable
     {
         // A skin no other test wears, so no picture of it was made before.
         PlayerPrefs.SetInt(gun_skin.worn_key, 4);
+        PlayerPrefs.SetInt(gun_skin.state_key + 4, SkinItem.worn);
         GunShopPanel shop = open<GunShopPanel>(coins: 0);
         ModelSnapshots snapshots = rig.World.GetSystem<ModelSnapshots>();
         Assert.Equal(GunShopPanel.catalogue.Length, snapshots.Pending);

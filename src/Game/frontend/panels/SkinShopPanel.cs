@@ -14,7 +14,7 @@ public sealed class SkinShopPanel : BasePanel
     public UiButton? CloseBtn;
     public UiButton? GetCoinsBtn;
     public List<SkinItem> skinItems = [];
-    public string SaveSkinName = "VeldtItemSkin";
+    public string SaveSkinName = gun_skin.state_key;
     public string SaveCurrentSkinName = gun_skin.worn_key;
 
     public override void Init()

@@ -12,6 +12,9 @@ public static class gun_skin
     /// <summary>int: number of the worn skin.</summary>
     public const string worn_key = "CurrentVeldtSkinNum";
 
+    /// <summary>int, + skin number: 0 (or absent) not owned, 1 owned, 2 worn.</summary>
+    public const string state_key = "VeldtItemSkin";
+
     /// <summary>The skins in shop order: names in English and Chinese, price, and the colours of the palette entries they replace.</summary>
     public static readonly (string name, string nameCh, int price, Color[] palette)[] skins =
     [
@@ -26,13 +29,13 @@ public static class gun_skin
     // The palette entries a skin replaces, in the order of each skin's colours.
     private static readonly Color[] painted = [gun_mesh.gunmetal, gun_mesh.black, gun_mesh.walnut, gun_mesh.olive, gun_mesh.tan, gun_mesh.steel];
 
-    /// <summary>The worn skin from the saves; an unknown number wears the first.</summary>
+    /// <summary>The worn skin from the saves; an unknown number, or one the saves do not own, wears the first.</summary>
     public static int worn
     {
         get
         {
             int n = PlayerPrefs.GetInt(worn_key);
-            return n >= 0 && n < skins.Length ? n : 0;
+            return n > 0 && n < skins.Length && PlayerPrefs.GetInt(state_key + n) >= 1 ? n : 0;
         }
     }
 
