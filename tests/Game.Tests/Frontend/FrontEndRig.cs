@@ -48,7 +48,9 @@ internal sealed class FrontEndRig : IDisposable
     public void Press(UiButton? button)
     {
         Assert.NotNull(button);
-        Assert.True(World.GetSystem<UiEventSystem>().Click(button.GameObject), button.Name + " did not take the click");
+        // Compared with the button itself, so a button that hides itself when pressed still counts as pressed.
+        GameObject? took = World.GetSystem<UiEventSystem>().ClickAt(button.GetComponent<UiRect>()!.ScreenCenter);
+        Assert.True(took == button.GameObject, button.Name + " did not take the click");
     }
 
     public void Dispose()

@@ -35,6 +35,8 @@ public static class panel_resources
         (nameof(SummaGiftPanel), SummaGiftPanel.recipe),
         (nameof(SignPanel), SignPanel.recipe),
         (nameof(TipsPanel), TipsPanel.recipe),
+        (nameof(TurnPanel), TurnPanel.recipe),
+        (nameof(GirdPanel), GirdPanel.recipe),
     ];
 
     /// <summary>The panels' type names, in the order above.</summary>
