@@ -13,9 +13,15 @@ public sealed partial class Gun
     /// <summary>Dial fraction past which the scope counts as dialled in (and back out).</summary>
     public const float dial_threshold = 0.05f;
 
+    private static bool carried() =>
+        GameObject.FindWithTag(tags.Player)?.GetComponent<Player_move_assult>() is { start_moving: true };
+
     /// <summary>Toggles the scope view.</summary>
     public void Zoom()
     {
+        // No scope while the assault route carries the player between stops: the view is the walk's.
+        if (!Zooming && carried())
+            return;
         Zooming = !Zooming;
         if (Zooming)
         {

@@ -51,6 +51,23 @@ public class DesktopControlsTests
     }
 
     [Fact]
+    public void No_zoom_while_the_route_carries_the_player_between_stops()
+    {
+        var m = new CombatRig(1);
+        ActionMap<InputAction>.Current.SetBindings(Bindings);
+        m.world.BeginBuild();
+        Player_move_assult route = m.player.AddComponent<Player_move_assult>();
+        m.world.EndBuild();
+        route.Enabled = false; // the route has no stops here; only its carrying flag matters
+        route.start_moving = true;
+        press(m, Key.Z);
+        Assert.False(Gun.Zooming);
+        route.start_moving = false;
+        press(m, Key.Z);
+        Assert.True(Gun.Zooming);
+    }
+
+    [Fact]
     public void Controls_do_nothing_while_the_mission_is_paused()
     {
         var m = new CombatRig(1);

@@ -80,7 +80,7 @@ internal static class soldier_body
         var flash = new GameObject("muzzle");
         flash.Transform.SetParent(gun, false);
         flash.Transform.LocalPosition = new Vector3(0f, 0.02f, 0.72f);
-        flash.AddComponent(new Billboard { Color = new Color(1f, 0.85f, 0.45f), Size = new Vector2(0.45f, 0.45f), Additive = true });
+        flash.AddComponent(new Billboard { Color = new Color(1f, 0.85f, 0.45f), Size = new Vector2(0.6f, 0.6f), Additive = true, Texture = flash_picture.muzzle });
         flash.SetActive(false);
 
         return new soldier_rig(fire, flash, health_bar(root.Transform), marker_arrow(root.Transform));

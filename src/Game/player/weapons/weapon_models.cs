@@ -248,21 +248,13 @@ internal static class weapon_models
         return go.Transform;
     }
 
-    // A star of two crossed slabs, drawn unlit and bright; hidden until a rapid-fire shot flashes it.
+    // A burst of flame facing the view, drawn bright and additive; hidden until a rapid-fire shot flashes it.
     private static GameObject flash(Transform body, Vector3 at, float size)
     {
-        var mesh = new MeshBuilder()
-            .AddBox(Vector3.Zero, new Vector3(size, size * 0.18f, size * 1.4f), Color.White)
-            .AddBox(Vector3.Zero, new Vector3(size * 0.18f, size, size * 1.4f), Color.White)
-            .Build("muzzle_flash");
         var go = new GameObject("muzzle") { Layer = player_layers.gun_model };
         go.Transform.SetParent(body, worldPositionStays: false);
         go.Transform.LocalPosition = at + new Vector3(0f, 0f, size * 0.6f);
-        go.AddComponent(new MeshRenderer(mesh, new Material("muzzle_flash", new Color(1f, 0.78f, 0.3f)) { Unlit = true, Emission = new Color(1f, 0.6f, 0.2f) })
-        {
-            CastShadows = false,
-            ReceiveShadows = false,
-        });
+        go.AddComponent(new Billboard { Color = new Color(1f, 0.8f, 0.4f), Size = new Vector2(size * 2.6f, size * 2.6f), Additive = true, Texture = flash_picture.muzzle });
         go.SetActive(false);
         return go;
     }
