@@ -22,28 +22,33 @@ public sealed class PictureDownloaderTests
             return Task.FromResult(new HttpResponseMessage(status) { Content = content, RequestMessage = request });
         };
 
-    public static TheoryData<string, string, Func<HttpRequestMessage, CancellationToken, Task<HttpResponseMessage>>, string> Cases => new()
+    // The timeout the slow server runs into, and one no answering server reaches even on a loaded machine
+    // (the first download also compiles the whole HTTP stack on a worker thread).
+    private const int Short = 200;
+    private const int Patient = 60_000;
+
+    public static TheoryData<string, string, Func<HttpRequestMessage, CancellationToken, Task<HttpResponseMessage>>, int, string> Cases => new()
     {
-        { "a picture", "https://a.example/p.png", Bytes(ImagingFixtures.Read("gradient-rgb.png")), "" },
-        { "not found", "https://a.example/p.png", Bytes([], HttpStatusCode.NotFound), "404" },
-        { "no picture", "https://a.example/p.png", Bytes("<html>"u8.ToArray()), "unknown picture format" },
-        { "too large, said", "https://a.example/p.png", Bytes(new byte[5000]), "over 4096 bytes" },
-        { "too large, unsaid", "https://a.example/p.png", Bytes(new byte[5000], announceLength: false), "over 4096 bytes" },
-        { "too slow", "https://a.example/p.png", async (_, token) => { await Task.Delay(10_000, token); return new HttpResponseMessage(); }, "no picture within" },
-        { "no network", "https://a.example/p.png", (_, _) => throw new HttpRequestException("no route to host"), "no route to host" },
+        { "a picture", "https://a.example/p.png", Bytes(ImagingFixtures.Read("gradient-rgb.png")), Patient, "" },
+        { "not found", "https://a.example/p.png", Bytes([], HttpStatusCode.NotFound), Patient, "404" },
+        { "no picture", "https://a.example/p.png", Bytes("<html>"u8.ToArray()), Patient, "unknown picture format" },
+        { "too large, said", "https://a.example/p.png", Bytes(new byte[5000]), Patient, "over 4096 bytes" },
+        { "too large, unsaid", "https://a.example/p.png", Bytes(new byte[5000], announceLength: false), Patient, "over 4096 bytes" },
+        { "too slow", "https://a.example/p.png", async (_, token) => { await Task.Delay(10_000, token); return new HttpResponseMessage(); }, Short, "no picture within" },
+        { "no network", "https://a.example/p.png", (_, _) => throw new HttpRequestException("no route to host"), Patient, "no route to host" },
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void A_download_gives_the_picture_or_says_why_not_where_answers_run(string what, string url, Func<HttpRequestMessage, CancellationToken, Task<HttpResponseMessage>> server, string error)
+    public void A_download_gives_the_picture_or_says_why_not_where_answers_run(string what, string url, Func<HttpRequestMessage, CancellationToken, Task<HttpResponseMessage>> server, int timeoutMs, string error)
     {
         var world = new World();
         HostAnswers answers = world.GetSystem<HostAnswers>();
-        using var downloader = new PictureDownloader(answers, Limits, TimeSpan.FromMilliseconds(200), new Server(server));
+        using var downloader = new PictureDownloader(answers, Limits, TimeSpan.FromMilliseconds(timeoutMs), new Server(server));
         (Picture? Picture, string Error)? got = null;
 
         Assert.True(downloader.Fetch(url, (p, e) => got = (p, e)), what);
-        Assert.True(SpinWait.SpinUntil(() => answers.PendingCount > 0, 5000), what);
+        Assert.True(SpinWait.SpinUntil(() => answers.PendingCount > 0, 2 * Patient), what);
         Assert.Null(got);
         world.Step(1f / 60f);
 

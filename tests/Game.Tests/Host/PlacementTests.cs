@@ -46,20 +46,23 @@ public sealed class PlacementTests
         }
     }
 
+    // Longer than the downloads ever take, even when the first one compiles the HTTP stack on a loaded machine.
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
     [Fact]
     public void With_a_downloader_a_native_advert_gets_its_https_pictures_and_never_the_others()
     {
         using var host = new ScriptedHost();
         ADCanvasInfo view = host.World.FindObjectOfType<ADCanvasInfo>(includeInactive: true)!;
         var server = new PictureServer(Convert.FromBase64String(HostFixtures.Base64("gradient-rgb.png")));
-        using var downloader = new PictureDownloader(host.World.GetSystem<HostAnswers>(), host_limits.picture, TimeSpan.FromSeconds(5), server);
+        using var downloader = new PictureDownloader(host.World.GetSystem<HostAnswers>(), host_limits.picture, Patience, server);
         native_ad_view.downloader = downloader;
         try
         {
             host.Deliver(messages.callNaviteData, "{\"code\":200,\"adList\":[{\"adId\":\"p\",\"creativeType\":8,\"imgUrlList\":[\"https://x/1.png\",\"http://x/2.png\",\"https://x/3.png\"]}]}");
             HostAnswers answers = host.World.GetSystem<HostAnswers>();
             bool all() => view.largeImage!.Sprite != null && view.threeImages[0]!.Sprite != null && view.threeImages[2]!.Sprite != null;
-            for (var waited = System.Diagnostics.Stopwatch.StartNew(); !all() && waited.Elapsed < TimeSpan.FromSeconds(5);)
+            for (var waited = System.Diagnostics.Stopwatch.StartNew(); !all() && waited.Elapsed < Patience;)
             {
                 if (answers.PendingCount > 0)
                     host.World.StepFrames(1);
