@@ -6,12 +6,15 @@ namespace Engine;
 /// Delivers named messages. A message reaches every component of the target object that has an
 /// operation of that name (public or not, enabled or not); inactive or removed objects receive nothing.
 /// With <see cref="SendMessageOptions.RequireReceiver"/> a message nobody took is logged.
-/// The operation look-up is cached per component type and name.
+/// The operation look-up is cached per component type and name. The names of a type's operations are read
+/// when the first component of that type is added to an object, so a message the type has no operation
+/// for costs no reflection at any time; a receiver's call is compiled at its first message.
 /// </summary>
 public static class MessageDispatcher
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
     private static readonly Dictionary<(Type, string), MessageHandler[]> Cache = new();
+    private static readonly Dictionary<Type, HashSet<string>> NamesByType = new();
     private static readonly object CacheGate = new();
 
     public static void Send(GameObject target, string name, in MessageArg arg, SendMessageOptions options)
@@ -112,10 +115,36 @@ public static class MessageDispatcher
         return false;
     }
 
+    /// <summary>Reads the names of a component type's operations once, so sends it cannot take are free.</summary>
+    internal static void Learn(Type type)
+    {
+        lock (CacheGate)
+            NamesOf(type);
+    }
+
+    private static HashSet<string> NamesOf(Type type)
+    {
+        if (NamesByType.TryGetValue(type, out HashSet<string>? names))
+            return names;
+        names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (MethodInfo m in type.GetMethods(Flags))
+            names.Add(m.Name);
+        // Private operations of base types are not listed by the derived type.
+        for (Type? t = type.BaseType; t != null && t != typeof(object); t = t.BaseType)
+        {
+            foreach (MethodInfo m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
+                names.Add(m.Name);
+        }
+        NamesByType[type] = names;
+        return names;
+    }
+
     private static MessageHandler[] Handlers(Type type, string name)
     {
         lock (CacheGate)
         {
+            if (!NamesOf(type).Contains(name))
+                return [];
             if (Cache.TryGetValue((type, name), out MessageHandler[]? hs))
                 return hs;
             hs = Build(type, name);

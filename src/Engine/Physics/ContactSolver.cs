@@ -72,10 +72,11 @@ internal sealed class ContactSolver
         }
     }
 
-    private Constraint[] items = new Constraint[64];
-    private Constraint[] previousItems = new Constraint[64];
+    // Room for a pile of ragdolls from the start; the two arrays swap every step, so they grow together.
+    private Constraint[] items = new Constraint[256];
+    private Constraint[] previousItems = new Constraint[256];
     private int previousCount;
-    private Dictionary<long, (int Start, int Count)> pairs = new(), previousPairs = new();
+    private Dictionary<long, (int Start, int Count)> pairs = new(128), previousPairs = new(128);
 
     public int Count { get; private set; }
 
@@ -97,7 +98,11 @@ internal sealed class ContactSolver
     public void AddPair(long key, Rigidbody a, Rigidbody? b, ReadOnlySpan<ContactData> contacts, float friction, float bounce, int reportPair, float dt)
     {
         if (Count + contacts.Length > items.Length)
-            Array.Resize(ref items, Math.Max(items.Length * 2, Count + contacts.Length));
+        {
+            int size = Math.Max(items.Length * 2, Count + contacts.Length);
+            Array.Resize(ref items, size);
+            Array.Resize(ref previousItems, size);
+        }
         previousPairs.TryGetValue(key, out (int Start, int Count) old);
         pairs[key] = (Count, contacts.Length);
         foreach (ContactData c in contacts)

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Engine;
@@ -6,13 +7,15 @@ namespace Engine;
 /// Sprays camera-facing particles: continuously at <see cref="EmissionRate"/> per second while
 /// <see cref="Emitting"/>, and in bursts. Particles move on game time with gravity and drag, and fade
 /// from the start to the end colour and size over their life. Storage is a fixed array of
-/// <see cref="MaxParticles"/>, so simulating allocates nothing.
+/// <see cref="MaxParticles"/>, so simulating allocates nothing; the array is taken from a shared pool when
+/// the emitter first emits and given back when it is removed, so a burst spawned at every hit allocates none.
 /// </summary>
 public sealed class ParticleEmitter : Renderer
 {
     private const float GravityAcceleration = 9.81f;
 
-    private Particle[] particles = new Particle[64];
+    private Particle[]? particles;
+    private int capacity = 64;
     private int count;
     private float emitDebt;
     private bool finished;
@@ -28,13 +31,14 @@ public sealed class ParticleEmitter : Renderer
     /// <summary>Capacity; when full, new particles are dropped. Changing it clears the emitter.</summary>
     public int MaxParticles
     {
-        get => particles.Length;
+        get => capacity;
         set
         {
             int n = Math.Max(1, value);
-            if (n == particles.Length)
+            if (n == capacity)
                 return;
-            particles = new Particle[n];
+            GiveBack();
+            capacity = n;
             count = 0;
         }
     }
@@ -84,6 +88,8 @@ public sealed class ParticleEmitter : Renderer
     /// <summary>The live particles, for drawing; positions are local when <see cref="WorldSpace"/> is off.</summary>
     public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, count);
 
+    protected internal override void OnDestroy() => GiveBack();
+
     /// <summary>True while it emits or a particle is alive.</summary>
     public bool IsAlive => (Emitting && EmissionRate > 0f) || count > 0;
 
@@ -121,7 +127,7 @@ public sealed class ParticleEmitter : Renderer
         float spin = SpinSpeed * deltaTime;
         for (int i = count - 1; i >= 0; i--)
         {
-            ref Particle p = ref particles[i];
+            ref Particle p = ref particles![i];
             p.Age += deltaTime;
             if (p.Age >= p.Lifetime)
             {
@@ -151,8 +157,9 @@ public sealed class ParticleEmitter : Renderer
 
     private void Spawn()
     {
-        if (count >= particles.Length)
+        if (count >= capacity)
             return;
+        particles ??= ArrayPool<Particle>.Shared.Rent(capacity);
         Vector3 dir = RandomDirection(SpreadAngle);
         Vector3 offset = ShapeRadius > 0f ? RandomDirection(180f) * (ShapeRadius * MathF.Cbrt(Rand.Range(0f, 1f))) : Vector3.Zero;
         if (WorldSpace)
@@ -169,6 +176,15 @@ public sealed class ParticleEmitter : Renderer
             SizeScale = 1f + Rand.Range(-SizeVariation, SizeVariation),
             Rotation = Rand.Range(0f, 360f),
         };
+    }
+
+    private void GiveBack()
+    {
+        if (particles == null)
+            return;
+        ArrayPool<Particle>.Shared.Return(particles);
+        particles = null;
+        count = 0;
     }
 
     // A unit vector within the cone of the given half-angle about +Z, spread evenly over the cap.

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Engine;
@@ -5,12 +6,14 @@ namespace Engine;
 /// <summary>
 /// A ribbon behind a moving object (a tracer, a rocket's smoke): the object's recent positions, each kept
 /// for <see cref="Time"/> seconds of game time, drawn as a camera-facing strip that narrows and fades from
-/// the newest point to the oldest. The points live in a fixed ring, so moving allocates nothing.
+/// the newest point to the oldest. The points live in a fixed ring, so moving allocates nothing; the ring is
+/// taken from a shared pool when the first point is added and given back when the trail is removed.
 /// </summary>
 public sealed class TrailRenderer : Renderer
 {
-    private Vector3[] points = new Vector3[32];
-    private float[] births = new float[32];
+    private Vector3[]? points;
+    private float[]? births;
+    private int capacity = 32;
     private int head;
     private int count;
     private float clock;
@@ -33,14 +36,14 @@ public sealed class TrailRenderer : Renderer
     /// <summary>Most points kept; the oldest go first when it is full. Changing it clears the trail.</summary>
     public int MaxPoints
     {
-        get => points.Length;
+        get => capacity;
         set
         {
             int n = Math.Max(2, value);
-            if (n == points.Length)
+            if (n == capacity)
                 return;
-            points = new Vector3[n];
-            births = new float[n];
+            GiveBack();
+            capacity = n;
             Clear();
         }
     }
@@ -48,10 +51,10 @@ public sealed class TrailRenderer : Renderer
     public int PointCount => count;
 
     /// <summary>Point <paramref name="index"/>, 0 the newest.</summary>
-    public Vector3 GetPoint(int index) => points[Slot(index)];
+    public Vector3 GetPoint(int index) => points![Slot(index)];
 
     /// <summary>0 for a point just added, 1 for one about to disappear.</summary>
-    public float GetPointAge(int index) => Time > 0f ? Mathf.Clamp01((clock - births[Slot(index)]) / Time) : 1f;
+    public float GetPointAge(int index) => Time > 0f ? Mathf.Clamp01((clock - births![Slot(index)]) / Time) : 1f;
 
     public void Clear()
     {
@@ -61,21 +64,39 @@ public sealed class TrailRenderer : Renderer
 
     internal override void Restart() => Clear();
 
+    protected internal override void OnDestroy()
+    {
+        GiveBack();
+        Clear();
+    }
+
     internal override void Advance(float deltaTime)
     {
         clock += deltaTime;
-        while (count > 0 && clock - births[Slot(count - 1)] >= Time)
+        while (count > 0 && clock - births![Slot(count - 1)] >= Time)
             count--;
         if (!Emitting)
             return;
         Vector3 here = Transform.Position;
-        if (count > 0 && Vector3.DistanceSquared(here, points[head]) < MinVertexDistance * MinVertexDistance)
+        if (count > 0 && Vector3.DistanceSquared(here, points![head]) < MinVertexDistance * MinVertexDistance)
             return;
-        head = (head + 1) % points.Length;
+        points ??= ArrayPool<Vector3>.Shared.Rent(capacity);
+        births ??= ArrayPool<float>.Shared.Rent(capacity);
+        head = (head + 1) % capacity;
         points[head] = here;
         births[head] = clock;
-        count = Math.Min(count + 1, points.Length);
+        count = Math.Min(count + 1, capacity);
     }
 
-    private int Slot(int index) => ((head - index) % points.Length + points.Length) % points.Length;
+    private int Slot(int index) => ((head - index) % capacity + capacity) % capacity;
+
+    private void GiveBack()
+    {
+        if (points != null)
+            ArrayPool<Vector3>.Shared.Return(points);
+        if (births != null)
+            ArrayPool<float>.Shared.Return(births);
+        points = null;
+        births = null;
+    }
 }

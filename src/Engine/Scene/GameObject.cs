@@ -84,6 +84,7 @@ public sealed class GameObject
         if (component is Transform)
             throw new InvalidOperationException("an object has exactly one transform");
         component.Attach(this);
+        MessageDispatcher.Learn(component.GetType());
         components.Add(component);
         World.OnComponentAdded(component);
         return component;
