@@ -23,6 +23,9 @@ public sealed class UiEventSystem : WorldSystem
     private readonly PointerEventData wheel = new() { PointerId = WheelPointerId };
     private bool orderDirty;
     private long enableCount;
+    // The raycasts of one routing pass share one layout; each pass, and each raycast outside one, lays out anew.
+    private int layoutStamp;
+    private bool routing;
 
     private enum EventKind
     {
@@ -63,12 +66,14 @@ public sealed class UiEventSystem : WorldSystem
     public GameObject? Raycast(Vector2 screenPoint)
     {
         SortCanvases();
+        if (!routing)
+            layoutStamp++;
         for (int i = canvases.Count - 1; i >= 0; i--)
         {
             Canvas c = canvases[i];
             if (!c.IsActiveAndEnabled || !c.IsRoot)
                 continue;
-            GameObject? hit = UiRaycaster.Hit(c, screenPoint);
+            GameObject? hit = UiRaycaster.Hit(c, screenPoint, layoutStamp);
             if (hit != null)
                 return hit;
         }
@@ -110,6 +115,20 @@ public sealed class UiEventSystem : WorldSystem
     internal void OnCanvasOrderChanged() => orderDirty = true;
 
     private void Process()
+    {
+        layoutStamp++;
+        routing = true;
+        try
+        {
+            Route();
+        }
+        finally
+        {
+            routing = false;
+        }
+    }
+
+    private void Route()
     {
         InputState input = World.Input;
         // Fingers gone since last frame (lifted, or lost without an end) let go of everything.
@@ -163,6 +182,8 @@ public sealed class UiEventSystem : WorldSystem
         p.PointerDrag = FindHandler(hit, EventKind.Drag);
         GameObject? down = ExecuteHierarchy(hit, EventKind.Down, p);
         p.PointerPress = down ?? FindHandler(hit, EventKind.Click);
+        // What was pressed may have moved or opened things.
+        layoutStamp++;
     }
 
     private void Move(PointerEventData p, Vector2 position, Vector2 delta)
@@ -209,6 +230,7 @@ public sealed class UiEventSystem : WorldSystem
             Execute(p.PointerDrag, EventKind.EndDrag, p);
         p.ResetPress();
         p.Released = true;
+        layoutStamp++;
         // A lifted finger is over nothing.
         UpdateHover(p, null);
         return clicked;

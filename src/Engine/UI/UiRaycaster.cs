@@ -5,19 +5,26 @@ namespace Engine;
 /// <summary>
 /// Finds the topmost raycast target under a screen point in one canvas: children are tested last to
 /// first before their parent, as the last one drawn is on top. Inactive subtrees, subtrees of groups
-/// that do not block raycasts, and points outside a mask are skipped. Layout is carried down the walk.
+/// that do not block raycasts, and points outside a mask are skipped. Layout is carried down the walk and
+/// kept on each rectangle with the pass's stamp, so the raycasts of one pass lay the tree out once.
 /// </summary>
 internal static class UiRaycaster
 {
-    public static GameObject? Hit(Canvas canvas, Vector2 point)
+    public static GameObject? Hit(Canvas canvas, Vector2 point, int stamp)
     {
         UiRect root = canvas.Rect;
-        Matrix3x2 toScreen = root.LayoutAsCanvas(canvas, out Rect rect);
-        return Visit(root, toScreen, rect, point);
+        if (root.LayoutStamp != stamp)
+        {
+            root.LayoutToScreen = root.LayoutAsCanvas(canvas, out root.LayoutLocal);
+            root.LayoutStamp = stamp;
+        }
+        return Visit(root, point, stamp);
     }
 
-    private static GameObject? Visit(UiRect node, in Matrix3x2 toScreen, in Rect rect, Vector2 point)
+    private static GameObject? Visit(UiRect node, Vector2 point, int stamp)
     {
+        ref readonly Matrix3x2 toScreen = ref node.LayoutToScreen;
+        ref readonly Rect rect = ref node.LayoutLocal;
         CanvasGroup? group = node.Group;
         if (group != null && group.IsActiveAndEnabled && !group.BlocksRaycasts)
             return null;
@@ -33,8 +40,12 @@ internal static class UiRaycaster
             UiRect? childRect = child.GetComponent<UiRect>();
             if (childRect == null)
                 continue;
-            Matrix3x2 childToScreen = childRect.LayoutIn(rect, out Rect childLocal) * toScreen;
-            GameObject? hit = Visit(childRect, childToScreen, childLocal, point);
+            if (childRect.LayoutStamp != stamp)
+            {
+                childRect.LayoutToScreen = childRect.LayoutIn(rect, out childRect.LayoutLocal) * toScreen;
+                childRect.LayoutStamp = stamp;
+            }
+            GameObject? hit = Visit(childRect, point, stamp);
             if (hit != null)
                 return hit;
         }

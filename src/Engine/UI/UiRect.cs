@@ -14,6 +14,11 @@ public sealed class UiRect : Behaviour
     private Transform? cachedParentTransform;
     private UiRect? cachedParent;
 
+    // The layout the raycaster computed in its pass with this stamp (matrix to screen pixels, own rectangle).
+    internal int LayoutStamp;
+    internal Matrix3x2 LayoutToScreen;
+    internal Rect LayoutLocal;
+
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
     public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
 
