@@ -69,6 +69,9 @@ public sealed class SignPanel : BasePanel
         UpdateMarkers();
     }
 
+    /// <summary>True when today's day can be signed.</summary>
+    public bool today_open => !signedToday && checkInRecords[diffDay] != claimed;
+
     /// <summary>
     /// Today's slot: 0 before the first check-in; else the whole days since the last one (0 if that was
     /// today or the clock was set back before it, which counts as signed). Seven days or more, a week
@@ -122,7 +125,7 @@ public sealed class SignPanel : BasePanel
     public void Sign(int id)
     {
         signId = id - 1;
-        if (signedToday || checkInRecords[diffDay] == claimed)
+        if (!today_open)
         {
             Log.Info("今日已签到");
             AdShow.AdAlert("今日已签到!", "Signed in!");

@@ -134,8 +134,8 @@ public static class reward_pictures
         p.polygon([(16f, 52f), (112f, 52f), (112f, 120f), (16f, 120f)], box);
         p.polygon([(8f, 36f), (120f, 36f), (120f, 56f), (8f, 56f)], lid);
         p.polygon([(56f, 36f), (72f, 36f), (72f, 120f), (56f, 120f)], ribbon);
-        p.ring(48f, 26f, 6f, 13f, ribbon);
-        p.ring(80f, 26f, 6f, 13f, ribbon);
+        p.ring(48f, 26f, 4f, 13f, ribbon);
+        p.ring(80f, 26f, 4f, 13f, ribbon);
         p.disc(64f, 34f, 8f, Color.Lerp(ribbon, Color.White, 0.3f));
         return p.to_picture();
     }
