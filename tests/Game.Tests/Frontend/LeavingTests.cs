@@ -3,8 +3,8 @@ using Engine;
 namespace Game.Tests.Frontend;
 
 /// <summary>
-/// Next, restart, home and resume from the win, loss and pause panels, with and without stamina. The
-/// mission scene is a stand-in (the HUD's play mode and the pause bar), so each case is quick.
+/// Next, restart, home and resume from the win, loss and pause panels, with and without stamina, and the
+/// pause the settings put over a mission. The mission scene is a stand-in (the HUD's play mode and the pause bar), so each case is quick.
 /// </summary>
 public sealed class LeavingTests : IDisposable
 {
@@ -19,7 +19,11 @@ public sealed class LeavingTests : IDisposable
         });
     }
 
-    public void Dispose() => rig.Dispose();
+    public void Dispose()
+    {
+        player_settings.default_bindings = [];
+        rig.Dispose();
+    }
 
     public static TheoryData<string, string, int, int, int, string, int, int, int> Exits => new()
     {
@@ -125,6 +129,56 @@ public sealed class LeavingTests : IDisposable
         rig.Step(60);
         Assert.False(rig.UI.IsOpen<PausePanel>());
         Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_settings_over_a_mission_pause_it_until_closed_and_a_key_pressed_for_a_control_fires_nothing(bool paused_under)
+    {
+        player_settings.default_bindings =
+        [
+            ActionMapBinding<InputAction>.OfKey(InputAction.Pause, Key.P),
+            ActionMapBinding<InputAction>.OfKey(InputAction.Reload, Key.R),
+        ];
+        open_mission_end("pause", level: 1, unlocked: 1, stamina: 1);
+        if (!paused_under)
+        {
+            rig.Press(rig.UI.GetPanel<PausePanel>()!.resumeBtn);
+            rig.Step(60);
+        }
+        new GameObject("player").AddComponent<player_controls>();
+        InGameGUI hud = GameObject.FindWithTag(tags.ingamegui)!.GetComponent<InGameGUI>()!;
+
+        if (paused_under)
+            rig.UI.ShowPanel<SettingPanel>();
+        else
+            rig.Press(rig.UI.GetPanel<GamePanel>()!.settingBtn);
+        rig.Step(40);
+        Assert.Equal((0f, InGameGUI.paused), (Time.TimeScale, hud.Mode));
+        rig.Press(rig.UI.GetPanel<SettingPanel>()!.controlsBtn);
+        rig.Step(40);
+        ControlsPanel controls = rig.UI.GetPanel<ControlsPanel>()!;
+        rig.Press(controls.rows.First(r => r.action == InputAction.Reload).keys);
+        rig.World.Input.SetKey(Key.P, true);
+        rig.Step();
+        rig.World.Input.SetKey(Key.P, false);
+        rig.Step(40);
+        Assert.Equal(Key.P, (Key)player_settings.bindings()[1].Code);
+        Assert.Equal(paused_under, rig.UI.IsOpen<PausePanel>());
+
+        rig.Press(controls.closeBtn);
+        rig.Step(40);
+        Assert.Equal((0f, InGameGUI.paused), (Time.TimeScale, hud.Mode));
+        rig.Press(rig.UI.GetPanel<SettingPanel>()!.closeBtn);
+        rig.Step(60);
+        Assert.Equal(paused_under ? (0f, InGameGUI.paused) : (1f, InGameGUI.playing), (Time.TimeScale, hud.Mode));
+        if (paused_under)
+        {
+            rig.Press(rig.UI.GetPanel<PausePanel>()!.resumeBtn);
+            rig.Step(60);
+            Assert.Equal((1f, InGameGUI.playing), (Time.TimeScale, hud.Mode));
+        }
     }
 
     // A mission scene with its pause bar, and the panel the mission's end (or the pause button) opens.

@@ -41,6 +41,21 @@ public sealed class ControlsPanel : BasePanel
         show_bindings();
     }
 
+    // Over a mission the controls pause it too, so the key pressed for a control fires nothing behind them.
+    public override void ShowPanel()
+    {
+        base.ShowPanel();
+        if (mission_pause.in_mission)
+            mission_pause.hold();
+    }
+
+    public override void HidePanel(Action? cellBack)
+    {
+        base.HidePanel(cellBack);
+        if (mission_pause.in_mission)
+            mission_pause.release();
+    }
+
     protected override void Update()
     {
         if (waiting == null)

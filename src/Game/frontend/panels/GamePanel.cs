@@ -29,13 +29,16 @@ public sealed class GamePanel : BasePanel
 
     /// <summary>
     /// The desktop's pause control while the bar is over the mission: presses its pause button, or resumes
-    /// from the pause panel. False when no bar is showing.
+    /// from the pause panel; nothing while the settings are up. False when no bar is showing.
     /// </summary>
     public static bool toggle_pause()
     {
         UIManager_New ui = UIManager_New.instance;
         if (!ui.IsOpen<GamePanel>())
             return false;
+        // Over the settings the pause key does nothing, so the key pressed for a control fires nothing either.
+        if (mission_pause.showing<SettingPanel>() || mission_pause.showing<ControlsPanel>())
+            return true;
         if (ui.IsOpen<PausePanel>())
             ui.GetPanel<PausePanel>()?.Resume();
         else

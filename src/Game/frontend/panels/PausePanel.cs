@@ -26,16 +26,14 @@ public sealed class PausePanel : BasePanel
         base.ShowPanel();
         if (levelText != null)
             levelText.Text = panel_texts.format("level_n", GameManager.level_no);
-        Time.TimeScale = 0f;
-        set_mode(InGameGUI.playing, InGameGUI.paused);
+        mission_pause.hold();
         AdShow.AdPause();
     }
 
     public override void HidePanel(Action? cellBack)
     {
         base.HidePanel(cellBack);
-        Time.TimeScale = 1f;
-        set_mode(InGameGUI.paused, InGameGUI.playing);
+        mission_pause.release();
     }
 
     public void Restart() => mission_exit.leave(exit_kind.reload, UIManager_New.instance.HidePanel<PausePanel>, GameManager.level_no);
@@ -46,14 +44,6 @@ public sealed class PausePanel : BasePanel
     {
         AdShow.AdInGame();
         UIManager_New.instance.HidePanel<PausePanel>();
-    }
-
-    // Only a mission being played is paused, and only a paused one resumes: an ended mission stays ended.
-    private static void set_mode(int from, int to)
-    {
-        InGameGUI? hud = GameObject.FindWithTag(tags.ingamegui)?.GetComponent<InGameGUI>();
-        if (hud != null && hud.Mode == from)
-            hud.Mode = to;
     }
 
     public static void recipe(GameObject go)

@@ -76,9 +76,12 @@ public sealed class SettingPanel : BasePanel
         });
     }
 
+    // Over a mission the settings pause it as the pause button does.
     public override void ShowPanel()
     {
         base.ShowPanel();
+        if (mission_pause.in_mission)
+            mission_pause.hold();
         show_audio_state();
         sensitivitySlider?.SetValueWithoutNotify(player_settings.sensitivity);
         show_switches();
@@ -88,6 +91,8 @@ public sealed class SettingPanel : BasePanel
     public override void HidePanel(Action? cellBack)
     {
         base.HidePanel(cellBack);
+        if (mission_pause.in_mission)
+            mission_pause.release();
         AdShow.AdHome();
     }
 
