@@ -102,8 +102,8 @@ internal static class CommandLine
         Panel.Validators.Add(static r =>
         {
             string name = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
-            if (!Game.panel_resources.names.Contains(name))
-                r.AddError("--panel must name a panel of the game (" + string.Join(", ", Game.panel_resources.names) + "), not '" + name + "'");
+            if (!Game.panel_resources.names.Contains(name) && !Game.classic_menu.panel_names.Contains(name))
+                r.AddError("--panel must name a panel of the game (" + string.Join(", ", Game.panel_resources.names.Concat(Game.classic_menu.panel_names)) + "), not '" + name + "'");
         });
         AudioOut.Validators.Add(static r => RequireText(r, "--audio-out"));
         return root;

@@ -100,6 +100,7 @@ internal static class DesktopRuntime
             var world = new World(host.ScreenWidth, host.ScreenHeight) { CatchExceptions = true };
             progress.World = world;
             ShowcaseScene.Register(world.Scenes, host.SupportedLanguage("zh") == "zh");
+            Game.classic_frontend.on = options.Frontend == "classic";
             Game.GameScenes.Register(world);
             DesktopHost.Install(world, dataDir, options.VideoAnswer, options.HostEvent, host.Rumble, host.CopyToClipboard);
             Game.host_boot.install();

@@ -25,6 +25,7 @@ public static class messages
     public const string start_loading_loaded = "start_loading_loaded";
     public const string set_prev_panel = "set_prev_panel";
     public const string open_store_panel_no = "open_store_panel_no";
+    public const string update_rocket = "update_rocket";
     public const string start_ad = "start_ad";
 
     // The player (tag "Player"), its platform movers and its look.

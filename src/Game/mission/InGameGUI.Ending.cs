@@ -62,7 +62,7 @@ public sealed partial class InGameGUI
         if (!game_status)
         {
             show_coins();
-            open_result_panel(won: false);
+            show_result(won: false);
             return;
         }
 
@@ -82,7 +82,7 @@ public sealed partial class InGameGUI
         success_panel?.SetActive(true);
         for (int i = 0; i < objective_ticks.Length; i++)
             objective_ticks[i]?.SetActive(i != 1 || head_shots > 0);
-        open_result_panel(won: true);
+        show_result(won: true);
     }
 
     private void hide_play_panels()

@@ -69,6 +69,7 @@ public static class mission_scene
         gui.AddComponent<mission_report>();
         mission_hud widgets = mission_hud.build(rig_parts.hud, hud);
         success_screen.build(hud);
+        classic_mission.build(hud);
         var items = new GameObject(tags.store_item_controller) { Tag = tags.store_item_controller }.AddComponent<store_item_controller>();
         items.jet = air_strike_jet.template;
         items.timer_for_freez = widgets.freeze_timer;

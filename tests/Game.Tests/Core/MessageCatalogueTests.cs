@@ -13,14 +13,10 @@ public partial class MessageCatalogueTests
         messages.ad_the_reward,
         messages.complete_tut,
         messages.custom_start,
-        messages.open_store_panel_no,
         messages.play_mission_accomplish_sound,
         messages.play_player_killed_sound,
-        messages.set_prev_panel,
         messages.start_ad,
         messages.start_killing_player,
-        messages.start_loading,
-        messages.start_loading_loaded,
     ];
 
     private static readonly string[] Catalogue =

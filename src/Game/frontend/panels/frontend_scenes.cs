@@ -25,7 +25,13 @@ public static class frontend_scenes
         panel_resources.register();
         world.Scenes.Register(privacy, privacy_index, build_privacy);
         world.Scenes.Register(start, start_index, () => entry<StartScene>(start));
-        world.Scenes.Register(main_menu, main_menu_index, () => entry<MenuScene>(main_menu));
+        world.Scenes.Register(main_menu, main_menu_index, () =>
+        {
+            if (classic_frontend.on)
+                classic_menu.build();
+            else
+                entry<MenuScene>(main_menu);
+        });
         world.Scenes.Register(load_scene, load_scene_index, () => entry<LoadScene>(load_scene));
         host_events();
     }
