@@ -38,4 +38,15 @@ public sealed class FrontEndRunTests : IDisposable
         foreach (string figure in (string[])["panelCoins", "classicCoins", "stamina", "highestLevel"])
             Assert.Equal(first.GetProperty(figure).GetInt32(), second.GetProperty(figure).GetInt32());
     }
+
+    [Fact]
+    public void The_bot_plays_the_first_mission_of_the_classic_menu_through_its_tutorial()
+    {
+        JsonElement run = ExitLine(DesktopProcess.Run("--headless", "--frontend", "classic", "--autoplay", "--missions", "1", "--seed", "3", "--data-dir", dataDir));
+
+        Assert.Equal((1, 1, 1), (run.GetProperty("level").GetInt32(), run.GetProperty("missionsPlayed").GetInt32(), run.GetProperty("missionsWon").GetInt32()));
+        using JsonDocument saves = JsonDocument.Parse(File.ReadAllText(Path.Combine(dataDir, "prefs.json")));
+        JsonElement ints = saves.RootElement.GetProperty("ints");
+        Assert.Equal((6, 2), (ints.GetProperty("tut").GetInt32(), ints.GetProperty("levels_unlocked").GetInt32()));
+    }
 }

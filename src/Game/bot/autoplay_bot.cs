@@ -363,6 +363,16 @@ public sealed class autoplay_bot : Behaviour
         switch_wait -= dt;
         if (switch_wait > 0f)
             return;
+        // The tutorial asks for its switches itself; the bot switches when a lesson says so, and only then.
+        if (tutorial.is_tut_running)
+        {
+            if (tutorial.slot_after_switch(tutorial.step) != hands.holder.GunIndex)
+            {
+                hands.switch_gun();
+                switch_wait = switch_interval;
+            }
+            return;
+        }
         bool launcher = gun.is_rocket_launcher;
         if ((vehicle && !launcher) || (launcher && (since_vehicle > launcher_hold || gun.AmmoPack <= 0)))
         {

@@ -74,6 +74,8 @@ public sealed class frontend_bot : Behaviour
     private static UiButton? choose()
     {
         List<UiButton> shown = visible_buttons();
+        if (classic_frontend.on)
+            return classic_choices.choose(shown);
         return find(shown, "next") ?? find(shown, "restart") ?? find(shown, "pp_agree") ?? find(shown, "ok")
             ?? shopping(shown) ?? find(shown, "menu_play") ?? level_choice(shown);
     }
@@ -135,7 +137,7 @@ public sealed class frontend_bot : Behaviour
     }
 
     // Buttons a player could press now: shown, not faded, and on top where a finger would land.
-    private static List<UiButton> visible_buttons()
+    internal static List<UiButton> visible_buttons()
     {
         var shown = new List<UiButton>();
         UiEventSystem ui = World.Current.GetSystem<UiEventSystem>();
@@ -149,7 +151,7 @@ public sealed class frontend_bot : Behaviour
         return shown;
     }
 
-    private static UiButton? find(List<UiButton> shown, string key)
+    internal static UiButton? find(List<UiButton> shown, string key)
     {
         string words = panel_texts.get(key);
         foreach (UiButton b in shown)

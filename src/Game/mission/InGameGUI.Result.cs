@@ -19,6 +19,7 @@ public sealed partial class InGameGUI
             open_result_panel(won);
             return;
         }
+        frontend_record.count(won);
         if (classic_result_coins[won ? 1 : 0] is UiText coins)
             coins.Text = "+" + total_coins.ToString(CultureInfo.InvariantCulture);
         (won ? success_panel_classic : level_fail_panel)?.SetActive(true);

@@ -125,6 +125,13 @@ public sealed class enemy_spawner : Behaviour
             spawn_heli();
     }
 
+    /// <summary>The tutorial's helicopter for its rocket lesson, over and above the level's quota.</summary>
+    public void spawn_tutorial_heli()
+    {
+        if (spawn(heli_prefab, heli_start_pos, ran_heli_start_pos, messages.my_spawn_id) && max_heli_start_pos > 0)
+            ran_heli_start_pos = (ran_heli_start_pos + 1) % max_heli_start_pos;
+    }
+
     private void spawn_humvee()
     {
         humvee_generated++;

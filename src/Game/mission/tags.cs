@@ -12,6 +12,7 @@ public static class tags
     public const string env = "env";
     public const string enemy_spawner = "enemy_spawner";
     public const string tut_manager = "tut_manager";
+    public const string tutorial = "tutorial";
     public const string vehicle_point = "vehicle_point";
     public const string ads_obj = "ads_obj";
     public const string custom_banner = "custom_banner";

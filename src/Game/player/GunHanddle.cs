@@ -60,11 +60,16 @@ public sealed class GunHanddle : Behaviour
         CurrentGun.SetActive(true);
     }
 
-    /// <summary>Between the rocket launcher (slot 0) and the chosen weapon.</summary>
+    /// <summary>Between the rocket launcher (slot 0) and the chosen weapon; during the tutorial, to the gun its lesson asks for.</summary>
     public void SwitchGun()
     {
         if (Guns.Length == 0)
             return;
+        if (tutorial.is_tut_running)
+        {
+            SwitchGun(tutorial.slot_after_switch(tutorial.step));
+            return;
+        }
         int chosen = game_data.mInstance.ist_weapon_no;
         if (Guns[0].GameObject.ActiveSelf)
             SwitchGun(chosen);

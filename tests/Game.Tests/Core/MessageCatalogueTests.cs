@@ -11,8 +11,6 @@ public partial class MessageCatalogueTests
     private static readonly HashSet<string> AwaitingReceiver =
     [
         messages.ad_the_reward,
-        messages.complete_tut,
-        messages.custom_start,
         messages.play_mission_accomplish_sound,
         messages.play_player_killed_sound,
         messages.start_ad,

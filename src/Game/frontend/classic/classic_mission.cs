@@ -29,8 +29,49 @@ public static class classic_mission
         {
             hud.success_panel_classic = result(ui, hud, won: true);
             hud.level_fail_panel = result(ui, hud, won: false);
+            if (GameManager.level_no == 1)
+                build_tutorial(ui);
         }
         loading.Transform.SetAsLastSibling();
+    }
+
+    // The lesson panels across the top of the screen, clear of the crosshair and the buttons, and the hint ring.
+    private static void build_tutorial(Transform ui)
+    {
+        GameObject root = hud_kit.fill(ui, "tutorial");
+        root.Tag = tags.tutorial;
+        var lessons = root.AddComponent<tutorial>();
+        GameObject lesson(string key, int number)
+        {
+            GameObject plate = hud_kit.place(root.Transform, key, new Vector2(0.5f, 1f), new Vector2(760f, 120f), new Vector2(0f, -150f));
+            hud_kit.image(plate, classic_style.khaki, classic_style.corner, catchesTouches: false);
+            GameObject body = hud_kit.fill(plate.Transform, "body");
+            body.GetComponent<UiRect>()!.Stretch(classic_style.rim, classic_style.rim, classic_style.rim, classic_style.rim);
+            hud_kit.image(body, classic_style.drab_dark, classic_style.corner, catchesTouches: false);
+            GameObject head = hud_kit.place(body.Transform, "title", new Vector2(0.5f, 1f), new Vector2(740f, 40f), new Vector2(0f, -22f));
+            classic_style.text(head.Transform, "c_tut_title", classic_style.small_size, classic_style.brass);
+            GameObject count = hud_kit.place(body.Transform, "step", new Vector2(1f, 1f), new Vector2(90f, 40f), new Vector2(-50f, -22f));
+            count.AddComponent(new UiText { Text = number + "/5", FontSize = classic_style.small_size, Bold = true, Color = classic_style.khaki });
+            GameObject line = hud_kit.place(body.Transform, "line", new Vector2(0.5f, 0f), new Vector2(720f, 64f), new Vector2(0f, 38f));
+            classic_style.text(line.Transform, key, classic_style.body_size);
+            plate.SetActive(false);
+            return plate;
+        }
+        lessons.assult_shoot_panel = lesson("c_tut_assult", 1);
+        lessons.sniper_panel = lesson("c_tut_sniper", 2);
+        lessons.sniper_shoot_panel = lesson("c_tut_sniper_shoot", 3);
+        lessons.rpg_panel = lesson("c_tut_rpg", 4);
+        lessons.rpg_shoot_panel = lesson("c_tut_rpg_shoot", 5);
+
+        GameObject help = hud_kit.fill(ui, "tut_manager");
+        help.Tag = tags.tut_manager;
+        var hints = help.AddComponent<tut_manager>();
+        GameObject ring = hud_kit.place(help.Transform, "enemy_hint", new Vector2(0.5f, 0.5f), new Vector2(150f, 150f), Vector2.Zero);
+        hints.circle_tex = hud_kit.image(ring, new Color(0.83f, 0.63f, 0.16f, 0.9f), catchesTouches: false);
+        hints.circle_tex.Sprite = hud_pictures.ring;
+        hints.enemy_hint_obj = ring;
+        hints.circle_texR = ring.GetComponent<UiRect>();
+        ring.SetActive(false);
     }
 
     private static GameObject result(Transform ui, InGameGUI hud, bool won)

@@ -66,7 +66,7 @@ public sealed class store_selection : Behaviour
     public void buy_rocket_pack(purchase_meta tag)
     {
         if (buy(tag, 0, 0, tag.number_of_items) && is_game_play)
-            GameObject.FindWithTag(tags.gun)?.SendMessage(messages.update_rocket, SendMessageOptions.DontRequireReceiver);
+            tagged_send.to_all(tags.gun, messages.update_rocket);
     }
 
     public void buy_special_pack1(purchase_meta tag) => buy(tag, tag.number_of_items, tag.number_of_items, tag.number_of_items);
