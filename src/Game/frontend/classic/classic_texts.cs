@@ -65,7 +65,7 @@ public static class classic_texts
         ["c_watch"] = ("WATCH", "观看"),
         ["c_ok"] = ("OK", "确定"),
         ["c_need_coins"] = ("NOT ENOUGH COINS", "金币不足"),
-        ["c_won"] = ("MISSION ACCOMPLISHED", "任务完成"),
+        ["c_won"] = ("DEBRIEFING", "战后总结"),
         ["c_lost"] = ("MISSION FAILED", "任务失败"),
         ["c_next_level"] = ("NEXT", "下一关"),
         ["c_restart"] = ("RESTART", "重来"),
