@@ -62,6 +62,21 @@ public sealed class LeavingTests : IDisposable
     }
 
     [Theory]
+    [InlineData("win")]
+    [InlineData("lost")]
+    public void A_restart_goes_on_through_the_loading_screen_into_the_mission_again(string panel)
+    {
+        BasePanel shown = open_mission_end(panel, 4, 6, 2);
+        game_data.is_game_end = true;
+
+        rig.Press(button_of(shown, "restart"));
+        rig.RunUntil(() => SceneManager.ActiveScene.Name == frontend_scenes.load_scene);
+        rig.RunUntil(() => SceneManager.ActiveScene.Name == mission_scene.name);
+
+        Assert.Equal(4, GameManager.level_no);
+    }
+
+    [Theory]
     [InlineData("win", "next")]
     [InlineData("win", "restart")]
     [InlineData("lost", "restart")]

@@ -146,7 +146,7 @@ public abstract class BasePanel : Behaviour
     }
 
     // A new show or hide replaces whatever the last one left running, pending hide callback included.
-    private void stop_animations()
+    protected void stop_animations()
     {
         hideCellBack = null;
         Transform.KillTweens();

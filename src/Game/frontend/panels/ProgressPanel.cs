@@ -34,6 +34,9 @@ public abstract class ProgressPanel : BasePanel
 
     public override void ShowPanel()
     {
+        // Shown again while fading out (a restart's loading screen straight after the mission's), the
+        // fade's removal of the panel must not run.
+        stop_animations();
         GameObject.SetActive(true);
         if (canvasGroup != null)
             canvasGroup.Alpha = 1f;
