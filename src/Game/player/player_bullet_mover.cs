@@ -19,6 +19,9 @@ public sealed class player_bullet_mover : Behaviour
     public const float heli_rocket_damage = 5010f;
     public const float arrive_slack = 1e-3f;
 
+    /// <summary>Radius of a rocket's body, which touches what it strikes so a helicopter hears the contact.</summary>
+    public const float rocket_radius = 0.15f;
+
     public Vector3 target;
     public GameObject? target_object;
     public float damage_is;
@@ -31,6 +34,11 @@ public sealed class player_bullet_mover : Behaviour
     public Template? metal_effect_prefab;
     public Template? metal_effect_prefab_impact;
 
+    // A rocket waits at its target until a physics step has seen it there, so the contact is raised first;
+    // that contact may push it off the point, so from then on it counts as arrived wherever it stands.
+    private bool at_target;
+    private bool seen_at_target;
+
     protected override void Start()
     {
         if (target == Vector3.Zero)
@@ -42,7 +50,7 @@ public sealed class player_bullet_mover : Behaviour
     protected override void Update()
     {
         // Arrival is tested before the move, so the hit lands on the frame after the projectile gets there.
-        if (Transform.Position == target)
+        if (arrived())
         {
             if (is_rocket)
                 resolve_rocket();
@@ -55,7 +63,24 @@ public sealed class player_bullet_mover : Behaviour
         float step = speed * Time.DeltaTime;
         Vector3 position = Transform.Position;
         Transform.Position = Vector3.Distance(position, target) <= step + arrive_slack ? target : Mathf.MoveTowards(position, target, step);
+        if (is_rocket && Transform.Position == target && !at_target)
+        {
+            at_target = true;
+            GetComponent<Rigidbody>()?.WakeUp();
+        }
     }
+
+    protected override void FixedUpdate() => seen_at_target |= at_target;
+
+    private bool arrived() => is_rocket ? seen_at_target : Transform.Position == target;
+
+    /// <summary>The fixed damage a rocket gives a helicopter through the zone it strikes (0 for other tags).</summary>
+    public static float heli_rocket_damage_of(string zone_tag) => zone_tag switch
+    {
+        tags.metal => heli_rocket_metal_damage,
+        tags.wood or tags.sand => heli_rocket_damage,
+        _ => 0f,
+    };
 
     // A target removed during the flight has no tag: nothing happens.
     private string target_tag => GameObject.Exists(target_object) ? target_object!.Tag : "";
@@ -117,11 +142,11 @@ public sealed class player_bullet_mover : Behaviour
             case tags.sand:
                 explode();
                 area_blast();
-                helicopter_of(target_object!)?.SendMessage(messages.damage_is, heli_rocket_damage);
+                helicopter_of(target_object!)?.SendMessage(messages.damage_is, heli_rocket_damage_of(target_tag));
                 break;
             case tags.metal:
                 explode();
-                helicopter_of(target_object!)?.SendMessage(messages.damage_is, heli_rocket_metal_damage);
+                helicopter_of(target_object!)?.SendMessage(messages.damage_is, heli_rocket_damage_of(target_tag));
                 break;
             case tags.water:
                 effect(water_effect_prefab);

@@ -172,4 +172,44 @@ public sealed class HelicopterTests
 
         Assert.Equal((health, health < 0), (controller.total_health, controller.is_destroyed));
     }
+
+    // A player's rocket touching a helicopter sets off its crash contact, which explodes it with the damage of
+    // the zone struck; the rocket's own hit then finds it destroyed, so the kill counts once. Without a zone
+    // aimed at (the helicopter flew into the path of a rocket fired past it) the contact alone brings it down.
+    // Frames of a 60 Hz display, so some frames have no physics step: the rocket fired at the cabin from 48
+    // units out reaches it just before such a frame.
+    [Theory]
+    [InlineData("cabin", 0f, 41.1f, 48f, 0f, 41.1f, 0f, true, -4002)]
+    [InlineData("wings", -30f, 40.75f, 0.2f, 0f, 40.75f, 0.2f, true, -4011)]
+    [InlineData("", 0f, 41.6f, -30f, 0f, 41.6f, 200f, false, -4002)]
+    public void A_rocket_into_a_helicopter_sets_off_its_crash_contact_and_counts_once(
+        string zone, float fx, float fy, float fz, float tx, float ty, float tz, bool aimed, int health)
+    {
+        using var rig = new EnemyRig();
+        vehicle_templates.register();
+        VehicleEar voice = GameObject.FindWithTag(tags.interactive_sound)!.AddComponent<VehicleEar>();
+        GameObject heli = vehicle_templates.heli!.Spawn(new Vector3(0f, 40f, 0f), Quaternion.Identity);
+        heli.GetComponent<heli_movement>()!.Enabled = false;
+        var controller = heli.GetComponentInChildren<heli_controller_1>()!;
+        GameManager.heli_destroyed = 0;
+        rig.Frames(1);
+
+        // Aimed as the gun aims: at the point its ray finds, with the collider it found.
+        var from = new Vector3(fx, fy, fz);
+        var toward = new Vector3(tx, ty, tz);
+        var rocket = projectiles.rocket.Spawn(from, Quaternion.Identity).GetComponent<player_bullet_mover>()!;
+        rocket.damage_is = 12f;
+        rocket.target = toward;
+        if (aimed)
+        {
+            Assert.True(Physics.Raycast(from, Vector3.Normalize(toward - from), out RaycastHit hit, 100f, player_layers.shot_mask));
+            Assert.Equal(zone, hit.Collider!.GameObject.Name);
+            rocket.target = hit.Point;
+            rocket.target_object = hit.Collider.GameObject;
+        }
+        rig.World.StepFrames(30, 1f / 60f);
+
+        Assert.True(voice.Count("play_blast_shot") >= 1, "the crash contact never fired");
+        Assert.Equal((true, health, 1, 1), (controller.is_destroyed, controller.total_health, GameManager.heli_destroyed, voice.Count("building_blast_sound")));
+    }
 }

@@ -45,6 +45,17 @@ public abstract class heli_controller_base : Behaviour
             Destroy(root.GameObject);
     }
 
+    /// <summary>
+    /// A rocket's contact: the zone it touched gives the same fixed damage as the rocket's own hit, and since
+    /// any rocket is a kill the later hit finds the helicopter destroyed and counts nothing more.
+    /// </summary>
+    public void explode_barrel_rocket()
+    {
+        float damage = player_bullet_mover.heli_rocket_damage_of(GetComponent<heli_destroy_trigger>()?.touched_zone ?? "");
+        if (damage > 0f)
+            damage_is(damage);
+    }
+
     /// <summary>The first step of the death, before anything is counted.</summary>
     protected virtual void before_death()
     {

@@ -5,8 +5,8 @@ namespace Game;
 
 /// <summary>
 /// The things the player's guns send out: the bullet and the rocket that carry a shot's damage, the tracer
-/// of a shot into nothing, the spent case and the thrown grenade. They sit on the shot-through layer, so no
-/// shot ever stops on them.
+/// of a shot into nothing, the spent case and the thrown grenade. They sit on the shot-through layer (the
+/// rocket on the rocket layer), so no shot ever stops on them.
 /// </summary>
 public static class projectiles
 {
@@ -32,9 +32,12 @@ public static class projectiles
         mover(go, rocket: false);
     });
 
+    // The rocket has a body on the rocket layer, whose contact a helicopter answers by exploding.
     public static readonly Template rocket = new("rocket", go =>
     {
-        go.Layer = player_layers.shot_through;
+        go.Layer = player_layers.rocket;
+        go.AddComponent(new SphereCollider { Radius = player_bullet_mover.rocket_radius });
+        go.AddComponent(new Rigidbody { Mass = 0.1f, UseGravity = false });
         go.AddComponent(new MeshRenderer(RocketMesh.Value) { CastShadows = false });
         go.AddComponent(new TrailRenderer { Time = 0.4f, StartWidth = 0.05f, EndWidth = 0.35f, StartColor = new Color(0.8f, 0.78f, 0.74f, 0.7f), EndColor = new Color(0.6f, 0.6f, 0.6f, 0f) });
         mover(go, rocket: true);
