@@ -24,6 +24,8 @@ internal sealed class SoundRig : IDisposable
         Mix = new MixRecorder(Plays);
         AudioSystem.BackendFactory = () => Mix;
         World = new World(1280, 720);
+        // A test before this one may have ended a mission (the radio is quiet then) or left the time scale.
+        mission_state.reset();
         sound_resources.register();
     }
 
