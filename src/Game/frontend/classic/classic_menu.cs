@@ -332,13 +332,18 @@ public static class classic_menu
         for (int i = 0; i < stats.Length; i++)
         {
             float y = 100f - (i * 60f);
-            GameObject word = hud_kit.place(card, stats[i], new Vector2(0.5f, 0.5f), new Vector2(170f, 40f), new Vector2(200f, y));
+            GameObject word = hud_kit.place(card, stats[i], new Vector2(0.5f, 0.5f), new Vector2(170f, 40f), new Vector2(170f, y));
             classic_style.text(word.Transform, "c_" + stats[i], classic_style.small_size + 1f, classic_style.khaki, TextAnchor.MiddleLeft);
+            if (stats[i] == "clipsize")
+            {
+                clip_blips(card, n, y);
+                continue;
+            }
             var bar = card.GameObject.AddComponent<bar_fill>();
             bar.weapon_number = n;
             bar.inventory_name = stats[i];
             bar.initial_value = 1;
-            bar.bar_image = classic_style.bar(card, "bar_" + stats[i], new Vector2(200f, 24f), new Vector2(380f, y));
+            bar.bar_image = classic_style.bar(card, "bar_" + stats[i], new Vector2(200f, 24f), new Vector2(350f, y));
         }
         GameObject dots = hud_kit.place(parent, "marker_" + n, new Vector2(0.5f, 0f), new Vector2(30f, 12f), new Vector2(-60f + ((n - 1) * 36f), 62f));
         hud_kit.image(dots, classic_style.brass, catchesTouches: false);
@@ -373,6 +378,23 @@ public static class classic_menu
         equip.play_btn = start.GameObject;
         gun.unlocked_obj = unlocked;
         return gun;
+    }
+
+    // The clip-size row of a card: one marker per level reached, out of three.
+    private static void clip_blips(Transform card, int n, float y)
+    {
+        var row = card.GameObject.AddComponent<clip_size_controller>();
+        row.weapon_number = n;
+        row.initial_value = 1;
+        row.blips = new GameObject?[row.final_value];
+        for (int k = 0; k < row.final_value; k++)
+        {
+            var at = new Vector2(280f + (k * 70f), y);
+            hud_kit.image(hud_kit.place(card, "blip_slot", new Vector2(0.5f, 0.5f), new Vector2(60f, 24f), at), classic_style.bar_back, classic_style.corner, catchesTouches: false);
+            GameObject blip = hud_kit.place(card, "blip_" + (k + 1), new Vector2(0.5f, 0.5f), new Vector2(54f, 18f), at);
+            hud_kit.image(blip, classic_style.bar_fill, classic_style.corner, catchesTouches: false);
+            row.blips[k] = blip;
+        }
     }
 
     private static GameObject build_upgrade(Transform ui, int count, GameObject nec_panel)
