@@ -62,7 +62,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawCamera(cameras[i], registry, settings, sun);
 
         Rlgl.DrawRenderBatchActive();
-        Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+        ScreenViewport();
         Rlgl.SetMatrixProjection(screenProjection);
         Rlgl.SetMatrixModelView(screenModelView);
         Rlgl.DisableDepthTest();
@@ -79,6 +79,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         lit.Dispose();
         Raylib.MemFree(material.Maps);
     }
+
+    // The whole window. Raylib keeps rlgl's own frame buffer size at the opening size when the window is
+    // resized, so the render size is the one that follows the window.
+    private static void ScreenViewport() => Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
     private void DrawCamera(Camera camera, RenderRegistry registry, RenderSettings settings, Light? sun)
     {
@@ -170,7 +174,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             SetFrontCulled(false);
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableFramebuffer();
-            Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+            ScreenViewport();
             Image image = Raylib.LoadImageFromTexture(target.Texture);
             try
             {
