@@ -296,14 +296,30 @@ public static class classic_menu
         classic_style.text(heading.Transform, "c_weapons", classic_style.title_size, classic_style.khaki);
         int count = weapon_prices.Length - 1;
         var cards = new guns?[count + 1];
+        var tabs = p.AddComponent<store_item_open>();
+        tabs.items = new GameObject?[count + 1];
+        tabs.items_button = new GameObject?[count + 1];
+        tabs.items_upgrade = new GameObject?[count + 1];
         for (int n = 1; n <= count; n++)
         {
-            GameObject slot = hud_kit.place(p.Transform, "slot_" + n, new Vector2(0.5f, 0f), new Vector2(30f, 12f), new Vector2(-60f + ((n - 1) * 36f), 62f));
-            hud_kit.image(slot, classic_style.steel, catchesTouches: false);
+            // The row of dots under the cards: each dot opens its weapon's tab, the lit one marks it.
+            int weapon = n;
+            GameObject slot = hud_kit.place(p.Transform, "slot_" + n, new Vector2(0.5f, 0f), new Vector2(30f, 24f), new Vector2(-60f + ((n - 1) * 36f), 62f));
+            hud_kit.image(slot, new Color(0f, 0f, 0f, 0f));
+            slot.AddComponent<UiButton>().OnClick.AddListener(() => selection.next_weapon_btn_click(weapon));
+            GameObject dot = hud_kit.place(slot.Transform, "dot", new Vector2(0.5f, 0.5f), new Vector2(30f, 12f), Vector2.Zero);
+            hud_kit.image(dot, classic_style.steel, catchesTouches: false);
+            GameObject lit = hud_kit.place(slot.Transform, "marker_" + n, new Vector2(0.5f, 0.5f), new Vector2(30f, 12f), Vector2.Zero);
+            hud_kit.image(lit, classic_style.brass, catchesTouches: false);
+            tabs.items_button[n] = lit;
         }
         for (int n = 1; n <= count; n++)
-            cards[n] = weapon_card(p.Transform, selection, n);
+        {
+            cards[n] = weapon_card(p.Transform, selection, n, out tabs.items_upgrade[n]);
+            tabs.items[n] = cards[n]!.GameObject;
+        }
         selection.guns = cards;
+        selection.tabs = tabs;
         selection.total_weapons = count;
         classic_style.button(p.Transform, "prev_btn", "c_prev", classic_style.drab, new Vector2(80f, 120f), new Vector2(-560f, -10f), 48f).OnClick.AddListener(selection.prev_weapon_btn_click);
         classic_style.button(p.Transform, "next_btn", "c_next", classic_style.drab, new Vector2(80f, 120f), new Vector2(560f, -10f), 48f).OnClick.AddListener(selection.next_weapon);
@@ -314,7 +330,7 @@ public static class classic_menu
         return (selection, upgrade);
     }
 
-    private static guns weapon_card(Transform parent, weapon_selection selection, int n)
+    private static guns weapon_card(Transform parent, weapon_selection selection, int n, out GameObject? upgrade_rows)
     {
         Transform card = classic_style.plate(parent, "gun_" + n, new Vector2(960f, 470f), new Vector2(0f, -40f));
         guns gun = card.Parent!.GameObject.AddComponent<guns>();
@@ -328,26 +344,26 @@ public static class classic_menu
         picture.PreserveAspect = true;
         model_pictures.gun(picture, n, 0);
 
+        // The statistic rows (their upgrade levels) are the card's upgrade tab.
+        GameObject rows = hud_kit.fill(card, "upgrade_rows");
+        upgrade_rows = rows;
         string[] stats = ["damage", "clipsize", "stability"];
         for (int i = 0; i < stats.Length; i++)
         {
             float y = 100f - (i * 60f);
-            GameObject word = hud_kit.place(card, stats[i], new Vector2(0.5f, 0.5f), new Vector2(170f, 40f), new Vector2(170f, y));
+            GameObject word = hud_kit.place(rows.Transform, stats[i], new Vector2(0.5f, 0.5f), new Vector2(170f, 40f), new Vector2(170f, y));
             classic_style.text(word.Transform, "c_" + stats[i], classic_style.small_size + 1f, classic_style.khaki, TextAnchor.MiddleLeft);
             if (stats[i] == "clipsize")
             {
-                clip_blips(card, n, y);
+                clip_blips(rows.Transform, n, y);
                 continue;
             }
-            var bar = card.GameObject.AddComponent<bar_fill>();
+            var bar = rows.AddComponent<bar_fill>();
             bar.weapon_number = n;
             bar.inventory_name = stats[i];
             bar.initial_value = 1;
-            bar.bar_image = classic_style.bar(card, "bar_" + stats[i], new Vector2(200f, 24f), new Vector2(350f, y));
+            bar.bar_image = classic_style.bar(rows.Transform, "bar_" + stats[i], new Vector2(200f, 24f), new Vector2(350f, y));
         }
-        GameObject dots = hud_kit.place(parent, "marker_" + n, new Vector2(0.5f, 0f), new Vector2(30f, 12f), new Vector2(-60f + ((n - 1) * 36f), 62f));
-        hud_kit.image(dots, classic_style.brass, catchesTouches: false);
-        gun.marker = dots;
 
         // Not owned: the price and the buy button. Owned: equip / equipped, upgrade and the start button.
         GameObject locked = hud_kit.fill(card, "locked_obj");

@@ -10,9 +10,6 @@ public sealed class guns : Behaviour
     public GameObject? unlocked_obj;
     public GameObject? locked_obj;
 
-    /// <summary>The card's marker in the row of dots under the cards.</summary>
-    public GameObject? marker;
-
     protected override void Awake()
     {
         PrefKeys.EnsureInt(PrefKeys.weapons_unlocked(weapon_number), 0);

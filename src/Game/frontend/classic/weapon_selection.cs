@@ -17,6 +17,9 @@ public sealed class weapon_selection : Behaviour
     public int total_weapons;
     public int current_weapon = 1;
 
+    /// <summary>The cards, their markers and their statistic rows as one tab per weapon.</summary>
+    public store_item_open? tabs;
+
     protected override void Awake() => total_weapons = guns.Length - 1;
 
     protected override void OnEnable()
@@ -130,11 +133,7 @@ public sealed class weapon_selection : Behaviour
 
     private void show_card(int n)
     {
-        for (int k = 1; k < guns.Length; k++)
-        {
-            guns[k]?.GameObject.SetActive(k == n);
-            guns[k]?.marker?.SetActive(k == n);
-        }
+        tabs?.item_clicked(n);
         current_weapon = n;
     }
 
