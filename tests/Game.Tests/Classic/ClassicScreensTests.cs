@@ -215,10 +215,15 @@ public sealed class ClassicScreensTests : IDisposable
         Assert.False(PlayerPrefs.HasKey(language_changer.language_selected));
         Assert.Equal((int)LanguageManager.mLanguage, language_changer.language_number);
         Language before = LanguageManager.mLanguage;
+        c.Object("setting_menu_panel").SetActive(true);
+        c.Rig.Step();
+        UiImage flag = c.Object("language_flag").GetComponent<UiImage>()!;
+        Assert.Same(language_flags.english, flag.Sprite);
         try
         {
             c.Find<main_menu_1>().language_clicked();
             Assert.Equal(Language.Chinese, LanguageManager.mLanguage);
+            Assert.Same(language_flags.chinese, flag.Sprite);
             Assert.Equal("出击", c.Button("play_btn", "main_menu_panel").GetComponentInChildren<UiText>(includeInactive: true)!.Text);
             Assert.Equal(1, PlayerPrefs.GetInt(language_changer.language_selected));
         }

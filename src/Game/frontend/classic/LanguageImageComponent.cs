@@ -2,7 +2,7 @@ using Engine;
 
 namespace Game;
 
-/// <summary>A picture with a Chinese and an English version (the banner's lettering) that shows the one of the game's language.</summary>
+/// <summary>A picture with a Chinese and an English version (the settings' language flag) that shows the one of the game's language.</summary>
 public sealed class LanguageImageComponent : Behaviour
 {
     public UiImage? mImage;

@@ -223,6 +223,11 @@ public static class classic_menu
         name.GameObject.GetComponent<LanguageTextComponent>()!.Enabled = false;
         var changer = name.GameObject.AddComponent<language_changer>();
         changer.texts = ["ENGLISH", "中文"];
+        GameObject flag = hud_kit.place(body, "language_flag", new Vector2(0.5f, 0.5f), new Vector2(54f, 36f), new Vector2(10f, -80f));
+        var flag_picture = flag.AddComponent<LanguageImageComponent>();
+        flag_picture.mImage = hud_kit.image(flag, Color.White, catchesTouches: false);
+        flag_picture.EnglishSprite = language_flags.english;
+        flag_picture.ChineseSprite = language_flags.chinese;
         classic_style.button(body, "back_btn", "c_back", classic_style.steel, new Vector2(240f, classic_style.button_height), new Vector2(0f, -175f)).OnClick.AddListener(menu.back_of_setting_pressed);
         p.SetActive(false);
         return p;
