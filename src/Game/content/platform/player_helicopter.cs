@@ -34,8 +34,8 @@ internal static class player_helicopter
     private static readonly Material material = new("player_helicopter");
 
     private static readonly Lazy<Mesh> hull_mesh = new(build_hull);
-    private static readonly Lazy<Mesh> main_rotor_mesh = new(() => rotor(4, 7.2f, 0.34f));
-    private static readonly Lazy<Mesh> tail_rotor_mesh = new(() => rotor(2, 1.1f, 0.16f));
+    private static readonly Lazy<Mesh> main_rotor_mesh = new(() => vehicle_kit.rotor(4, 7.2f, 0.34f, metal, blade, "player_helicopter_rotor"));
+    private static readonly Lazy<Mesh> tail_rotor_mesh = new(() => vehicle_kit.rotor(2, 1.1f, 0.16f, metal, blade, "player_helicopter_rotor"));
 
     /// <summary>A hidden hull; the helicopter loop shows it and seats the player in it when the flight starts.</summary>
     public static GameObject build()
@@ -89,9 +89,7 @@ internal static class player_helicopter
     {
         GameObject go = add_part(root, part, mesh, at);
         go.Transform.LocalRotation = tilt;
-        rotate spin = go.AddComponent<rotate>();
-        spin.axis = Vector3.UnitY;
-        spin.speed = speed;
+        vehicle_kit.spin(go, speed);
     }
 
     // Walls are thin boxes, so they show from inside the cabin as well as from outside. The player's eye rests
@@ -137,17 +135,5 @@ internal static class player_helicopter
             b.AddBox(new Vector3(x, -0.5f, -1.1f), new Vector3(0.08f, 0.9f, 0.08f), metal);
         }
         return b.Build("player_helicopter_hull");
-    }
-
-    private static Mesh rotor(int blades, float radius, float chord)
-    {
-        var b = new MeshBuilder();
-        b.AddCylinder(Vector3.Zero, chord * 0.6f, chord * 0.5f, 8, metal);
-        for (int k = 0; k < blades; k++)
-        {
-            Quaternion turn = Quat.Euler(0f, k * 360f / blades, 0f);
-            b.AddBox(Vector3.Transform(new Vector3(0f, 0f, radius * 0.5f), turn), new Vector3(chord, 0.04f, radius), blade, turn);
-        }
-        return b.Build("player_helicopter_rotor");
     }
 }

@@ -29,8 +29,8 @@ internal static class enemy_helicopter
 
     private static readonly Lazy<Mesh> hull_mesh = new(build_hull);
     private static readonly Lazy<Mesh> wreck_mesh = new(() => vehicle_kit.charred(hull_mesh.Value, "enemy_helicopter_wreck"));
-    private static readonly Lazy<Mesh> main_rotor_mesh = new(() => rotor(4, 6.4f, 0.32f));
-    private static readonly Lazy<Mesh> tail_rotor_mesh = new(() => rotor(2, 1f, 0.15f));
+    private static readonly Lazy<Mesh> main_rotor_mesh = new(() => vehicle_kit.rotor(4, 6.4f, 0.32f, metal, blade, "enemy_helicopter_rotor"));
+    private static readonly Lazy<Mesh> tail_rotor_mesh = new(() => vehicle_kit.rotor(2, 1f, 0.15f, metal, blade, "enemy_helicopter_rotor"));
     private static readonly Lazy<Mesh> debris_mesh = new(() => new MeshBuilder().AddBox(Vector3.Zero, Vector3.One, dark).Build("enemy_helicopter_debris"));
 
     private static readonly Vector3 cabin_centre = new(0f, 1.1f, 0.4f);
@@ -151,17 +151,5 @@ internal static class enemy_helicopter
         }
         b.AddCylinder(new Vector3(0f, 0.1f, 4.3f), 0.07f, 1f, 6, metal, along_z);
         return b.Build("enemy_helicopter_hull");
-    }
-
-    private static Mesh rotor(int blades, float radius, float chord)
-    {
-        var b = new MeshBuilder();
-        b.AddCylinder(Vector3.Zero, chord * 0.6f, chord * 0.5f, 8, metal);
-        for (int k = 0; k < blades; k++)
-        {
-            Quaternion turn = Quat.Euler(0f, k * 360f / blades, 0f);
-            b.AddBox(Vector3.Transform(new Vector3(0f, 0f, radius * 0.5f), turn), new Vector3(chord, 0.04f, radius), blade, turn);
-        }
-        return b.Build("enemy_helicopter_rotor");
     }
 }

@@ -136,6 +136,22 @@ internal static class vehicle_kit
         });
     }
 
+    /// <summary>
+    /// A rotor disc about its own y axis (the axis it spins on): a hub and <paramref name="blades"/> blades
+    /// evenly spaced, each <paramref name="radius"/> long and <paramref name="chord"/> wide.
+    /// </summary>
+    public static Mesh rotor(int blades, float radius, float chord, Color hub, Color blade, string name)
+    {
+        var b = new MeshBuilder();
+        b.AddCylinder(Vector3.Zero, chord * 0.6f, chord * 0.5f, 8, hub);
+        for (int k = 0; k < blades; k++)
+        {
+            Quaternion turn = Quat.Euler(0f, k * 360f / blades, 0f);
+            b.AddBox(Vector3.Transform(new Vector3(0f, 0f, radius * 0.5f), turn), new Vector3(chord, 0.04f, radius), blade, turn);
+        }
+        return b.Build(name);
+    }
+
     /// <summary>The hull's mesh in burnt colours: the same shape, charred.</summary>
     public static Mesh charred(Mesh hull, string name) =>
         new MeshBuilder().AddMesh(hull, Matrix4x4.Identity, char_tint).Build(name);
