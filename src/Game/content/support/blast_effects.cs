@@ -137,27 +137,9 @@ public static class blast_effects
         return b.Build("building_rubble");
     }
 
+    // Blasts hang in the air longer than impacts (more drag, kept after the burst) and use the soft puff.
     private static ParticleEmitter emitter(Color start, Color end, int count, float speedMin, float speedMax, float startSize, float endSize,
         float gravity, float spread, float life, bool additive = false, float radius = 0f) =>
-        new()
-        {
-            EmissionRate = 0f,
-            BurstOnEnable = count,
-            MaxParticles = count,
-            LifetimeMin = life * 0.6f,
-            LifetimeMax = life,
-            SpeedMin = speedMin,
-            SpeedMax = speedMax,
-            SpreadAngle = spread,
-            ShapeRadius = radius,
-            Gravity = gravity,
-            Drag = 1.8f,
-            StartSize = startSize,
-            EndSize = endSize,
-            StartColor = start,
-            EndColor = end,
-            Additive = additive,
-            DestroyWhenFinished = false,
-            Texture = Puff.Value,
-        };
+        impact_effects.emitter(start, end, count, speedMin, speedMax, startSize, endSize, gravity, spread, life, additive,
+            destroy: false, drag: 1.8f, radius: radius, texture: Puff.Value);
 }

@@ -40,8 +40,13 @@ public static class impact_effects
             go.AddComponent(emitter(start, end, count, speedMin, speedMax, startSize, endSize, gravity, spread, 0.7f, additive));
         });
 
-    private static ParticleEmitter emitter(Color start, Color end, int count, float speedMin, float speedMax, float startSize, float endSize,
-        float gravity, float spread, float life, bool additive = false, bool destroy = true) =>
+    /// <summary>
+    /// A one-shot burst of <paramref name="count"/> particles that live from 60% to all of
+    /// <paramref name="life"/> seconds; the one emitter shape behind every impact and blast effect.
+    /// </summary>
+    internal static ParticleEmitter emitter(Color start, Color end, int count, float speedMin, float speedMax, float startSize, float endSize,
+        float gravity, float spread, float life, bool additive = false, bool destroy = true, float drag = 1.5f, float radius = 0f,
+        Picture? texture = null) =>
         new()
         {
             EmissionRate = 0f,
@@ -52,13 +57,15 @@ public static class impact_effects
             SpeedMin = speedMin,
             SpeedMax = speedMax,
             SpreadAngle = spread,
+            ShapeRadius = radius,
             Gravity = gravity,
-            Drag = 1.5f,
+            Drag = drag,
             StartSize = startSize,
             EndSize = endSize,
             StartColor = start,
             EndColor = end,
             Additive = additive,
             DestroyWhenFinished = destroy,
+            Texture = texture,
         };
 }
