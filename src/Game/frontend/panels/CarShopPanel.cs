@@ -105,11 +105,7 @@ public sealed class CarShopPanel : BasePanel
     {
         CarShopPanel panel = go.AddComponent<CarShopPanel>();
         Transform body = panel_kit.dialog(go, panel, "car_title", new Vector2(1120f, 620f));
-        panel.coins = panel_kit.counter(body, "coins", panel_pictures.coin, panel_style.gold, new Vector2(1f, 1f), new Vector2(-150f, -32f), out GameObject pill);
-        panel.coinsBtn = panel_kit.button(pill.Transform, "coinsBtn", "+", button_role.gain, new Vector2(44f, 44f), Vector2.Zero, panel_style.body_size);
-        panel.coinsBtn.GetComponent<UiRect>()!.Set(new Vector2(1f, 0.5f), new Vector2(44f, 44f), new Vector2(-30f, 0f));
-        panel.CloseBtn = panel_kit.button(body, "CloseBtn", "back", button_role.plain, new Vector2(150f, 48f), Vector2.Zero, panel_style.small_size + 2f);
-        panel.CloseBtn.GetComponent<UiRect>()!.Set(new Vector2(0f, 1f), new Vector2(150f, 48f), new Vector2(95f, -32f));
+        panel.coins = panel_kit.shop_header(body, "coinsBtn", "CloseBtn", out panel.coinsBtn, out panel.CloseBtn);
 
         for (int i = 0; i < showroom.Length; i++)
         {

@@ -196,11 +196,7 @@ public sealed class GunShopPanel : BasePanel
     {
         GunShopPanel panel = go.AddComponent<GunShopPanel>();
         Transform body = panel_kit.dialog(go, panel, "shop_title", new Vector2(1180f, 640f));
-        panel.coins = panel_kit.counter(body, "coins", panel_pictures.coin, panel_style.gold, new Vector2(1f, 1f), new Vector2(-150f, -32f), out GameObject pill);
-        panel.coinsBtn = panel_kit.button(pill.Transform, "coinsBtn", "+", button_role.gain, new Vector2(44f, 44f), Vector2.Zero, panel_style.body_size);
-        panel.coinsBtn.GetComponent<UiRect>()!.Set(new Vector2(1f, 0.5f), new Vector2(44f, 44f), new Vector2(-30f, 0f));
-        panel.closeBtn = panel_kit.button(body, "closeBtn", "back", button_role.plain, new Vector2(150f, 48f), Vector2.Zero, panel_style.small_size + 2f);
-        panel.closeBtn.GetComponent<UiRect>()!.Set(new Vector2(0f, 1f), new Vector2(150f, 48f), new Vector2(95f, -32f));
+        panel.coins = panel_kit.shop_header(body, "coinsBtn", "closeBtn", out panel.coinsBtn, out panel.closeBtn);
 
         // The stage where the shown gun stands.
         GameObject stage = hud_kit.place(body, "stage", new Vector2(0.5f, 0.5f), new Vector2(580f, 300f), new Vector2(-270f, 50f));

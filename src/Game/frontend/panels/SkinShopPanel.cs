@@ -101,11 +101,7 @@ public sealed class SkinShopPanel : BasePanel
     {
         SkinShopPanel panel = go.AddComponent<SkinShopPanel>();
         Transform body = panel_kit.dialog(go, panel, "skin_title", new Vector2(1180f, 640f));
-        panel.coins = panel_kit.counter(body, "coins", panel_pictures.coin, panel_style.gold, new Vector2(1f, 1f), new Vector2(-150f, -32f), out GameObject pill);
-        panel.GetCoinsBtn = panel_kit.button(pill.Transform, "GetCoinsBtn", "+", button_role.gain, new Vector2(44f, 44f), Vector2.Zero, panel_style.body_size);
-        panel.GetCoinsBtn.GetComponent<UiRect>()!.Set(new Vector2(1f, 0.5f), new Vector2(44f, 44f), new Vector2(-30f, 0f));
-        panel.CloseBtn = panel_kit.button(body, "CloseBtn", "back", button_role.plain, new Vector2(150f, 48f), Vector2.Zero, panel_style.small_size + 2f);
-        panel.CloseBtn.GetComponent<UiRect>()!.Set(new Vector2(0f, 1f), new Vector2(150f, 48f), new Vector2(95f, -32f));
+        panel.coins = panel_kit.shop_header(body, "GetCoinsBtn", "CloseBtn", out panel.GetCoinsBtn, out panel.CloseBtn);
 
         int weapon = Math.Clamp(PlayerPrefs.GetInt(GunShopPanel.select_key), 0, GunShopPanel.catalogue.Length - 1) + 1;
         const int columns = 3;

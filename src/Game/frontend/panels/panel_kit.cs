@@ -191,6 +191,20 @@ public static class panel_kit
         return value(pill.Transform, "value", new Vector2(0f, 0.5f), new Vector2(160f, 60f), new Vector2(150f, 0f), panel_style.body_size + 4f);
     }
 
+    /// <summary>
+    /// The top of a shop dialog: the coin counter at the top right with its "+" button for more coins, and
+    /// the back button at the top left. Returns the counter's number.
+    /// </summary>
+    public static UiText shop_header(Transform body, string gain_name, string close_name, out UiButton gain, out UiButton close)
+    {
+        UiText coins = counter(body, "coins", panel_pictures.coin, panel_style.gold, new Vector2(1f, 1f), new Vector2(-150f, -32f), out GameObject pill);
+        gain = button(pill.Transform, gain_name, "+", button_role.gain, new Vector2(44f, 44f), Vector2.Zero, panel_style.body_size);
+        gain.GetComponent<UiRect>()!.Set(new Vector2(1f, 0.5f), new Vector2(44f, 44f), new Vector2(-30f, 0f));
+        close = button(body, close_name, "back", button_role.plain, new Vector2(150f, 48f), Vector2.Zero, panel_style.small_size + 2f);
+        close.GetComponent<UiRect>()!.Set(new Vector2(0f, 1f), new Vector2(150f, 48f), new Vector2(95f, -32f));
+        return coins;
+    }
+
     /// <summary>A picture that fills its parent (backgrounds).</summary>
     public static UiImage picture(Transform parent, string name, Sprite? sprite, Color color)
     {
