@@ -4,7 +4,7 @@ using Engine;
 namespace Game;
 
 /// <summary>The pop-up shown when a start needs stamina and there is none: close, or watch a video for 10 points.</summary>
-public sealed class BrawnPanel : BasePanel
+public sealed class BrawnPanel : AdvertisedPanel
 {
     public const int video_reward = 10;
 
@@ -18,18 +18,6 @@ public sealed class BrawnPanel : BasePanel
     }
 
     public void GetBrawn() => ClientIdeSystem.Control(ClientIde.Video, "Brawns", true, video_answer);
-
-    public override void ShowPanel()
-    {
-        base.ShowPanel();
-        AdShow.AdCom();
-    }
-
-    public override void HidePanel(Action? cellBack)
-    {
-        base.HidePanel(cellBack);
-        AdShow.AdHome();
-    }
 
     /// <summary>A watched video gives 10 stamina and closes the pop-up; a failed one only says so.</summary>
     public void video_answer(bool watched)

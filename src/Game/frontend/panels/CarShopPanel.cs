@@ -8,7 +8,7 @@ namespace Game;
 /// The garage: a paged showroom of the game's vehicles with their prices and the coin balance. Nothing
 /// here is for sale yet, so its buy and select buttons stay greyed out and do nothing.
 /// </summary>
-public sealed class CarShopPanel : BasePanel
+public sealed class CarShopPanel : AdvertisedPanel
 {
     /// <summary>The showroom's vehicles, one a page: English and Chinese names and price.</summary>
     private static readonly (string name, string nameCh, int price, Func<Template> template)[] showroom =
@@ -87,18 +87,6 @@ public sealed class CarShopPanel : BasePanel
             Carcoins.Text = car.price.ToString(CultureInfo.InvariantCulture);
         if (SelectText != null)
             SelectText.Text = AdShow.AdFanYi(car.nameCh, car.name);
-    }
-
-    public override void ShowPanel()
-    {
-        base.ShowPanel();
-        AdShow.AdCom();
-    }
-
-    public override void HidePanel(Action? cellBack)
-    {
-        base.HidePanel(cellBack);
-        AdShow.AdHome();
     }
 
     public static void recipe(GameObject go)

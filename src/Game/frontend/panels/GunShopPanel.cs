@@ -9,7 +9,7 @@ namespace Game;
 /// The gun shop: the five guns with their pictures, names, prices and stat bars; buy one with coins and
 /// choose an owned one for the next mission, whose stats then reach the mission through <see cref="game_data"/>.
 /// </summary>
-public sealed class GunShopPanel : BasePanel
+public sealed class GunShopPanel : AdvertisedPanel
 {
     public const string saveGunNameKey = "MoorShootGun";
     public const string select_key = "SelectGun_ID";
@@ -183,13 +183,6 @@ public sealed class GunShopPanel : BasePanel
     {
         base.ShowPanel();
         ChangeCoins();
-        AdShow.AdCom();
-    }
-
-    public override void HidePanel(Action? cellBack)
-    {
-        base.HidePanel(cellBack);
-        AdShow.AdHome();
     }
 
     public static void recipe(GameObject go)

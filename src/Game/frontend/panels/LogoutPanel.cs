@@ -3,7 +3,7 @@ using Engine;
 namespace Game;
 
 /// <summary>The settings' logout confirmation: yes asks the host to log the player out.</summary>
-public sealed class LogoutPanel : BasePanel
+public sealed class LogoutPanel : AdvertisedPanel
 {
     public UiButton? noBtn;
     public UiButton? yesBtn;
@@ -15,18 +15,6 @@ public sealed class LogoutPanel : BasePanel
     }
 
     public void LogoutGame() => AdShow.AdLogout();
-
-    public override void ShowPanel()
-    {
-        base.ShowPanel();
-        AdShow.AdCom();
-    }
-
-    public override void HidePanel(Action? cellBack)
-    {
-        base.HidePanel(cellBack);
-        AdShow.AdHome();
-    }
 
     public static void recipe(GameObject go)
     {

@@ -8,7 +8,7 @@ namespace Game;
 /// The skin shop: colour schemes for the player's guns, each shown on the gun chosen for play. Buy a skin
 /// with coins, wear one owned skin; the mission paints the guns in the worn one.
 /// </summary>
-public sealed class SkinShopPanel : BasePanel
+public sealed class SkinShopPanel : AdvertisedPanel
 {
     public UiText? coins;
     public UiButton? CloseBtn;
@@ -84,18 +84,6 @@ public sealed class SkinShopPanel : BasePanel
     }
 
     private int state_of(int id) => PlayerPrefs.GetInt(SaveSkinName + id);
-
-    public override void ShowPanel()
-    {
-        base.ShowPanel();
-        AdShow.AdCom();
-    }
-
-    public override void HidePanel(Action? cellBack)
-    {
-        base.HidePanel(cellBack);
-        AdShow.AdHome();
-    }
 
     public static void recipe(GameObject go)
     {

@@ -4,7 +4,7 @@ using Engine;
 namespace Game;
 
 /// <summary>The level panel's pop-up: a rewarded video opens the next level.</summary>
-public sealed class UnlockPanel : BasePanel
+public sealed class UnlockPanel : AdvertisedPanel
 {
     public const string reward_tag = "unLock";
 
@@ -31,18 +31,6 @@ public sealed class UnlockPanel : BasePanel
         UIManager_New.instance.GetPanel<LevelPanel>()?.SetUnLockingStatus();
         UIManager_New.instance.HidePanel<UnlockPanel>();
         AdShow.AdAlert("恭喜成功解锁下一关卡!", "Congratulations on successfully unlocking the next level!");
-    }
-
-    public override void ShowPanel()
-    {
-        base.ShowPanel();
-        AdShow.AdCom();
-    }
-
-    public override void HidePanel(Action? cellBack)
-    {
-        base.HidePanel(cellBack);
-        AdShow.AdHome();
     }
 
     public static void recipe(GameObject go)

@@ -5,7 +5,7 @@ using Engine;
 namespace Game;
 
 /// <summary>Free coins: a rewarded video pays 1000 coins; opened from the home screen, the shops and a purchase short of coins.</summary>
-public sealed class GetCoinsPanel : BasePanel
+public sealed class GetCoinsPanel : AdvertisedPanel
 {
     public const string reward_tag = "Coins";
     public const int reward_coins = 1000;
@@ -33,18 +33,6 @@ public sealed class GetCoinsPanel : BasePanel
         reward_video.refresh_balances();
         UIManager_New.instance.HidePanel<GetCoinsPanel>();
         AdShow.AdAlert("恭喜成功领取1000金币!", "Congratulations on successfully get 1000 coins!");
-    }
-
-    public override void ShowPanel()
-    {
-        base.ShowPanel();
-        AdShow.AdCom();
-    }
-
-    public override void HidePanel(Action? cellBack)
-    {
-        base.HidePanel(cellBack);
-        AdShow.AdHome();
     }
 
     public static void recipe(GameObject go)
