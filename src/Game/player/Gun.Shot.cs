@@ -87,6 +87,7 @@ public sealed partial class Gun
     private void resolve_hit(Ray ray, RaycastHit hit)
     {
         GameObject target = hit.Collider!.GameObject;
+        impact_surface surface = impact_surfaces.of(target);
         float damage = game_data.mInstance.ist_damage * 10f;
         if (!flag_alarmed)
         {
@@ -154,7 +155,7 @@ public sealed partial class Gun
         }
 
         if (fire_projectile)
-            fire_player_bullet(target, damage, hit.Point);
+            fire_player_bullet(target, damage, hit.Point, surface);
         miss_penalty();
     }
 
@@ -167,7 +168,7 @@ public sealed partial class Gun
         bullet.SendMessage(messages.set_final_gb, target);
     }
 
-    private void fire_player_bullet(GameObject target, float damage, Vector3 point)
+    private void fire_player_bullet(GameObject target, float damage, Vector3 point, impact_surface surface)
     {
         if (player_bullet == null || MissileOuter == null)
             return;
@@ -176,6 +177,7 @@ public sealed partial class Gun
             return;
         mover.target_object = target;
         mover.damage_is = damage;
+        mover.surface = surface;
         if (point == Vector3.Zero)
         {
             Vector3 from = NormalCamera != null ? NormalCamera.Transform.Position : Transform.Position;

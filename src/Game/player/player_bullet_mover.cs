@@ -4,10 +4,10 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// The visible projectile of a player's shot. The gun's ray cast already decided what was hit; the
-/// projectile only flies to the stored point at a fixed speed and, on arrival, delivers the damage by the
-/// tag of the object that was hit: bullets as in <see cref="resolve_bullet"/>, rockets as in
-/// <see cref="resolve_rocket"/>.
+/// The visible projectile of a player's shot. The gun's ray cast already decided what was hit and on which
+/// surface; the projectile only flies to the stored point at a fixed speed and, on arrival, leaves the
+/// surface's impact and delivers the damage by the tag of the object that was hit: bullets as in
+/// <see cref="resolve_bullet"/>, rockets as in <see cref="resolve_rocket"/>.
 /// </summary>
 public sealed class player_bullet_mover : Behaviour
 {
@@ -28,11 +28,9 @@ public sealed class player_bullet_mover : Behaviour
     public bool is_rocket;
     public Template? explosion;
     public bool is_call;
-    public Template? sand_effect_prefab;
-    public Template? water_effect_prefab;
-    public Template? wood_effect_prefab;
-    public Template? metal_effect_prefab;
-    public Template? metal_effect_prefab_impact;
+
+    /// <summary>What the shot struck, as the impact shows it (see <see cref="impact_surfaces"/>).</summary>
+    public impact_surface surface;
 
     // A rocket waits at its target until a physics step has seen it there, so the contact is raised first;
     // that contact may push it off the point, so from then on it counts as arrived wherever it stands.
@@ -87,6 +85,8 @@ public sealed class player_bullet_mover : Behaviour
 
     private void resolve_bullet()
     {
+        if (target_tag.Length > 0)
+            leave_mark();
         switch (target_tag)
         {
             case player_tags.body:
@@ -98,24 +98,25 @@ public sealed class player_bullet_mover : Behaviour
                 break;
             case tags.explosion_barrel:
                 target_object!.SendMessage(messages.explode_barrel);
-                effect(sand_effect_prefab);
-                break;
-            case tags.sand:
-                effect(sand_effect_prefab);
-                break;
-            case tags.water:
-                effect(water_effect_prefab);
                 break;
             case tags.wood:
-                effect(wood_effect_prefab);
-                hurt_helicopter_with_bullet();
-                break;
             case tags.metal:
-                effect(metal_effect_prefab);
-                metal_effect_prefab_impact?.Spawn(Transform.Position + new Vector3(0.08f, 0f, 0f), Quat.Euler(0f, 0f, 90f), target_object!.Transform);
                 hurt_helicopter_with_bullet();
                 break;
         }
+    }
+
+    // The surface's burst, thrown back along the bullet's path and a little up so it shows from where the
+    // shot came; a splash rises straight up. Metal also keeps a bullet hole.
+    private void leave_mark()
+    {
+        Template? burst = impact_effects.of(surface);
+        if (burst == null)
+            return;
+        Vector3 back = surface == impact_surface.water ? Vector3.UnitY : (0.5f * Vector3.UnitY) - Transform.Forward;
+        burst.Spawn(Transform.Position, Quat.LookRotation(back));
+        if (surface == impact_surface.metal)
+            impact_effects.metal_hole.Spawn(Transform.Position + new Vector3(0.08f, 0f, 0f), Quat.Euler(0f, 0f, 90f), target_object!.Transform);
     }
 
     private void resolve_rocket()
@@ -149,7 +150,7 @@ public sealed class player_bullet_mover : Behaviour
                 helicopter_of(target_object!)?.SendMessage(messages.damage_is, heli_rocket_damage_of(target_tag));
                 break;
             case tags.water:
-                effect(water_effect_prefab);
+                impact_effects.water.Spawn(Transform.Position, Quat.LookRotation(Vector3.UnitY));
                 break;
         }
     }
@@ -175,8 +176,6 @@ public sealed class player_bullet_mover : Behaviour
         if (target_tag == tags.explosion_barrel)
             target_object!.SendMessage(messages.explode_barrel_rocket);
     }
-
-    private void effect(Template? template) => template?.Spawn(Transform.Position, Quaternion.Identity);
 
     private static GameObject? soldier_of(GameObject part) => part.GetComponentInParent<enemy_damage>()?.GameObject;
 

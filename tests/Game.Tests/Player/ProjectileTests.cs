@@ -16,16 +16,17 @@ public class ProjectileTests
     }
 
     // What a bullet into an object of each kind leaves behind: the messages the soldier (or the object hit)
-    // gets and the effects spawned. A rifle bullet never asks for an area blast.
+    // gets and the surface's effects spawned. A rifle bullet never asks for an area blast.
     [Theory]
-    [InlineData("body", false, "damage_is 40", "")]
-    [InlineData("enemy_soldier", false, "damage_is 40", "")]
-    [InlineData("Enemy", false, "damage_is 40", "")]
-    [InlineData("wall", false, "", "")]
-    [InlineData("explosion_barrel", false, "explode_barrel", "sand_effect")]
+    [InlineData("body", false, "damage_is 40", "blood_effect")]
+    [InlineData("enemy_soldier", false, "damage_is 40", "blood_effect")]
+    [InlineData("Enemy", false, "damage_is 40", "metal_effect,metal_effect_impact")]
+    [InlineData("wall", false, "", "stone_effect")]
+    [InlineData("explosion_barrel", false, "explode_barrel", "metal_effect,metal_effect_impact")]
     [InlineData("sand", false, "", "sand_effect")]
     [InlineData("water", false, "", "water_effect")]
-    [InlineData("wood", true, "damage_is 100", "wood_effect")]
+    [InlineData("wood", false, "", "wood_effect")]
+    [InlineData("wood", true, "damage_is 100", "metal_effect,metal_effect_impact")]
     [InlineData("metal", true, "damage_is 100", "metal_effect,metal_effect_impact")]
     [InlineData("metal", false, "", "metal_effect,metal_effect_impact")]
     [InlineData("Untagged", false, "", "")]
@@ -59,13 +60,13 @@ public class ProjectileTests
         if (helicopter)
             hit.AddComponent<FakeHelicopter>();
 
-        launch(projectile, hit, 40f, new Vector3(0f, 0f, 20f));
+        launch(projectile, hit, 40f, new Vector3(0f, 0f, 20f)).surface = impact_surfaces.of(hit);
         world.StepFrames(4, dt);
 
         Probe told = tag == player_tags.body ? soldier_probe : hit_probe;
         Assert.Equal(messages, string.Join(",", told.got));
         Assert.Equal(blasts, blast.count("rocket_hit"));
-        string[] spawned = ["sand_effect", "water_effect", "wood_effect", "metal_effect", "metal_effect_impact", "explosion"];
+        string[] spawned = ["sand_effect", "water_effect", "wood_effect", "metal_effect", "metal_effect_impact", "stone_effect", "blood_effect", "explosion"];
         Assert.Equal(effects, string.Join(",", spawned.Where(name => GameObject.Find(name) != null)));
     }
 

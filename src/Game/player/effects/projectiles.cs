@@ -108,10 +108,5 @@ public static class projectiles
         player_bullet_mover m = go.AddComponent<player_bullet_mover>();
         m.is_rocket = rocket;
         m.explosion = impact_effects.explosion;
-        m.sand_effect_prefab = impact_effects.sand;
-        m.water_effect_prefab = impact_effects.water;
-        m.wood_effect_prefab = impact_effects.wood;
-        m.metal_effect_prefab = impact_effects.metal;
-        m.metal_effect_prefab_impact = impact_effects.metal_hole;
     }
 }
