@@ -102,7 +102,10 @@ public sealed partial class Gun
             {
                 target.Tag = GameObject.Untagged;
                 head_shot_count++;
-                head_shot_obj.SetActive(true);
+                if (head_shot_obj.GetComponent<head_shot_badge>() is { } badge)
+                    badge.pop();
+                else
+                    head_shot_obj.SetActive(true);
                 tagged_send.to_first(tags.interactive_sound, messages.play_head_shot);
             }
             else
@@ -178,6 +181,7 @@ public sealed partial class Gun
         mover.target_object = target;
         mover.damage_is = damage;
         mover.surface = surface;
+        mover.marker = hit_marker;
         if (point == Vector3.Zero)
         {
             Vector3 from = NormalCamera != null ? NormalCamera.Transform.Position : Transform.Position;

@@ -83,6 +83,9 @@ public sealed partial class Gun : Behaviour
     public GameObject? non_zoom_panel;
     public GameObject? clip_size_panel;
     public GameObject? head_shot_obj;
+
+    /// <summary>The HUD's ticks around the crosshair, handed to each bullet so it can report where it lands.</summary>
+    public hit_marker? hit_marker;
     public GameObject? ingame_music;
 
     // Run-time state.

@@ -32,6 +32,9 @@ public sealed class player_bullet_mover : Behaviour
     /// <summary>What the shot struck, as the impact shows it (see <see cref="impact_surfaces"/>).</summary>
     public impact_surface surface;
 
+    /// <summary>The HUD's hit marker, told when the bullet lands on an enemy.</summary>
+    public hit_marker? marker;
+
     // A rocket waits at its target until a physics step has seen it there, so the contact is raised first;
     // that contact may push it off the point, so from then on it counts as arrived wherever it stands.
     private bool at_target;
@@ -90,11 +93,11 @@ public sealed class player_bullet_mover : Behaviour
         switch (target_tag)
         {
             case player_tags.body:
-                soldier_of(target_object!)?.SendMessage(messages.damage_is, damage_is);
+                hit_enemy(soldier_of(target_object!), damage_is);
                 break;
             case tags.Enemy:
             case tags.enemy_soldier:
-                target_object!.SendMessage(messages.damage_is, damage_is);
+                hit_enemy(target_object, damage_is);
                 break;
             case tags.explosion_barrel:
                 target_object!.SendMessage(messages.explode_barrel);
@@ -131,23 +134,23 @@ public sealed class player_bullet_mover : Behaviour
             case player_tags.body:
                 explode();
                 damage_is = rocket_damage;
-                soldier_of(target_object!)?.SendMessage(messages.damage_is, rocket_damage);
+                hit_enemy(soldier_of(target_object!), rocket_damage);
                 break;
             case tags.Enemy:
             case tags.enemy_soldier:
                 explode();
                 damage_is = rocket_damage;
-                target_object!.SendMessage(messages.damage_is, rocket_damage);
+                hit_enemy(target_object, rocket_damage);
                 break;
             case tags.wood:
             case tags.sand:
                 explode();
                 area_blast();
-                helicopter_of(target_object!)?.SendMessage(messages.damage_is, heli_rocket_damage_of(target_tag));
+                hit_enemy(helicopter_of(target_object!), heli_rocket_damage_of(target_tag));
                 break;
             case tags.metal:
                 explode();
-                helicopter_of(target_object!)?.SendMessage(messages.damage_is, heli_rocket_damage_of(target_tag));
+                hit_enemy(helicopter_of(target_object!), heli_rocket_damage_of(target_tag));
                 break;
             case tags.water:
                 impact_effects.water.Spawn(Transform.Position, Quat.LookRotation(Vector3.UnitY));
@@ -161,8 +164,24 @@ public sealed class player_bullet_mover : Behaviour
         if (heli == null)
             return;
         damage_is = heli_bullet_damage;
-        heli.SendMessage(messages.damage_is, heli_bullet_damage);
+        hit_enemy(heli, heli_bullet_damage);
     }
+
+    // The damage, and the hit marker when it struck an enemy still standing: red when this was the kill.
+    private void hit_enemy(GameObject? enemy, float damage)
+    {
+        if (enemy == null)
+            return;
+        bool was_down = is_down(enemy);
+        enemy.SendMessage(messages.damage_is, damage);
+        if (!was_down && marker != null)
+            marker.show(kill: is_down(enemy));
+    }
+
+    private static bool is_down(GameObject enemy) =>
+        enemy.GetComponent<enemy_damage>() is { is_dead: true }
+        || enemy.GetComponent<IEnemyVehicle>() is { destroyed: true }
+        || enemy.GetComponent<IHelicopterTarget>() is { destroyed: true };
 
     private void explode() => explosion?.Spawn(Transform.Position, Quaternion.Identity);
 

@@ -144,6 +144,7 @@ public sealed class player_rig
         gun.non_zoom_panel = rig.hud.non_zoom_panel;
         gun.clip_size_panel = rig.hud.clip_size_panel;
         gun.head_shot_obj = rig.hud.head_shot;
+        gun.hit_marker = rig.hud.hits;
         gun.ingame_music = music;
     }
 }

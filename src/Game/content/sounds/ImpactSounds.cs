@@ -72,6 +72,20 @@ internal static class ImpactSounds
         return SoundSynth.Normalised(buffer, 0.85f);
     }
 
+    /// <summary>
+    /// The player's head shot, heard at the gun: a sharp crack and a short bright ping, like a round
+    /// glancing off a helmet, so a head shot is told apart from a body hit without looking.
+    /// </summary>
+    public static float[] Head(SynthRandom random)
+    {
+        var buffer = SoundSynth.Buffer(0.45f);
+        Burst(buffer, random, 7000f, 0.003f, 0.8f);
+        var ping = SoundSynth.Part(buffer, 0.004f, 0.4f);
+        SoundSynth.Partials(ping, [2650f, 3980f, 5310f], [0.09f, 0.06f, 0.04f], 0.5f);
+        WeaponSounds.Thud(SoundSynth.Part(buffer, 0f, 0.1f), 120f, 0.5f);
+        return SoundSynth.Normalised(buffer, 0.8f);
+    }
+
     private static void Burst(float[] buffer, SynthRandom random, float cutoff, float decay, float gain)
     {
         var noise = SoundSynth.Part(buffer, 0f, decay * 6f);

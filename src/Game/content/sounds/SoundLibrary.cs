@@ -54,6 +54,7 @@ public static class SoundLibrary
         new("hit_metal", Kind.OneShot, ImpactSounds.Metal),
         new("hit_water", Kind.OneShot, ImpactSounds.Water),
         new("hit_flesh", Kind.OneShot, ImpactSounds.Flesh),
+        new("hit_head", Kind.OneShot, ImpactSounds.Head),
         new("heli_rotor", Kind.Loop, VehicleSounds.HeliRotor),
         new("humvee_engine", Kind.Loop, VehicleSounds.HumveeEngine),
         new("jet_flyby", Kind.OneShot, VehicleSounds.JetFlyby),

@@ -28,6 +28,8 @@ public sealed class EnemyVehicles : Behaviour, IEnemyVehicle
 
     public bool is_destroyed;
 
+    public bool destroyed => is_destroyed;
+
     protected override void Awake() => Transform.SetParent(null, worldPositionStays: true);
 
     protected override void Start() => sound_manager = GameObject.FindWithTag(tags.interactive_sound);

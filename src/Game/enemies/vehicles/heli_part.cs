@@ -13,4 +13,6 @@ public sealed class heli_part : Behaviour, IHelicopterTarget
     protected override void Awake() => controller ??= GetComponentInParent<heli_controller_base>();
 
     public void damage_is(float damage) => controller?.damage_is(damage);
+
+    public bool destroyed => controller?.is_destroyed ?? false;
 }

@@ -50,6 +50,7 @@ public sealed class combat_hud
     public sensitivity_value sensitivity = null!;
     public fade fade = null!;
     public damage_feedback damage = null!;
+    public hit_marker hits = null!;
 
     /// <summary>Builds the HUD canvas; call inside a scene build so the widgets wake with their fields set.</summary>
     public static combat_hud build()
@@ -67,6 +68,7 @@ public sealed class combat_hud
         hud.dial_and_steps(panel);
         hud.counters(panel);
         hud.settings(panel);
+        hud.hit_ticks(top);
         hud.badge(top);
         hud.hurt(top);
         hud.fade_overlay(top);
@@ -221,12 +223,30 @@ public sealed class combat_hud
         sensitivity.sen_slider = slider;
     }
 
+    // Four ticks around the crosshair, clear until a bullet lands.
+    private void hit_ticks(Transform top)
+    {
+        GameObject layer = hud_kit.fill(top, "hit_marker");
+        hits = layer.AddComponent<hit_marker>();
+        hits.ticks = new UiImage[4];
+        hits.lines = new UiImage[4];
+        for (int i = 0; i < 4; i++)
+        {
+            GameObject tick = hud_kit.place(layer.Transform, "tick", new Vector2(0.5f, 0.5f), new Vector2(17f, 6f), Vector2.Zero);
+            hits.ticks[i] = hud_kit.image(tick, Color.Clear, 2f, catchesTouches: false);
+            UiRect line = hud_kit.node(tick.Transform, "line").GetComponent<UiRect>()!;
+            line.Stretch(1.5f, 1.5f, 1.5f, 1.5f);
+            hits.lines[i] = hud_kit.image(line.GameObject, Color.Clear, 1f, catchesTouches: false);
+        }
+    }
+
     private void badge(Transform top)
     {
         head_shot = hud_kit.place(top, "head_shot", new Vector2(0.5f, 0.5f), new Vector2(320f, 64f), new Vector2(0f, 150f));
         hud_kit.image(head_shot, new Color(0.55f, 0.08f, 0.05f, 0.85f), 12f, catchesTouches: false);
         hud_kit.label(head_shot.Transform, "hud_head_shot", 36f, Gold);
-        head_shot.AddComponent<head_shot_badge>();
+        head_shot_badge pop = head_shot.AddComponent<head_shot_badge>();
+        pop.ping = head_shot.AddComponent(new AudioSource { Clip = Resources.Load<AudioClip>(SoundLibrary.Prefix + "hit_head"), PlayOnAwake = false });
         head_shot.SetActive(false);
     }
 

@@ -6,4 +6,6 @@ namespace Game;
 /// </summary>
 public interface IEnemyVehicle
 {
+    /// <summary>Down for good: a bullet that finds it so was not the one that killed it.</summary>
+    bool destroyed => false;
 }

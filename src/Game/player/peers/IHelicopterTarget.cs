@@ -6,4 +6,6 @@ namespace Game;
 /// </summary>
 public interface IHelicopterTarget
 {
+    /// <summary>The helicopter it belongs to is down.</summary>
+    bool destroyed => false;
 }
