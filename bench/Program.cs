@@ -3,7 +3,8 @@ namespace Bench;
 /// <summary>
 /// Benchmarks, run by name: `dotnet run --project bench -c Release -- core` (no name runs all).
 /// Each one prints its own figures; targets are stated beside the figures, never asserted in tests.
-/// `winrates` (the bot's win rates over many seeds, see <see cref="WinRates"/>) takes options and runs only when named.
+/// `winrates` (the bot's win rates over many seeds, see <see cref="WinRates"/>) and `first-hit` (see
+/// <see cref="FirstHitBench"/>) take options and run only when named.
 /// </summary>
 public static class Program
 {
@@ -26,6 +27,8 @@ public static class Program
         Engine.Log.ToConsole = false;
         if (args.Length > 0 && args[0] == "winrates")
             return WinRates.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "first-hit")
+            return FirstHitBench.Run(args[1..]);
         var chosen = args.Length == 0 ? Benches : Benches.Where(b => args.Contains(b.Name)).ToArray();
         if (chosen.Length == 0)
         {

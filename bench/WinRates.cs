@@ -109,7 +109,7 @@ public static class WinRates
     }
 
     // "1-20", "4,8,12" or a mix: "1-3,12".
-    private static bool TryLevels(string? text, out int[] levels)
+    internal static bool TryLevels(string? text, out int[] levels)
     {
         var list = new List<int>();
         levels = [];

@@ -26,6 +26,7 @@ public class LevelFileTests
     [InlineData("\"kind\": \"camp\"", "\"kind\": \"compound\"", "site.kind", "assault")]
     [InlineData("\"helis\": 0", "\"helis\": 0, \"boats\": 1", "boats", "only levels with sea")]
     [InlineData("\"helis\": 0", "\"helis\": 0, \"cars\": 2", "cars", "assault")]
+    [InlineData("\"helis\": 0", "\"helis\": 0, \"grace\": 11", "grace", "outside")]
     public void A_bad_field_rejects_the_file_with_one_line_naming_file_and_field(string from, string to, string field, string problem)
     {
         Assert.Contains(from, Good);

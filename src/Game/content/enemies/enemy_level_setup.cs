@@ -29,6 +29,8 @@ public static class enemy_level_setup
             drop_paratroopers(manager.wave[^1]!.Transform, firing.Length > 0 ? firing : wander, row.paratroopers);
         manager.tower = [.. Enumerable.Repeat<Template?>(watchtower.template, Math.Min(row.watchtowers, tower_points))];
         manager.tower_pos = tower_spots(env, wander);
+        // After the wave manager, so the gunners its towers put up are in the start group.
+        root.AddComponent(new start_grace { grace = level.grace, from_first_stop = level.platform == platform_kind.assault });
 
         var bake = new level_nav_bake { sea = level.water != null };
         Transform[] spawns = root.GetComponent<array_start_pos>()?.array_enemy_pos ?? [];

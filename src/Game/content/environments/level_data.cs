@@ -96,8 +96,12 @@ public sealed record level_data(
     int helis,
     blast_spec blasts,
     int boats,
-    int cars)
+    int cars,
+    float grace)
 {
+    /// <summary>Seconds of play before the start group is alarmed, when the file gives none.</summary>
+    public const float default_grace = 3.5f;
+
     public int mission => ((number - 1) / 10) + 1;
 
     /// <summary>Every soldier the level fields: the start list and every wave.</summary>

@@ -21,6 +21,9 @@ public static class level_file
     /// <summary>Soldiers of the start list and every wave together.</summary>
     public const int max_enemies = 120;
 
+    /// <summary>The longest grace before the start group is alarmed, in seconds.</summary>
+    public const float max_grace = 10f;
+
     /// <summary>The file of level n: "level_07.json".</summary>
     public static string file_name(int number) => "level_" + number.ToString("00", CultureInfo.InvariantCulture) + ".json";
 
@@ -81,7 +84,7 @@ public static class level_file
 
     private static level_data read(json_fields root, string file, int number)
     {
-        root.only("name", "seed", "platform", "look", "look_mode", "fog", "shadows", "terrain", "site", "vegetation", "water", "route", "enemies", "waves", "humvees", "helis", "blasts", "boats", "cars");
+        root.only("name", "seed", "platform", "look", "look_mode", "fog", "shadows", "terrain", "site", "vegetation", "water", "route", "enemies", "waves", "humvees", "helis", "blasts", "boats", "cars", "grace");
         platform_kind platform = root.choice<platform_kind>("platform");
         terrain_spec terrain = read_terrain(root.child("terrain"));
         water_spec? water = root.has("water") ? read_water(root.child("water")) : null;
@@ -123,7 +126,8 @@ public static class level_file
             root.integer("helis", 0, 10),
             root.has("blasts") ? read_blasts(root.child("blasts")) : blast_spec.none,
             boats,
-            cars);
+            cars,
+            root.number("grace", 0f, max_grace, level_data.default_grace));
     }
 
     private static blast_spec read_blasts(json_fields b)
