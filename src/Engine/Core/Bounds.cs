@@ -54,6 +54,30 @@ public readonly struct Bounds : IEquatable<Bounds>
         return d.X <= reach.X && d.Y <= reach.Y && d.Z <= reach.Z;
     }
 
+    /// <summary>Whether a ray from <paramref name="origin"/> along <paramref name="direction"/> meets the box within <paramref name="maxDistance"/> (starting inside counts).</summary>
+    public bool IntersectsRay(Vector3 origin, Vector3 direction, float maxDistance)
+    {
+        Vector3 min = Min, max = Max;
+        float enter = 0f, exit = maxDistance;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float o = origin[axis], d = direction[axis], lo = min[axis], hi = max[axis];
+            if (MathF.Abs(d) < 1e-20f)
+            {
+                // Parallel to this pair of faces: in between them all along, or never.
+                if (o < lo || o > hi)
+                    return false;
+                continue;
+            }
+            float t1 = (lo - o) / d, t2 = (hi - o) / d;
+            enter = MathF.Max(enter, MathF.Min(t1, t2));
+            exit = MathF.Min(exit, MathF.Max(t1, t2));
+            if (enter > exit)
+                return false;
+        }
+        return true;
+    }
+
     public Bounds Encapsulate(Vector3 point) => FromMinMax(Vector3.Min(Min, point), Vector3.Max(Max, point));
 
     public Bounds Encapsulate(Bounds other) => FromMinMax(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));

@@ -49,6 +49,11 @@ public sealed class bot_items : Behaviour
     private int next_soldier;
     private int next_explosive;
 
+    // The explosives' boxes this frame, grown by a glance's radius: a glance whose line meets none of them
+    // cannot catch one, so it skips the sweep through the level's cover.
+    private Bounds[] explosive_boxes = new Bounds[8];
+    private int explosive_box_count;
+
     private on_barrel_explode? aiming_at;
     private float aim_left;
 
@@ -204,6 +209,8 @@ public sealed class bot_items : Behaviour
         credit = MathF.Min(credit + (rays_per_second * dt), rays_per_second * 0.25f);
         Rect screen = eye.PixelRect;
         float now = Time.GameTime;
+        if (credit >= 1f)
+            gather_explosives();
         while (credit >= 1f)
         {
             credit -= 1f;
@@ -232,9 +239,31 @@ public sealed class bot_items : Behaviour
         return screen.Z > 0f && eye.PixelRect.Contains(px);
     }
 
-    private static on_barrel_explode? explosive_at(Camera eye, Vector2 px)
+    private void gather_explosives()
+    {
+        explosive_box_count = 0;
+        var grow = new Vector3(2f * (bot_eyes.glance_radius + 0.05f));
+        foreach (GameObject thing in GameObject.World.Tags.Get(tags.explosion_barrel))
+        {
+            if (!thing.ActiveInHierarchy)
+                continue;
+            foreach (Component part in thing.Components)
+            {
+                if (part is not Collider { Enabled: true, IsTrigger: false } c)
+                    continue;
+                if (explosive_box_count == explosive_boxes.Length)
+                    Array.Resize(ref explosive_boxes, explosive_boxes.Length * 2);
+                Bounds box = c.Bounds;
+                explosive_boxes[explosive_box_count++] = new Bounds(box.Center, box.Size + grow);
+            }
+        }
+    }
+
+    private on_barrel_explode? explosive_at(Camera eye, Vector2 px)
     {
         Ray ray = eye.ScreenPointToRay(px);
+        if (!near_explosive(ray))
+            return null;
         if (!Physics.SphereCast(ray.Origin, bot_eyes.glance_radius, ray.Direction, out RaycastHit caught, sight_range, explosive_mask, QueryTriggerInteraction.Ignore)
             || caught.Collider!.GameObject.Tag != tags.explosion_barrel)
             return null;
@@ -244,6 +273,16 @@ public sealed class bot_items : Behaviour
             || hit.Collider != caught.Collider)
             return null;
         return hit.Collider.GameObject.GetComponent<on_barrel_explode>();
+    }
+
+    private bool near_explosive(Ray ray)
+    {
+        for (int i = 0; i < explosive_box_count; i++)
+        {
+            if (explosive_boxes[i].IntersectsRay(ray.Origin, ray.Direction, sight_range))
+                return true;
+        }
+        return false;
     }
 
     private void remember(GameObject soldier, float now)

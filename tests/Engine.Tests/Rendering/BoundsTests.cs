@@ -40,6 +40,20 @@ public class BoundsTests
         Assert.Equal(overlaps, other.Intersects(Unit));
     }
 
+    // The unit box spans 0..2, 0..4, 0..6.
+    [Theory]
+    [InlineData(-5f, 1f, 1f, 1f, 0f, 0f, 10f, true)]
+    [InlineData(-5f, 1f, 1f, 1f, 0f, 0f, 4.9f, false)]
+    [InlineData(-5f, 1f, 1f, -1f, 0f, 0f, 100f, false)]
+    [InlineData(1f, 1f, 1f, -1f, 0f, 0f, 0.1f, true)]
+    [InlineData(-5f, 4f, 1f, 1f, 0f, 0f, 10f, true)]
+    [InlineData(-5f, 4.01f, 1f, 1f, 0f, 0f, 10f, false)]
+    [InlineData(-5f, -5f, 3f, 0.7071068f, 0.7071068f, 0f, 20f, true)]
+    [InlineData(-5f, -3f, 3f, 0.7071068f, 0.7071068f, 0f, 20f, true)]
+    [InlineData(-5f, 5f, 3f, 0.7071068f, 0.7071068f, 0f, 20f, false)]
+    public void IntersectsRay_within_its_length(float ox, float oy, float oz, float dx, float dy, float dz, float length, bool meets) =>
+        Assert.Equal(meets, Unit.IntersectsRay(new Vector3(ox, oy, oz), new Vector3(dx, dy, dz), length));
+
     [Fact]
     public void Encapsulate_grows_only_as_far_as_needed()
     {
