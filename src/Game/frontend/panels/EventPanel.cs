@@ -46,11 +46,17 @@ public abstract class EventPanel : BasePanel
         sound(SoundLibrary.Prefix + "FDBtn");
     };
 
-    protected static void layout(GameObject go, EventPanel panel, string title_key, string body_key, Sprite icon, Color tint)
+    /// <summary>Builds the pop-up; <paramref name="icons"/> are what the reward may be, in a row under the title.</summary>
+    protected static void layout(GameObject go, EventPanel panel, string title_key, string body_key, Color tint, params Sprite[] icons)
     {
         Transform body = panel_kit.dialog(go, panel, title_key, new Vector2(760f, 420f));
-        GameObject mark = hud_kit.place(body, "icon", new Vector2(0.5f, 1f), new Vector2(72f, 72f), new Vector2(0f, -120f));
-        hud_kit.image(mark, tint, catchesTouches: false).Sprite = icon;
+        const float size = 72f, gap = 24f;
+        float left = -(icons.Length - 1) * (size + gap) / 2f;
+        for (int i = 0; i < icons.Length; i++)
+        {
+            GameObject mark = hud_kit.place(body, "icon", new Vector2(0.5f, 1f), new Vector2(size, size), new Vector2(left + i * (size + gap), -120f));
+            hud_kit.image(mark, tint, catchesTouches: false).Sprite = icons[i];
+        }
         panel_kit.paragraph(body, body_key, 164f, 110f);
         UiButton[] b = panel_kit.button_row(body, panel, ("closeBtn", "close", button_role.plain), ("watchBtn", "event_watch", button_role.gain));
         panel.closeBtn = b[0];

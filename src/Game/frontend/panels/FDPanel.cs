@@ -25,5 +25,6 @@ public sealed class FDPanel : EventPanel
 
     protected override void hide_through_manager() => UIManager_New.instance.HidePanel<FDPanel>();
 
-    public static void recipe(GameObject go) => layout(go, go.AddComponent<FDPanel>(), "event_props_title", "event_props_body", panel_pictures.stamina, panel_style.sand);
+    public static void recipe(GameObject go) => layout(go, go.AddComponent<FDPanel>(), "event_props_title", "event_props_body", panel_style.sand,
+        item_icons.air_strike, item_icons.med_kit, item_icons.freeze, item_icons.rocket);
 }

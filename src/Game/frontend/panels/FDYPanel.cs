@@ -17,5 +17,5 @@ public sealed class FDYPanel : EventPanel
 
     protected override void hide_through_manager() => UIManager_New.instance.HidePanel<FDYPanel>();
 
-    public static void recipe(GameObject go) => layout(go, go.AddComponent<FDYPanel>(), "event_bags_title", "event_bags_body", panel_pictures.coin, panel_style.gold);
+    public static void recipe(GameObject go) => layout(go, go.AddComponent<FDYPanel>(), "event_bags_title", "event_bags_body", panel_style.gold, panel_pictures.coin);
 }
