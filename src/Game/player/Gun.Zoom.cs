@@ -51,8 +51,11 @@ public sealed partial class Gun
             IndexZoom = Math.Max(IndexZoom - 1, 0);
     }
 
+    /// <summary>Narrowest field of view of the scope: a gun whose range reaches 40° or more stops here instead of closing the view.</summary>
+    public const float min_scope_fov = 3f;
+
     /// <summary>The scope's field of view for a dial fraction: 40 less the fraction of the stability's range.</summary>
-    public float dial_fov(float fraction) => scope_fov - (fraction * zoom_threshold);
+    public float dial_fov(float fraction) => Math.Max(min_scope_fov, scope_fov - (fraction * zoom_threshold));
 
     private void look_and_zoom_step()
     {

@@ -52,6 +52,19 @@ public class LookAndZoomTests
     }
 
     [Theory]
+    [InlineData(1, 0f, 40f)]
+    [InlineData(1, 1f, 15f)]
+    [InlineData(3, 1f, 5f)]
+    [InlineData(4, 1f, Gun.min_scope_fov)]
+    [InlineData(6, 0.9f, Gun.min_scope_fov)]
+    public void The_dial_narrows_the_scope_but_never_closes_it(int stability, float dial, float fov)
+    {
+        var gun = new GameObject("gun").AddComponent<Gun>();
+        gun.zoom_threshold = (stability * 5f) + 20f;
+        Assert.Equal(fov, gun.dial_fov(dial), 4);
+    }
+
+    [Theory]
     [InlineData(InGameGUI.playing, true)]
     [InlineData(InGameGUI.paused, false)]
     [InlineData(InGameGUI.intro, false)]
