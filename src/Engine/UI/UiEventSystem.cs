@@ -87,7 +87,9 @@ public sealed class UiEventSystem : WorldSystem
     public bool Click(GameObject target)
     {
         UiRect rect = target.GetComponent<UiRect>() ?? throw new ArgumentException(target.Name + " has no UiRect", nameof(target));
-        return ClickAt(rect.ScreenCenter) is { } clicked && clicked == FindHandler(target, EventKind.Click);
+        // The handler is found before the click runs: a button that hides itself still counts as clicked.
+        GameObject? handler = FindHandler(target, EventKind.Click);
+        return handler != null && ClickAt(rect.ScreenCenter) == handler;
     }
 
     /// <summary>Presses and releases at a screen point; returns the object that took the click, if any.</summary>

@@ -132,6 +132,15 @@ public class UiWidgetTests
     }
 
     [Fact]
+    public void A_button_that_hides_itself_reports_its_click()
+    {
+        UiButton close = null!;
+        close = Button("Close", canvas, Centre, new Vector2(100f, 50f), Vector2.Zero, () => close.GameObject.SetActive(false));
+        Assert.True(world.GetSystem<UiEventSystem>().Click(close.GameObject));
+        Assert.False(close.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Button_tint_follows_press_and_interactable()
     {
         UiButton b = Button("Play", canvas, Centre, new Vector2(200f, 100f), Vector2.Zero);
