@@ -5,11 +5,12 @@ namespace Game;
 
 /// <summary>
 /// The words of the voice lines, shown at the bottom of the screen while a line plays (and a moment
-/// after), above every panel. Clips that are not speech show nothing.
+/// after), over the HUD and under the panels: a result or pause panel covers it instead of having words
+/// drawn across its buttons. Clips that are not speech show nothing.
 /// </summary>
 public sealed class voice_caption : Singleton<voice_caption>
 {
-    public const int sort_order = 500;
+    public const int sort_order = panel_resources.canvas_sort_order - 10;
     public const float linger = 0.6f;
 
     private GameObject? pill;
