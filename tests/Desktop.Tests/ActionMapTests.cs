@@ -102,9 +102,9 @@ public class ActionMapTests
     {
         foreach (InputAction action in Enum.GetValues<InputAction>())
             Assert.Contains(InputBindings.Default, b => b.Action == action && b.Source == BindingSource.Key);
-        Assert.Equal("Space", Binding.OfKey(InputAction.Fire, Key.Space).ControlName);
-        Assert.Equal("1", Binding.OfKey(InputAction.Item1, Key.Alpha1).ControlName);
-        Assert.Equal("Mouse left (look mode)", Binding.OfMouse(InputAction.Fire, 0, capturedOnly: true).ControlName);
+        Assert.Equal("Space", control_names.name(Binding.OfKey(InputAction.Fire, Key.Space)));
+        Assert.Equal("1", control_names.name(Binding.OfKey(InputAction.Item1, Key.Alpha1)));
+        Assert.Equal("Mouse left (look mode)", control_names.name(Binding.OfMouse(InputAction.Fire, 0, capturedOnly: true)));
     }
 
     [Fact]
@@ -119,7 +119,7 @@ public class ActionMapTests
 
         foreach (Binding b in InputBindings.Default)
         {
-            string name = b.ControlName.Replace(" (look mode)", "", StringComparison.Ordinal);
+            string name = control_names.name(b).Replace(" (look mode)", "", StringComparison.Ordinal);
             Assert.True(table.Contains(name, StringComparison.Ordinal), $"README's controls table lacks {name} ({b.Action})");
         }
     }

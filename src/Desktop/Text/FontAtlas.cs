@@ -5,7 +5,9 @@ namespace Desktop;
 
 /// <summary>
 /// One font face rasterised at one size for a set of codepoints, with a codepoint → glyph table (Raylib's
-/// own look-up walks every glyph). Draws glyphs as textured quads through Raylib's batch.
+/// own look-up walks every glyph). Draws glyphs as textured quads through Raylib's batch. A face whose line
+/// box is taller than the Latin face's is drawn larger by <see cref="Boost"/> (centred on the same line), so
+/// its letters come out as big as the Latin ones at one size.
 /// </summary>
 internal sealed unsafe class FontAtlas : IDisposable
 {
@@ -13,9 +15,10 @@ internal sealed unsafe class FontAtlas : IDisposable
     private readonly Dictionary<int, int> glyphs = new();
     private readonly int fallback;
 
-    public FontAtlas(Font font)
+    public FontAtlas(Font font, float boost = 1f)
     {
         this.font = font;
+        Boost = boost;
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         for (int i = 0; i < font.GlyphCount; i++)
             glyphs.TryAdd(font.Glyphs[i].Value, i);
@@ -24,13 +27,15 @@ internal sealed unsafe class FontAtlas : IDisposable
 
     public int BaseSize => font.BaseSize;
 
+    public float Boost { get; }
+
     public bool Has(int codepoint) => glyphs.ContainsKey(codepoint);
 
     /// <summary>How far the pen moves after this glyph at <paramref name="size"/> pixels.</summary>
     public float Advance(int codepoint, float size)
     {
         int i = Index(codepoint);
-        float scale = size / font.BaseSize;
+        float scale = size * Boost / font.BaseSize;
         int advance = font.Glyphs[i].AdvanceX;
         return (advance != 0 ? advance : font.Recs[i].Width) * scale;
     }
@@ -41,7 +46,8 @@ internal sealed unsafe class FontAtlas : IDisposable
         if (codepoint is ' ' or '\t')
             return;
         int i = Index(codepoint);
-        float scale = size / font.BaseSize;
+        float scale = size * Boost / font.BaseSize;
+        pen.Y -= (Boost - 1f) * size * 0.5f;
         float pad = font.GlyphPadding;
         Rectangle rec = font.Recs[i];
         GlyphInfo g = font.Glyphs[i];

@@ -24,6 +24,7 @@ internal sealed class FontLibrary : IDisposable
     private readonly FontAtlas?[] latin = new FontAtlas?[Sizes.Length];
     private readonly FontAtlas?[] chinese = new FontAtlas?[Sizes.Length];
     private bool pending;
+    private float chineseBoost;
 
     public FontLibrary()
     {
@@ -77,8 +78,27 @@ internal sealed class FontLibrary : IDisposable
         while (s < Sizes.Length - 1 && Sizes[s] < pixelSize * 0.95f)
             s++;
         bool useChinese = needsChinese && chineseFile != null;
+        if (useChinese)
+        {
+            chineseData ??= Load(chineseFile, "Chinese");
+            while (s < Sizes.Length - 1 && Sizes[s] < pixelSize * ChineseBoost() * 0.95f)
+                s++;
+        }
         FontAtlas?[] set = useChinese ? chinese : latin;
-        return set[s] ??= Rasterise(useChinese ? chineseData ??= Load(chineseFile, "Chinese") : latinData ??= Load(latinFile, "Latin"), Sizes[s], useChinese);
+        return set[s] ??= Rasterise(useChinese ? chineseData : latinData ??= Load(latinFile, "Latin"), Sizes[s], useChinese);
+    }
+
+    // How much larger the Chinese face is drawn so its characters match the Latin letters' size: the ratio of
+    // the faces' line boxes (Noto Sans CJK's is about a quarter taller than DejaVu Sans's), kept within 1–1.4.
+    private float ChineseBoost()
+    {
+        if (chineseBoost == 0f)
+        {
+            float? cjk = chineseData == null ? null : FontMetrics.LineHeightInEms(chineseData);
+            float? lat = (latinData ??= Load(latinFile, "Latin")) is { } l ? FontMetrics.LineHeightInEms(l) : null;
+            chineseBoost = cjk is float c && lat is float t ? Math.Clamp(c / t, 1f, 1.4f) : 1f;
+        }
+        return chineseBoost;
     }
 
     /// <summary>True when the text has characters from the CJK blocks.</summary>
@@ -104,7 +124,7 @@ internal sealed class FontLibrary : IDisposable
             return new FontAtlas(Raylib.GetFontDefault());
         int[] wanted = withCjk ? [.. codepoints] : [.. codepoints.Where(static c => c < 0x2E80)];
         Font f = Raylib.LoadFontFromMemory(".ttf", data, size, wanted, wanted.Length);
-        return new FontAtlas(f.GlyphCount > 0 && f.Texture.Id != 0 ? f : Raylib.GetFontDefault());
+        return f.GlyphCount > 0 && f.Texture.Id != 0 ? new FontAtlas(f, withCjk ? ChineseBoost() : 1f) : new FontAtlas(Raylib.GetFontDefault());
     }
 
     private static byte[]? Load(FontFile? file, string what)

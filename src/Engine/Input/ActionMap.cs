@@ -29,6 +29,12 @@ public sealed class ActionMap<TAction> : WorldSystem where TAction : struct, Enu
     /// </summary>
     public bool CursorCaptured { get; set; }
 
+    /// <summary>
+    /// While true no action reads as pressed: a screen that waits for a raw control (choosing a new key for
+    /// an action) sets it, so the key it takes does not also act.
+    /// </summary>
+    public bool Suspended { get; set; }
+
     /// <summary>Zoom dial steps this frame: mouse-wheel notches, positive away from the player.</summary>
     public float ZoomDial { get; private set; }
 
@@ -59,7 +65,7 @@ public sealed class ActionMap<TAction> : WorldSystem where TAction : struct, Enu
         InputState input = World.Input;
         Array.Clear(pressed);
         Array.Clear(pressedNow);
-        foreach (ActionMapBinding<TAction> b in bindings)
+        foreach (ActionMapBinding<TAction> b in bindings.AsSpan(0, Suspended ? 0 : bindings.Length))
         {
             (bool held, bool down) = b.Source switch
             {

@@ -26,17 +26,4 @@ public readonly record struct ActionMapBinding<TAction>(TAction Action, BindingS
     public static ActionMapBinding<TAction> OfButton(TAction action, GamepadButton button) => new(action, BindingSource.GamepadButton, (int)button);
 
     public static ActionMapBinding<TAction> OfAxis(TAction action, GamepadAxis axis) => new(action, BindingSource.GamepadAxis, (int)axis);
-
-    /// <summary>The control as the controls table names it: "Space", "Mouse right", "Pad RightShoulder".</summary>
-    public string ControlName => Source switch
-    {
-        BindingSource.Key => ((Key)Code) switch
-        {
-            >= Key.Alpha0 and <= Key.Alpha9 => ((int)(Key)Code - (int)Key.Alpha0).ToString(System.Globalization.CultureInfo.InvariantCulture),
-            Key k => k.ToString(),
-        },
-        BindingSource.MouseButton => (Code switch { 0 => "Mouse left", 1 => "Mouse right", _ => "Mouse middle" }) + (CapturedOnly ? " (look mode)" : ""),
-        BindingSource.GamepadButton => "Pad " + (GamepadButton)Code,
-        _ => "Pad " + (GamepadAxis)Code,
-    };
 }

@@ -10,6 +10,24 @@ public sealed class PanelManagerTests : IDisposable
     public void Dispose() => rig.Dispose();
 
     [Fact]
+    public void Every_text_of_every_panel_has_words_in_the_table()
+    {
+        var known = new HashSet<string>(panel_texts.keys, StringComparer.Ordinal);
+        var missing = new List<string>();
+        foreach (string name in panel_resources.names)
+        {
+            GameObject panel = Resources.Load<Template>(UIManager_New.resource_folder + name)!.Spawn();
+            foreach (UiText text in panel.GetComponentsInChildren<UiText>(includeInactive: true))
+            {
+                // Labels that are plain figures or signs ("+", "12") carry them as their key.
+                if (text.Key is { } key && key.Any(char.IsLetter) && !known.Contains(key))
+                    missing.Add(name + ": " + key);
+            }
+        }
+        Assert.Empty(missing);
+    }
+
+    [Fact]
     public void Showing_an_open_panel_again_brings_the_same_copy_to_the_front_and_fades_it_in_again()
     {
         SettingPanel first = rig.UI.ShowPanel<SettingPanel>();

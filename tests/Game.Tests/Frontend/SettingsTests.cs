@@ -121,8 +121,10 @@ public sealed class SettingsTests : IDisposable
     [Theory]
     [InlineData(Key.G, "G")]
     [InlineData(Key.Escape, "R")]
+    [InlineData(Key.C, "C")]
     public void A_control_button_takes_the_next_key_pressed_and_escape_leaves_it(Key pressed, string shown)
     {
+        ActionMap<InputAction> map = rig.World.GetSystem<ActionMap<InputAction>>();
         open();
         ControlsPanel controls = rig.UI.ShowPanel<ControlsPanel>();
         rig.Step(30);
@@ -131,8 +133,11 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal("PRESS A KEY…", label(row.keys));
         rig.World.Input.SetKey(pressed, true);
         rig.Step();
+        // The key taken for the control does not also pause or switch look mode.
+        Assert.False(map.WasPressed(InputAction.Pause) || map.WasPressed(InputAction.LookMode));
         rig.World.Input.SetKey(pressed, false);
         rig.Step();
+        Assert.False(map.Suspended);
         Assert.Equal(shown, label(row.keys));
         Assert.Equal(shown, ((Key)player_settings.bindings()[2].Code).ToString());
     }

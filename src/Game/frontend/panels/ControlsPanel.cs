@@ -19,8 +19,21 @@ public sealed class ControlsPanel : BasePanel
     /// <summary>Per action: the control buttons of the keyboard-or-mouse column and of the gamepad column.</summary>
     public List<(InputAction action, UiButton keys, UiButton pad)> rows = [];
 
-    /// <summary>The button waiting for a new control, and whether it takes a pad control; null while none waits.</summary>
-    public UiButton? waiting;
+    /// <summary>
+    /// The button waiting for a new control; null while none waits. While one waits the actions are held
+    /// off, so the key pressed for it (C, Escape) does not also switch look mode or pause.
+    /// </summary>
+    public UiButton? waiting
+    {
+        get => waiting_button;
+        set
+        {
+            waiting_button = value;
+            ActionMap<InputAction>.Current.Suspended = value != null;
+        }
+    }
+
+    private UiButton? waiting_button;
     private bool waiting_for_pad;
 
     public override void Init()
@@ -42,19 +55,26 @@ public sealed class ControlsPanel : BasePanel
     }
 
     // Over a mission the controls pause it too, so the key pressed for a control fires nothing behind them.
+    // The names are written again each time: the language may have changed since the last showing.
     public override void ShowPanel()
     {
         base.ShowPanel();
+        waiting = null;
+        show_bindings();
         if (mission_pause.in_mission)
             mission_pause.hold();
     }
 
     public override void HidePanel(Action? cellBack)
     {
+        waiting = null;
         base.HidePanel(cellBack);
         if (mission_pause.in_mission)
             mission_pause.release();
     }
+
+    // A scene left while a control waits must not leave the actions held off.
+    protected override void OnDestroy() => waiting = null;
 
     protected override void Update()
     {
@@ -134,8 +154,8 @@ public sealed class ControlsPanel : BasePanel
         foreach (var (action, keys, pad) in rows)
         {
             int k = row_of(action, pad: false), p = row_of(action, pad: true);
-            set_label(keys, k >= 0 ? now[k].ControlName : "—");
-            set_label(pad, p >= 0 ? now[p].ControlName : "—");
+            set_label(keys, k >= 0 ? control_names.name(now[k]) : "—");
+            set_label(pad, p >= 0 ? control_names.name(now[p]) : "—");
             keys.Interactable = k >= 0;
             pad.Interactable = p >= 0;
         }
@@ -157,13 +177,15 @@ public sealed class ControlsPanel : BasePanel
         header(body, "setting_keys", 60f);
         header(body, "setting_pad", 330f);
         InputAction[] actions = Enum.GetValues<InputAction>();
+        // The rows share the room between the column headers and the button row.
+        float step = MathF.Min(37f, 408f / Math.Max(1, actions.Length - 1));
         for (int i = 0; i < actions.Length; i++)
         {
-            float y = 215f - (i * 37f);
+            float y = 215f - (i * step);
             GameObject name = hud_kit.place(body, "action_" + actions[i], new Vector2(0.5f, 0.5f), new Vector2(300f, 34f), new Vector2(-300f, y));
             panel_kit.label(name.Transform, "action_" + actions[i], panel_style.small_size, panel_style.text, TextAnchor.MiddleLeft);
-            UiButton keys = panel_kit.button(body, "keys_" + actions[i], "", button_role.plain, new Vector2(250f, 33f), new Vector2(60f, y), panel_style.small_size - 2f);
-            UiButton pad = panel_kit.button(body, "pad_" + actions[i], "", button_role.plain, new Vector2(250f, 33f), new Vector2(330f, y), panel_style.small_size - 2f);
+            UiButton keys = panel_kit.button(body, "keys_" + actions[i], "", button_role.plain, new Vector2(250f, step - 3f), new Vector2(60f, y), panel_style.small_size - 2f);
+            UiButton pad = panel_kit.button(body, "pad_" + actions[i], "", button_role.plain, new Vector2(250f, step - 3f), new Vector2(330f, y), panel_style.small_size - 2f);
             panel.rows.Add((actions[i], keys, pad));
         }
         UiButton[] b = panel_kit.button_row(body, panel, ("resetBtn", "setting_reset", button_role.danger), ("closeBtn", "close", button_role.main));

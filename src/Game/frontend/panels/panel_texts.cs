@@ -161,6 +161,7 @@ public static class panel_texts
         ["action_Item4"] = ("Rockets", "火箭弹"),
         ["action_Pause"] = ("Pause", "暂停"),
         ["action_LookMode"] = ("Look mode", "视角模式"),
+        ["action_HoldBreath"] = ("Hold breath", "屏息"),
 
         ["tips_title"] = ("YOU WON!", "恭喜获得！"),
         ["collect"] = ("COLLECT", "领取"),
