@@ -19,6 +19,19 @@ public static class GameBoot
     }
 
     /// <summary>
+    /// Starts, on worker threads, what the mission at <paramref name="level"/> will need when its scene is
+    /// built: its sounds and its level's blueprint (ground, meshes, solids). A host calls it as early as it
+    /// knows the level, before its window opens; the scene's build waits for whatever is not done yet and
+    /// comes out exactly as without it.
+    /// </summary>
+    public static void prepare_mission(int level)
+    {
+        if (level_catalogue.shipped_levels.level(level) is level_data data)
+            level_blueprint.prepare(data);
+        sound_resources.preload(mission_audio.clip_names(level));
+    }
+
+    /// <summary>
     /// Why level <paramref name="level"/> cannot be played: the logged line naming its file and field, or null
     /// for a good level. Ask before leaving a menu for the mission (and before spending stamina on it).
     /// </summary>

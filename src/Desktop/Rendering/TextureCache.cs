@@ -12,12 +12,16 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         if (textures.TryGetValue(picture, out Texture2D t))
             return t;
+        // The mipmaps are made on the CPU and uploaded with the picture: glGenerateMipmap on Mesa's software
+        // renderer compiles a blit shader on first use, which cost the first frame about 200 ms.
         fixed (byte* pixels = picture.Rgba)
         {
-            var image = new Image { Data = pixels, Width = picture.Width, Height = picture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            t = Raylib.LoadTextureFromImage(image);
+            var source = new Image { Data = pixels, Width = picture.Width, Height = picture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Image chain = Raylib.ImageCopy(source);
+            Raylib.ImageMipmaps(&chain);
+            t = Raylib.LoadTextureFromImage(chain);
+            Raylib.UnloadImage(chain);
         }
-        Raylib.GenTextureMipmaps(ref t);
         Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(t, TextureWrap.Clamp);
         textures[picture] = t;

@@ -81,6 +81,9 @@ internal static class DesktopRuntime
             return LevelRejected;
         }
 
+        // The mission's sounds and level are made on other threads while the window opens.
+        if (options.Level is int chosen && !options.Showcase)
+            Game.GameBoot.prepare_mission(chosen);
         IRuntimeHost? opened = options.Headless ? new HeadlessHost() : WindowHost.TryOpen(options, dataDir);
         if (opened is not IRuntimeHost host)
         {

@@ -30,7 +30,7 @@ internal sealed unsafe class WindowHost : IRuntimeHost, IDisplaySettings
     private DesktopInput? input;
     private bool screenshotKey;
 
-    private WindowHost(LaunchOptions options, string dataDir)
+    private WindowHost(LaunchOptions options, string dataDir, Task<(FontFile?, FontFile?)> fontFiles)
     {
         this.dataDir = dataDir;
         Raylib.SetWindowMinSize(640, 360);
@@ -46,7 +46,7 @@ internal sealed unsafe class WindowHost : IRuntimeHost, IDisplaySettings
         RaylibAudioBackend? device = audio;
         AudioSystem.BackendFactory = device != null ? () => device : static () => new SilentAudioBackend();
 
-        fonts = new FontLibrary();
+        fonts = new FontLibrary(fontFiles.GetAwaiter().GetResult());
         renderer = new SceneRenderer(textures);
         ui = new UiRenderer(fonts, textures);
     }
@@ -73,12 +73,14 @@ internal sealed unsafe class WindowHost : IRuntimeHost, IDisplaySettings
             MsaaSetting.Off => false,
             _ => player_settings.antialias ?? (seen.Length > 0 ? !SoftwareRenderer.Is(seen) : !SoftwareRenderer.Likely()),
         };
+        // fontconfig is asked while the window opens.
+        Task<(FontFile?, FontFile?)> fontFiles = FontLocator.FindBoth();
         if (!Open(options, msaa))
             return null;
         if (glRenderer != null)
             PlayerPrefs.SetString(RendererKey, glRenderer);
         Log.Info("renderer: " + (glRenderer ?? "unknown") + ", multisampling " + (msaa ? "4x" : "off"));
-        return new WindowHost(options, dataDir);
+        return new WindowHost(options, dataDir, fontFiles);
     }
 
     private static bool Open(LaunchOptions options, bool msaa)

@@ -26,14 +26,14 @@ internal sealed class FontLibrary : IDisposable
     private bool pending;
     private float chineseBoost;
 
-    public FontLibrary()
+    /// <summary>Fonts found by <see cref="FontLocator.FindBoth"/> (fontconfig, asked while the window opens).</summary>
+    public FontLibrary((FontFile? Latin, FontFile? Chinese) files)
     {
         for (int c = 32; c < 127; c++)
             codepoints.Add(c);
         foreach (char c in "°±·×–—‘’“”…•€")
             codepoints.Add(c);
-        latinFile = FontLocator.FindLatin();
-        chineseFile = FontLocator.FindChinese();
+        (latinFile, chineseFile) = files;
         if (chineseFile == null)
             Log.Info("no Chinese font found (install fonts-noto-cjk): Chinese texts fall back to English");
     }

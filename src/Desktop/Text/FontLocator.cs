@@ -8,6 +8,9 @@ internal readonly record struct FontFile(string Path, int Index);
 /// <summary>Finds the system's fonts through fontconfig (fc-match, fc-list).</summary>
 internal static class FontLocator
 {
+    /// <summary>Both faces, found on a worker thread: fontconfig's tools take tens of milliseconds to answer.</summary>
+    public static Task<(FontFile? Latin, FontFile? Chinese)> FindBoth() => Task.Run(() => (FindLatin(), FindChinese()));
+
     /// <summary>A Latin sans-serif face: DejaVu Sans where installed, else whatever fontconfig offers.</summary>
     public static FontFile? FindLatin()
     {

@@ -18,9 +18,7 @@ public static class mission_audio
         camera.GameObject.AddComponent<play_fx>();
 
         var music = new GameObject(tags.ingame_music) { Tag = tags.ingame_music }.AddComponent<ingame_music>();
-        // The zombie missions' own lines and music are named like the others with "zombie_" in front.
-        bool zombies = GameManager.level_no is > 20 and <= level_catalogue.level_count;
-        string own = zombies ? "zombie_" : "";
+        string own = own_prefix(GameManager.level_no);
         music.clip1 = sound_resources.clip("music_" + own + "calm");
         music.clip2 = sound_resources.clip("music_" + own + "combat");
 
@@ -55,8 +53,31 @@ public static class mission_audio
 
         new GameObject("radio_chatter").AddComponent<Sounds_Manager_NEW>().BG_VoiceOvers = sound_resources.list(own + "chatter");
 
-        // The clips played by path during a fight are made with the scene, not at their first shot.
-        foreach (string name in (string[])["fire", "barrelblast", "explode", "Click", "Button", "Win", "Lost"])
+        foreach (string name in played_by_path)
             _ = sound_resources.clip(name);
     }
+
+    /// <summary>
+    /// The names of the clips <see cref="build"/> loads for a mission at <paramref name="level"/>, lists
+    /// expanded, so a host can have them synthesised on worker threads before the scene is built.
+    /// </summary>
+    public static IEnumerable<string> clip_names(int level)
+    {
+        string own = own_prefix(level);
+        string[] lists = ["mans_left", "golden_bullet", own + "kill_them_all", own + "mission_accom", "you_are_spotted", "generic_mission_fail", own + "wave_sounds", "zombie_walk", "zombie_attack", own + "chatter"];
+        return [
+            "music_" + own + "calm", "music_" + own + "combat",
+            "head_shot", "looser", "open_fire", "random_military_sound", "request_air_support", "shoot_for_head", "try_again", "try_some_time",
+            "under_heavy_fire", "you_are_notgood", "you_not_forjob", "spotted_sound", "running_sound", "building_blast", "wood_hit",
+            "player_bullet_hit", "player_blast_hit",
+            .. lists.SelectMany(sound_resources.list_names),
+            .. played_by_path,
+        ];
+    }
+
+    // The clips played by path during a fight are made with the scene, not at their first shot.
+    private static readonly string[] played_by_path = ["fire", "barrelblast", "explode", "Click", "Button", "Win", "Lost"];
+
+    // The zombie missions' own lines and music are named like the others with "zombie_" in front.
+    private static string own_prefix(int level) => level is > 20 and <= level_catalogue.level_count ? "zombie_" : "";
 }

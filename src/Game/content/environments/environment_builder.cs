@@ -6,8 +6,10 @@ namespace Game;
 
 /// <summary>
 /// The environment template of a level, generated from its level file: the ground is shaped around the
-/// player's route and the site, the site is laid out, vegetation and water are added, and the root gets
-/// the start data, the look and the point containers the mission's components look up.
+/// player's route and the site, the site is laid out, vegetation and water are added (the level's
+/// <see cref="level_blueprint"/>, plain data that may have been made on a worker), then its meshes and
+/// solids become scene objects and the root gets the start data, the look and the point containers the
+/// mission's components look up.
 /// </summary>
 internal static class environment_builder
 {
@@ -17,29 +19,19 @@ internal static class environment_builder
     private static void build(GameObject root, level_data level, int[] look_per_level)
     {
         root.Tag = tags.env;
-        route_plan route = route_plan.make(level);
-        var shape = new terrain_shape(level);
-        List<(Vector2 centre, float radius)> islands = water_layout.raise_islands(level, shape);
-        shape_ground(level, route, shape);
-
-        var grid = new terrain_grid(shape.height);
-        var geometry = new level_geometry();
-        grid.build(geometry, terrain_colours.of(level, shape, grid));
-        var plan = new site_plan(grid, shape.has_sea);
-        var spots = new level_spots();
-        var cover = new cover_kit(geometry, plan, spots);
-        Vector3 spot = fixed_spot(level, route, plan, geometry, spots);
-        new site_layout(level, plan, geometry, spots).build(route);
-        water_layout.build(level, geometry, cover, islands);
-        vegetation_layout.build(level, plan, new nature_kit(geometry, plan), route.start);
+        level_blueprint blueprint = level_blueprint.take(level);
+        route_plan route = blueprint.route;
+        level_geometry geometry = blueprint.geometry;
+        site_plan plan = blueprint.plan;
+        level_spots spots = blueprint.spots;
         geometry.emit(root.Transform);
-        add_ground(root.Transform, grid);
+        add_ground(root.Transform, blueprint.grid);
 
         var containers = new point_containers(root.Transform);
         fight_zones zones = fight_zones.make(level, route);
         // The player's route comes first: the soldiers' posts must be in sight of it.
-        Transform start = route_points.build(level, route, zones, plan, containers, spot);
-        var sight = new firing_sight(geometry, grid, zones, firing_sight.served_eyes(level, root.Transform, zones.zones.Count));
+        Transform start = route_points.build(level, route, zones, plan, containers, blueprint.spot);
+        var sight = new firing_sight(geometry, blueprint.grid, zones, firing_sight.served_eyes(level, root.Transform, zones.zones.Count));
         var enemies = new enemy_points(level, plan, spots, zones, containers, sight);
         Transform[] spawns = enemies.spawn_points();
         List<(int wave, int kind, Vector3 at)> wave_soldiers = enemies.wave_soldiers();
@@ -66,42 +58,6 @@ internal static class environment_builder
             root.AddComponent(new vehicle_traffic { boats = level.boats, cars = level.cars });
         if (!level.shadows)
             root.AddComponent<env_component_toner>();
-    }
-
-    // The site stands on a level pad; a fixed spot on a hill gets its mound; an assault route its street.
-    private static void shape_ground(level_data level, route_plan route, terrain_shape shape)
-    {
-        switch (level.platform)
-        {
-            case platform_kind.assault:
-                float street = shape.natural(0f, 0f);
-                for (int i = 1; i < route.path.Count; i++)
-                    shape.add_corridor(route.path[i - 1], route.path[i], 16f, street);
-                shape.add_pad(route.path[^1] + new Vector2(0f, 34f), 44f, 70f, street);
-                shape.add_pad(Vector2.Zero, level.route.radius * 0.5f, level.route.radius * 0.7f, street);
-                break;
-            case platform_kind.@static when !level.route.tower:
-                shape.add_pad(Vector2.Zero, level.site.radius, level.site.radius * 1.4f);
-                shape.add_mound(route.start, 55f, level.route.height);
-                break;
-            default:
-                shape.add_pad(Vector2.Zero, level.site.radius, level.site.radius * 1.4f);
-                break;
-        }
-    }
-
-    // The fixed firing spot: a watchtower, or the top of the mound.
-    private static Vector3 fixed_spot(level_data level, route_plan route, site_plan plan, level_geometry geometry, level_spots spots)
-    {
-        if (level.platform != platform_kind.@static)
-            return Vector3.Zero;
-        if (!level.route.tower)
-            return level_math.on_ground(route.start, plan.height(route.start));
-        var random = new level_random(level.seed, "spot");
-        // The player's tower is not a place for soldiers: its platform is taken back off the list.
-        Vector3 top = new tower_kit(geometry, plan, spots).tower(route.start, 0f, level.route.height, true, ref random, players: true);
-        spots.high.Remove(top);
-        return top;
     }
 
     public static void add_ground(Transform root, terrain_grid grid)
