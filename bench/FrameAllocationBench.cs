@@ -7,7 +7,9 @@ namespace Bench;
 /// <summary>
 /// Managed bytes each frame of a running mission allocates once it has settled, built as the desktop builds it
 /// (scenes registered, straight into the level), for a few levels with and without the bot, and the types the
-/// runtime's allocation samples name most over all the measured frames.
+/// runtime's allocation samples name most over all the measured frames. `allocation-sites` plays the same
+/// missions with the bot and names the parts of the frame that allocated (behaviour callbacks, hooks, timed
+/// calls, routines, template spawns), in bytes per frame.
 /// </summary>
 public static class FrameAllocationBench
 {
@@ -17,13 +19,34 @@ public static class FrameAllocationBench
     private const int TopSites = 15;
     private static readonly int[] Levels = [1, 5, 12, 18, 25];
 
+    // Bytes per frame with the bot before the pools, the reference each figure is printed beside.
+    private static readonly double[] BotReference = [989, 2293, 679, 670, 263];
+
+    public static void RunSites()
+    {
+        for (int i = 0; i < Levels.Length; i++)
+        {
+            var probe = new AllocationProbe();
+            double perFrame = Play(Levels[i], bot: true, sampler: null, probe);
+            Console.WriteLine($"level {Levels[i],2}, bot playing: {perFrame:0.#} B per frame; sites (a spawn is also counted in its spawner):");
+            foreach ((string site, long bytes) in probe.Top(TopSites))
+                Console.WriteLine($"  {bytes / (double)MeasuredFrames,10:0.0} B/frame  {site}");
+            Console.WriteLine("  pooled copies made (ready at the end): " + string.Join(", ", World.Current.Pools.All.Select(p => $"{p.Template.Name} {p.Made} ({p.Ready})")));
+        }
+    }
+
     public static void Run()
     {
         using var sampler = new AllocationSampler();
-        foreach (int level in Levels)
+        for (int i = 0; i < Levels.Length; i++)
         {
             foreach (bool bot in new[] { false, true })
-                Play(level, bot, sampler);
+            {
+                string label = $"level {Levels[i],2}, {(bot ? "bot playing" : "no input  ")}";
+                double perFrame = Play(Levels[i], bot, sampler, probe: null);
+                string reference = bot ? $", reference {BotReference[i]:0} B" : "";
+                Measure.Report($"{label}, {GameReport.Result ?? "in play"}: bytes per frame", perFrame, "B", "0" + reference);
+            }
         }
         (IReadOnlyList<(string Type, long Bytes)> top, int samples) = sampler.Top(TopSites);
         Console.WriteLine($"most sampled types over the measured frames (one sample per ~100 KB allocated, {samples} samples):");
@@ -31,7 +54,7 @@ public static class FrameAllocationBench
             Console.WriteLine($"  {bytes / 1024.0,10:0.0} KiB  {type}");
     }
 
-    private static void Play(int level, bool bot, AllocationSampler sampler)
+    private static double Play(int level, bool bot, AllocationSampler? sampler, AllocationProbe? probe)
     {
         Log.ToConsole = false;
         PlayerPrefs.Store = new PreferenceStore(null);
@@ -43,16 +66,16 @@ public static class FrameAllocationBench
         GameBoot.StartMission(world, level);
         world.StepFrames(WarmUpFrames, Frame);
 
-        sampler.Open();
+        sampler?.Open();
+        world.Probe = probe;
         long before = GC.GetAllocatedBytesForCurrentThread();
         world.StepFrames(MeasuredFrames, Frame);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        sampler.Close();
-
-        string label = $"level {level,2}, {(bot ? "bot playing" : "no input  ")}, {GameReport.Result ?? "in play"}";
-        Measure.Report($"{label}: bytes per frame", allocated / (double)MeasuredFrames, "B", "0");
+        world.Probe = null;
+        sampler?.Close();
         if (bot)
             autoplay.uninstall(world);
+        return allocated / (double)MeasuredFrames;
     }
 
     // The runtime's GC AllocationTick events: one per ~100 KB allocated, naming the type that crossed the mark.

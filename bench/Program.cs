@@ -17,6 +17,7 @@ public static class Program
         ("mission", MissionBench.Run),
         ("physics", PhysicsBench.Run),
         ("allocations", FrameAllocationBench.Run),
+        ("allocation-sites", FrameAllocationBench.RunSites),
         ("kill-trials", KillTrialBench.Run),
         ("decode-fuzz", DecodeFuzzBench.Run),
         ("host-fuzz", HostFuzzBench.Run),

@@ -56,7 +56,14 @@ public abstract class Behaviour : Component
     // WaitUntil/WaitWhile, another routine or iterator. They stop when the behaviour is removed or its object
     // becomes inactive.
 
-    public Routine StartCoroutine(IEnumerator routine) => World.Current.Routines.Start(this, routine);
+    public Routine StartCoroutine(IEnumerator routine)
+    {
+        World w = World.Current;
+        long since = w.Probe != null ? AllocationProbe.Now() : 0;
+        Routine started = w.Routines.Start(this, routine);
+        w.Probe?.Count(routine.GetType(), "start", since);
+        return started;
+    }
     public void StopCoroutine(Routine? routine) => World.Current.Routines.Stop(routine);
     public void StopAllCoroutines() => World.Current.Routines.StopAll(this);
 

@@ -33,8 +33,16 @@ public sealed class GameObject
     /// <summary>Removal was asked for; it takes effect at the end of the frame.</summary>
     public bool MarkedForDestroy { get; internal set; }
     internal bool SurvivesSceneLoad { get; set; }
+    [KeptOnReuse]
     internal int WorldSlot = -1;
+    [KeptOnReuse]
     internal int TagSlot = -1;
+
+    /// <summary>The pooled copy this object is the root of, if it was spawned from a pooled template.</summary>
+    [KeptOnReuse]
+    internal PooledInstance? Pooled;
+
+    internal GameObject CopyState() => (GameObject)MemberwiseClone();
 
     public IReadOnlyList<Component> Components => components;
 

@@ -18,12 +18,14 @@ public sealed class Transform : Component
     private bool dirty = true;
 
     /// <summary>The physics colliders on this object, told when the pose changes so only moved ones are re-read.</summary>
+    [KeptOnReuse]
     internal List<Collider>? Colliders;
 
     /// <summary>The collider group whose broadphase box follows this transform, if any.</summary>
     internal ColliderGroup? AnchoredGroup;
 
     /// <summary>Increases every time the world matrix is rebuilt; systems compare it to skip unchanged objects.</summary>
+    [field: KeptOnReuse]
     public int ChangeStamp { get; private set; }
 
     public Transform? Parent => parent;
@@ -224,6 +226,13 @@ public sealed class Transform : Component
                 return true;
         }
         return false;
+    }
+
+    /// <summary>After a pooled copy's state is put back: the world pose is worked out again and reads as changed.</summary>
+    internal void ForgetPose()
+    {
+        dirty = true;
+        ChangeStamp++;
     }
 
     internal void DetachFromParentForRemoval()

@@ -68,6 +68,11 @@ public sealed partial class World
 
     public bool IsBuilding => buildDepth > 0;
 
+    /// <summary>Components of the current build waiting to wake, in creation order.</summary>
+    internal IReadOnlyList<Component> WaitingToWake => pendingAwake;
+
+    internal void ForgetWaking(Component c) => pendingAwake.Remove(c);
+
     internal void OnComponentAdded(Component c)
     {
         if (buildDepth > 0)
@@ -194,6 +199,7 @@ public sealed partial class World
             if (b.IsDestroyed || !b.EnabledCalled || b.Started)
                 continue;
             b.Started = true;
+            long since = Probe != null ? AllocationProbe.Now() : 0;
             try
             {
                 b.Start();
@@ -202,6 +208,7 @@ public sealed partial class World
             {
                 Report(e, b, "Start");
             }
+            Probe?.Count(b.GetType(), "Start", since);
             if (b.EnabledCalled)
                 RegisterPhases(b);
         }
@@ -266,6 +273,7 @@ public sealed partial class World
             Behaviour? b = list[i];
             if (b == null)
                 continue;
+            long since = Probe != null ? AllocationProbe.Now() : 0;
             try
             {
                 switch (phase)
@@ -285,8 +293,11 @@ public sealed partial class World
             {
                 Report(e, b, phase.ToString());
             }
+            Probe?.Count(b.GetType(), PhaseNames[(int)phase], since);
         }
     }
+
+    private static readonly string[] PhaseNames = [nameof(Phase.Update), nameof(Phase.LateUpdate), nameof(Phase.FixedUpdate)];
 
     private void CompactPhases()
     {

@@ -71,6 +71,8 @@ public sealed partial class World
             DestroyComponentCore(cs[i]);
         Unregister(go);
         go.IsDestroyed = true;
+        if (go.Pooled != null)
+            Pools.Removed(go.Pooled);
         Transform t = go.Transform;
         for (int i = 0; i < t.ChildCount; i++)
             DestroyTree(t.GetChild(i).GameObject);
@@ -136,7 +138,11 @@ public sealed partial class World
                 DestroyImmediate(destroyQueue[i]);
             destroyQueue.Clear();
         }
+        Pools.Settle();
     }
+
+    /// <summary>Drops the delayed removals of objects already removed (a pooled copy about to be reused).</summary>
+    internal void DropRemovedDelays() => delayedDestroys.RemoveAll(static d => d.Target.IsDestroyed);
 
     internal void UnloadSceneObjects()
     {
@@ -150,5 +156,6 @@ public sealed partial class World
             DestroyImmediate(go);
         destroyQueue.Clear();
         delayedDestroys.RemoveAll(static d => d.Target.IsDestroyed);
+        Pools.Clear();
     }
 }

@@ -25,6 +25,7 @@ public sealed partial class World
         Timers = new TimerQueue(Clock);
         Routines = new RoutineRunner(Clock);
         Scenes = new SceneLoader(this);
+        Pools = new TemplatePools(this);
         current = this;
     }
 
@@ -39,12 +40,16 @@ public sealed partial class World
     public InputState Input { get; } = new();
     public TagIndex Tags { get; } = new();
     public SceneLoader Scenes { get; }
+    public TemplatePools Pools { get; }
     public int ScreenWidth { get; set; }
     public int ScreenHeight { get; set; }
 
     /// <summary>Catch and log exceptions thrown by components instead of stopping the frame (the desktop game does).</summary>
     public bool CatchExceptions { get; set; }
     public int ExceptionCount { get; private set; }
+
+    /// <summary>Counts allocations by site while set (the allocation benchmark's breakdown).</summary>
+    internal AllocationProbe? Probe { get; set; }
 
     public int ObjectCount => objects.Count;
     public IReadOnlyList<GameObject> Objects => objects;
@@ -70,13 +75,15 @@ public sealed partial class World
         if (steps == MaxFixedStepsPerFrame)
             Clock.FixedAccumulator = 0f;
         RunPhase(updaters, Phase.Update);
-        Timers.Tick();
+        Timers.Tick(Probe);
         TickDelayedDestroys();
-        Routines.Tick();
+        Routines.Tick(Probe);
         RunHooks(FramePhase.PreLateUpdate);
         RunPhase(lateUpdaters, Phase.LateUpdate);
         RunHooks(FramePhase.EndOfFrame);
+        long since = Probe != null ? AllocationProbe.Now() : 0;
         ProcessDestroyQueue();
+        Probe?.Count("removals", "", since);
         Scenes.ProcessPending();
         Input.EndFrame();
         CompactPhases();
@@ -189,6 +196,9 @@ public sealed partial class World
         Tags.Add(go);
     }
 
+    /// <summary>Takes an object out of the world without removing it (a pooled copy parked before it woke).</summary>
+    internal void Leave(GameObject go) => Unregister(go);
+
     private void Unregister(GameObject go)
     {
         if (go.WorldSlot < 0)
@@ -206,7 +216,11 @@ public sealed partial class World
     {
         List<(Action Hook, int Order)> list = hooks[(int)phase];
         for (int i = 0; i < list.Count; i++)
+        {
+            long since = Probe != null ? AllocationProbe.Now() : 0;
             list[i].Hook();
+            Probe?.Count(list[i].Hook, "", since);
+        }
     }
 }
 

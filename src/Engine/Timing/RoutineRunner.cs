@@ -45,14 +45,18 @@ public sealed class RoutineRunner
         }
     }
 
-    internal void Tick()
+    internal void Tick(AllocationProbe? probe)
     {
         int count = running.Count;
         for (int i = 0; i < count; i++)
         {
             Routine r = running[i];
-            if (!r.IsDone && Ready(r))
-                Advance(r);
+            if (r.IsDone || !Ready(r))
+                continue;
+            long since = probe != null ? AllocationProbe.Now() : 0;
+            IEnumerator first = r.Stack[0];
+            Advance(r);
+            probe?.Count(first.GetType(), "step", since);
         }
         running.RemoveAll(static r => r.IsDone);
     }

@@ -44,7 +44,18 @@ public sealed class TimerQueue
         return false;
     }
 
-    internal void Tick()
+    /// <summary>Ends the timed calls of removed behaviours now rather than at their turn (a pooled copy about to be reused).</summary>
+    internal void DropRemoved()
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(entries);
+        for (int i = 0; i < span.Length; i++)
+        {
+            if (span[i].Target.IsDestroyed)
+                span[i].Alive = false;
+        }
+    }
+
+    internal void Tick(AllocationProbe? probe)
     {
         int count = entries.Count;
         for (int i = 0; i < count; i++)
@@ -69,8 +80,10 @@ public sealed class TimerQueue
             {
                 Kill(i);
             }
+            long since = probe != null ? AllocationProbe.Now() : 0;
             if (!MessageDispatcher.InvokeOn(e.Target, e.Method))
                 Log.Info("timed call " + e.Method + " not found on " + e.Target.GetType().Name);
+            probe?.Count(e.Target.GetType(), e.Method, since);
         }
         entries.RemoveAll(static e => !e.Alive);
     }
