@@ -12,7 +12,9 @@ public class AttackTests
         public readonly List<Vector3> targets = new();
         public readonly List<(string state, int shots)> entered = new();
         public readonly List<Vector3> crouched_at = new();
-        private readonly HashSet<enemy_bullet_mover> seen = new();
+        // Bullets are pooled and come back as the same objects, so a shot is a bullet not there the frame before.
+        private HashSet<enemy_bullet_mover> last = new();
+        private HashSet<enemy_bullet_mover> present = new();
 
         public int shots => targets.Count;
 
@@ -22,11 +24,13 @@ public class AttackTests
             for (int i = 0; i < frames && !done(this); i++)
             {
                 rig.Frames(1);
+                present.Clear();
                 foreach (enemy_bullet_mover b in rig.Bullets())
                 {
-                    if (seen.Add(b))
+                    if (present.Add(b) && !last.Contains(b))
                         targets.Add(b.target);
                 }
+                (last, present) = (present, last);
                 string now = machine.GetCurrentStateInfo().Name;
                 if (entered.Count > 0 && entered[^1].state == now)
                     continue;

@@ -332,16 +332,20 @@ public class ZombieTests
         flat_ground(rig);
         GameObject boss = rig.Spawn(zombie_templates.boss, player_at + new Vector3(0f, 0f, 35f));
         boss.SendMessage("start_shooting");
-        var seen = new HashSet<zombie_boss_throw>();
+        // Rocks are pooled and come back as the same objects, so a throw is a rock not there the frame before.
+        var last = new HashSet<zombie_boss_throw>();
+        var present = new HashSet<zombie_boss_throw>();
         var thrown = new List<float>();
         for (int i = 0; i < (int)(22f / EnemyRig.dt); i++)
         {
             rig.Frames(1);
+            present.Clear();
             foreach (zombie_boss_throw r in rig.World.FindObjectsOfType<zombie_boss_throw>())
             {
-                if (seen.Add(r))
+                if (present.Add(r) && !last.Contains(r))
                     thrown.Add(Time.GameTime);
             }
+            (last, present) = (present, last);
         }
 
         Assert.True(boss.GetComponent<zombie_attacking>()!.Enabled);

@@ -18,10 +18,10 @@ internal static class enemy_effects
     private static Mesh? tracer_mesh;
     private static Mesh? canopy_mesh;
 
-    public static readonly Template bullet = new("enemy_bullet", go => build_bullet(go, on_boat: false));
+    public static readonly Template bullet = new("enemy_bullet", go => build_bullet(go, on_boat: false)) { Pooled = true };
 
     /// <summary>The bullet a gunner fires from a boat at the player's helicopter.</summary>
-    public static readonly Template boat_bullet = new("enemy_boat_bullet", go => build_bullet(go, on_boat: true));
+    public static readonly Template boat_bullet = new("enemy_boat_bullet", go => build_bullet(go, on_boat: true)) { Pooled = true };
 
     private static void build_bullet(GameObject go, bool on_boat)
     {
@@ -53,7 +53,8 @@ internal static class enemy_effects
             EndColor = new Color(0.35f, 0f, 0f, 0f),
             DestroyWhenFinished = true,
         });
-    });
+    })
+    { Pooled = true };
 
     public static readonly Template explosion = new("enemy_blast", go =>
     {
@@ -76,7 +77,8 @@ internal static class enemy_effects
             Additive = false,
             DestroyWhenFinished = true,
         });
-    });
+    })
+    { Pooled = true };
 
     /// <summary>A canopy on its lines above a paratrooper's root; the paratrooper hides it on landing.</summary>
     public static GameObject canopy(Transform root)

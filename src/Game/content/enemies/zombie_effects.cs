@@ -42,7 +42,8 @@ internal static class zombie_effects
             Additive = true,
         });
         go.AddComponent(new destroy_after_new { time_to_destroy = puddle_seconds });
-    });
+    })
+    { Pooled = true };
 
     public static readonly Template rock = new("boss_rock", go =>
     {
@@ -56,7 +57,8 @@ internal static class zombie_effects
         go.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
         go.AddComponent(new SphereCollider { IsTrigger = true, Radius = 0.4f });
         go.AddComponent(new zombie_boss_throw { is_player_gernade = false, explosion = dust, height = 3f });
-    });
+    })
+    { Pooled = true };
 
     /// <summary>The burst of a rock: grey dust and chips, no fire.</summary>
     public static readonly Template dust = new("rock_dust", go =>
@@ -79,5 +81,6 @@ internal static class zombie_effects
             EndColor = new Color(0.4f, 0.38f, 0.35f, 0f),
             DestroyWhenFinished = true,
         });
-    });
+    })
+    { Pooled = true };
 }

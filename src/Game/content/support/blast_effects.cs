@@ -30,17 +30,18 @@ public static class blast_effects
     private static Mesh? rubble_mesh;
 
     /// <summary>A bomb of the air strike on a soldier.</summary>
-    public static readonly Template air_strike = new("air_strike_blast", go => blast(go, 1.5f, 2.6f, "Sounds/explode"));
+    public static readonly Template air_strike = new("air_strike_blast", go => blast(go, 1.5f, 2.6f, "Sounds/explode")) { Pooled = true };
 
     /// <summary>The fireball of a barrel.</summary>
-    public static readonly Template barrel = new("barrel_blast", go => blast(go, 1f, 3.2f, null));
+    public static readonly Template barrel = new("barrel_blast", go => blast(go, 1f, 3.2f, null)) { Pooled = true };
 
     /// <summary>A building's blast: fire and a great cloud of dust rolling out.</summary>
     public static readonly Template building = new("building_blast", go =>
     {
         blast(go, 2f, 5f, null);
         child(go, "dust").AddComponent(emitter(Dust, DustEnd, 60, 2f, 7f, 3f, 8f, gravity: -0.05f, spread: 100f, life: 4.5f, radius: 3f));
-    });
+    })
+    { Pooled = true };
 
     /// <summary>Where a rocket struck: a scorch mark and a ring of dust.</summary>
     public static readonly Template rocket_scar = new("rocket_scar", go =>
@@ -50,7 +51,8 @@ public static class blast_effects
         child(go, "dust").AddComponent(emitter(Dust, DustEnd, 24, 3f, 8f, 1f, 3f, gravity: 0.2f, spread: 85f, life: 1.6f));
         scorch(go, 4f);
         go.AddComponent<self_destruct>().after = 20f;
-    });
+    })
+    { Pooled = true };
 
     /// <summary>The burnt shell of a barrel, smouldering for a while.</summary>
     public static readonly Template barrel_wreck = new("barrel_wreck", go =>
@@ -65,7 +67,8 @@ public static class blast_effects
         smoulder(go, 0.6f);
         scorch(go, 3.5f);
         go.AddComponent<self_destruct>().after = 40f;
-    });
+    })
+    { Pooled = true };
 
     /// <summary>What is left of a building: a heap of broken wall with smoke rising from it.</summary>
     public static readonly Template rubble = new("building_rubble", go =>
@@ -76,7 +79,8 @@ public static class blast_effects
         go.AddComponent(new MeshRenderer(rubble_mesh, wreck_material));
         smoulder(go, 2.5f);
         scorch(go, 9f);
-    });
+    })
+    { Pooled = true };
 
     private static void blast(GameObject go, float size, float shake, string? sound)
     {

@@ -133,7 +133,8 @@ internal static class vehicle_kit
                 bang(go, "building_blast", 60f);
             }
             go.AddComponent<self_destruct>().after = seconds;
-        });
+        })
+        { Pooled = true };
     }
 
     /// <summary>

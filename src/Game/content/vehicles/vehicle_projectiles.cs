@@ -22,5 +22,6 @@ internal static class vehicle_projectiles
         go.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0f, 0f, -enemy_effects.bullet_reach * 0.5f), Size = new Vector3(0.3f, 0.3f, enemy_effects.bullet_reach) });
         go.AddComponent(new MeshRenderer(rocket_mesh.Value) { CastShadows = false });
         go.AddComponent(new TrailRenderer { Time = 0.5f, StartWidth = 0.12f, EndWidth = 0.6f, StartColor = new Color(0.85f, 0.82f, 0.78f, 0.75f), EndColor = new Color(0.6f, 0.6f, 0.6f, 0f) });
-    });
+    })
+    { Pooled = true };
 }

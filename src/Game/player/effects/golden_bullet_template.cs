@@ -28,7 +28,7 @@ public static class golden_bullet_template
         .AddCylinder(Vector3.Zero, 0.03f, 0.4f, 10, gun_mesh.gunmetal, Quat.Euler(90f, 0f, 0f))
         .Build("golden_barrel"));
 
-    public static readonly Template template = new("golden_bullet", build);
+    public static readonly Template template = new("golden_bullet", build) { Pooled = true };
 
     /// <summary>The camera's ride: behind the round looking ahead at the target, swinging to its side as it arrives.</summary>
     public static AnimationClip cam_clip() =>

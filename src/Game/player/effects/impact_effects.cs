@@ -43,7 +43,8 @@ public static class impact_effects
 
     /// <summary>The bullet hole left on metal (a child of the object hit).</summary>
     public static readonly Template metal_hole = new("metal_effect_impact", go =>
-        go.AddComponent(new Decal { Color = new Color(0.06f, 0.06f, 0.06f, 0.9f), Size = new Vector2(0.18f, 0.18f), Lifetime = 12f, FadeTime = 3f }));
+        go.AddComponent(new Decal { Color = new Color(0.06f, 0.06f, 0.06f, 0.9f), Size = new Vector2(0.18f, 0.18f), Lifetime = 12f, FadeTime = 3f }))
+    { Pooled = true };
 
     /// <summary>A rocket's blast: a flash of fire and a rising cloud of smoke, with its bang.</summary>
     public static readonly Template explosion = new("explosion", go =>
@@ -56,7 +57,8 @@ public static class impact_effects
         var audio = go.AddComponent(new AudioSource { Clip = Resources.Load<AudioClip>("Sounds/explode"), SpatialBlend = 1f, MinDistance = 40f });
         audio.PlayOnAwake = audio.Clip != null;
         go.AddComponent<self_destruct>().after = 3f;
-    });
+    })
+    { Pooled = true };
 
     private static Template burst(string name, Color start, Color end, int count, float speedMin, float speedMax, float startSize, float endSize,
         float gravity, float spread, bool additive = false) =>
@@ -65,7 +67,8 @@ public static class impact_effects
             go.Layer = player_layers.shot_through;
             go.Transform.LocalRotation = Quat.Euler(-90f, 0f, 0f);
             go.AddComponent(emitter(start, end, count, speedMin, speedMax, startSize, endSize, gravity, spread, 0.7f, additive));
-        });
+        })
+        { Pooled = true };
 
     /// <summary>
     /// A one-shot burst of <paramref name="count"/> particles that live from 60% to all of

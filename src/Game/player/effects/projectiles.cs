@@ -30,7 +30,8 @@ public static class projectiles
         glow(go, BulletMesh.Value, new Color(1f, 0.85f, 0.45f));
         go.AddComponent(new TrailRenderer { Time = 0.05f, StartWidth = 0.02f, EndWidth = 0f, StartColor = new Color(1f, 0.9f, 0.6f, 0.6f), Additive = true });
         mover(go, rocket: false);
-    });
+    })
+    { Pooled = true };
 
     // The rocket has a body on the rocket layer, whose contact a helicopter answers by exploding.
     public static readonly Template rocket = new("rocket", go =>
@@ -41,7 +42,8 @@ public static class projectiles
         go.AddComponent(new MeshRenderer(RocketMesh.Value) { CastShadows = false });
         go.AddComponent(new TrailRenderer { Time = 0.4f, StartWidth = 0.05f, EndWidth = 0.35f, StartColor = new Color(0.8f, 0.78f, 0.74f, 0.7f), EndColor = new Color(0.6f, 0.6f, 0.6f, 0f) });
         mover(go, rocket: true);
-    });
+    })
+    { Pooled = true };
 
     /// <summary>The streak of a shot that hit nothing.</summary>
     public static readonly Template tracer = new("Bullets", go =>
@@ -49,7 +51,8 @@ public static class projectiles
         go.Layer = player_layers.shot_through;
         glow(go, BulletMesh.Value, new Color(1f, 0.85f, 0.45f));
         go.AddComponent<bullet_tracer>();
-    });
+    })
+    { Pooled = true };
 
     /// <summary>A spent case, thrown from the gun and left to fall.</summary>
     public static readonly Template shell = new("Shell", go =>
@@ -57,7 +60,8 @@ public static class projectiles
         go.Layer = player_layers.gun_model;
         go.AddComponent(new MeshRenderer(ShellMesh.Value) { CastShadows = false });
         go.AddComponent(new Rigidbody { Mass = 0.02f });
-    });
+    })
+    { Pooled = true };
 
     /// <summary>
     /// The grenade the thrower lets go: it flies to the target marker and blasts the zombies round where it
@@ -70,7 +74,8 @@ public static class projectiles
         go.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
         go.AddComponent(new SphereCollider { IsTrigger = true, Radius = 0.08f });
         go.AddComponent(new zombie_boss_throw { is_player_gernade = true, explosion = impact_effects.explosion });
-    });
+    })
+    { Pooled = true };
 
     // The grenade's kill zone as a ring of dashes on the ground, and a glowing post at its centre that still
     // reads when the ground is seen at a grazing angle far off.
