@@ -251,6 +251,8 @@ public sealed partial class PhysicsWorld
     private void WritePoses()
     {
         writes.Clear();
+        if (awake.Count == 0)
+            return;
         foreach (Rigidbody b in bodies)
         {
             if (!b.IsDynamic)
@@ -260,7 +262,7 @@ public sealed partial class PhysicsWorld
             for (Transform? p = b.Transform.Parent; p != null; p = p.Parent)
             {
                 b.Depth++;
-                underMovingBody |= p.GameObject.GetComponent<Rigidbody>() is { Owner: not null, InSnapshot: true };
+                underMovingBody |= p.Body is { InSnapshot: true };
             }
             if (b.InSnapshot || underMovingBody)
                 writes.Add(b);

@@ -277,6 +277,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         b.Owner = this;
         b.Slot = bodies.Count;
         bodies.Add(b);
+        b.Transform.Body = b;
         b.WakeUp();
         b.MassDirty = true;
         b.ReadPose();
@@ -306,6 +307,8 @@ public sealed partial class PhysicsWorld : WorldSystem
         b.Owner = null;
         b.Slot = -1;
         b.InSnapshot = false;
+        if (b.Transform.Body == b)
+            b.Transform.Body = null;
         // Its colliders fall back to a body further up, or become static.
         scratchColliders.Clear();
         scratchColliders.AddRange(b.Colliders);

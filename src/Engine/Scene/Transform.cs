@@ -21,6 +21,9 @@ public sealed class Transform : Component
     [KeptOnReuse]
     internal List<Collider>? Colliders;
 
+    /// <summary>The rigid body registered with physics on this object, if any, so a walk up the hierarchy needs no component look-ups.</summary>
+    internal Rigidbody? Body;
+
     /// <summary>The collider group whose broadphase box follows this transform, if any.</summary>
     internal ColliderGroup? AnchoredGroup;
 
