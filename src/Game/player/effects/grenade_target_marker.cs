@@ -5,8 +5,8 @@ namespace Game;
 
 /// <summary>
 /// Where the player's grenade will land: a ring on the ground under the crosshair (tagged "gernade_pos",
-/// which a thrown grenade aims at), no further than a throw reaches. It follows the aim every frame and shows
-/// while a throw is coming or the grenade thrower is in hand.
+/// which a thrown grenade aims at), no further than a throw reaches. While a throw is
+/// coming or the grenade thrower is in hand it shows and follows the aim.
 /// </summary>
 public sealed class grenade_target_marker : Behaviour
 {
@@ -23,6 +23,11 @@ public sealed class grenade_target_marker : Behaviour
     {
         if (eye == null)
             return;
+        bool on = throw_on();
+        ring?.SetActive(on);
+        // Only a throw reads where the marker stands, and its two long rays are dear on a town level.
+        if (!on)
+            return;
         Vector3 from = eye.Transform.Position;
         Vector3 dir = eye.Transform.Forward;
         Vector3 at = Physics.Raycast(from, dir, out RaycastHit hit, throw_reach, player_layers.shot_mask, QueryTriggerInteraction.Ignore)
@@ -32,7 +37,6 @@ public sealed class grenade_target_marker : Behaviour
         if (Physics.Raycast(at + new Vector3(0f, 0.5f, 0f), -Vector3.UnitY, out RaycastHit ground, 200f, player_layers.shot_mask, QueryTriggerInteraction.Ignore))
             at = ground.Point;
         Transform.Position = at + new Vector3(0f, 0.05f, 0f);
-        ring?.SetActive(throw_on());
     }
 
     private bool throw_on()
