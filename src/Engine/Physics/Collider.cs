@@ -97,10 +97,12 @@ public abstract class Collider : Behaviour
         Matrix4x4 m = t.LocalToWorld;
         if (t.ChangeStamp == SeenStamp)
             return false;
+        bool first = SeenStamp == int.MinValue;
         SeenStamp = t.ChangeStamp;
+        Vector3 before = WorldBounds.Center;
         Shape = BuildShape(m, t.Rotation, t.LossyScale);
         WorldBounds = Shape.Bounds;
-        Owner?.Refit(this);
+        Owner?.Refit(this, first ? Vector3.Zero : WorldBounds.Center - before);
         return true;
     }
 

@@ -321,13 +321,18 @@ public sealed partial class PhysicsWorld : WorldSystem
     }
 
     /// <summary>Moves a collider's broadphase leaf after its shape was rebuilt; a moving body's leaf leans ahead of it.</summary>
-    internal void Refit(Collider c)
+    internal void Refit(Collider c, Vector3 moved)
     {
         if (c.Proxy < 0)
             return;
-        Vector3 ahead = c.AttachedRigidbody is { IsDynamic: true } b ? b.LinearVelocity * World.Clock.FixedDeltaTime : Vector3.Zero;
+        // A dynamic body's leaf leans along its velocity; anything else moved by code (a kinematic helicopter, a
+        // walking soldier) along its last move, so a steady mover keeps its leaf for a few frames.
+        Vector3 ahead = c.AttachedRigidbody is { IsDynamic: true } b ? b.LinearVelocity * World.Clock.FixedDeltaTime : Mathf.ClampMagnitude(moved, MaxLeafLead);
         tree.Move(c.Proxy, c.WorldBounds, ahead);
     }
+
+    /// <summary>The longest move a leaf's box leans ahead by, so a teleport does not leave a huge box behind.</summary>
+    private const float MaxLeafLead = 2f;
 
     /// <summary>A collider's shape settings changed: refit it before the next query.</summary>
     internal void MarkMoved(Collider c) => pending.Add(c);
