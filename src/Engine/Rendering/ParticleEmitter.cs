@@ -72,6 +72,9 @@ public sealed class ParticleEmitter : Renderer
     /// <summary>Degrees per second a particle's quad turns.</summary>
     public float SpinSpeed { get; set; }
 
+    /// <summary>Each particle starts at a random turn (true) or upright, its texture's top toward the view's up (rain streaks).</summary>
+    public bool RandomRotation { get; set; } = true;
+
     /// <summary>Particles stay where they were emitted when the emitter moves (true) or move with it.</summary>
     public bool WorldSpace { get; set; } = true;
 
@@ -174,7 +177,7 @@ public sealed class ParticleEmitter : Renderer
             Velocity = dir * Rand.Range(SpeedMin, SpeedMax),
             Lifetime = MathF.Max(0.01f, Rand.Range(LifetimeMin, LifetimeMax)),
             SizeScale = 1f + Rand.Range(-SizeVariation, SizeVariation),
-            Rotation = Rand.Range(0f, 360f),
+            Rotation = RandomRotation ? Rand.Range(0f, 360f) : 0f,
         };
     }
 

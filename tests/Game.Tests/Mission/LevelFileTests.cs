@@ -27,6 +27,11 @@ public class LevelFileTests
     [InlineData("\"helis\": 0", "\"helis\": 0, \"boats\": 1", "boats", "only levels with sea")]
     [InlineData("\"helis\": 0", "\"helis\": 0, \"cars\": 2", "cars", "assault")]
     [InlineData("\"helis\": 0", "\"helis\": 0, \"grace\": 11", "grace", "outside")]
+    [InlineData("\"helis\": 0", "\"helis\": 0, \"weather\": \"snow\"", "weather", "\"snow\" is not one of")]
+    [InlineData("\"helis\": 0", "\"helis\": 0, \"landmarks\": [\"castle\"]", "landmarks[0]", "\"castle\" is not one of")]
+    [InlineData("\"helis\": 0", "\"helis\": 0, \"landmarks\": [\"church\", \"church\"]", "landmarks", "named twice")]
+    [InlineData("\"helis\": 0", "\"helis\": 0, \"landmarks\": [\"church\", \"water_tower\", \"fuel_depot\", \"helicopter_wreck\"]", "landmarks", "at most 3")]
+    [InlineData("\"helis\": 0", "\"helis\": 0, \"landmarks\": [\"harbour\"]", "landmarks", "a harbour needs the sea")]
     public void A_bad_field_rejects_the_file_with_one_line_naming_file_and_field(string from, string to, string field, string problem)
     {
         Assert.Contains(from, Good);

@@ -25,6 +25,32 @@ internal sealed class building_kit(level_geometry g, site_plan plan, level_spots
         spots.pillar(f.point((width * 0.5f) + 1.2f, 0f, (depth * 0.5f) + 1.2f), f.point((width * 0.5f) + 1.2f, 0f, -(depth * 0.5f) - 1.2f));
     }
 
+    /// <summary>
+    /// A block behind the street front, seen over it: walls and windows, a flat roof or (ruined) a broken,
+    /// scorched top. Solid, but it offers no posts.
+    /// </summary>
+    public void backdrop(Vector2 at, float yaw, float width, float depth, int floors, Color wall, bool lit, bool ruined, ref level_random random)
+    {
+        var f = frame(at, yaw, width, depth, 0.5f);
+        float h = floors * floor_height;
+        if (ruined)
+            wall = Color.Lerp(wall, level_palette.soot, random.range(0.15f, 0.4f));
+        float sunk = f.ground - plan.lowest_under(at, new Vector2(width, depth) * 0.5f, yaw) + 0.5f;
+        f.solid(g, S, 0f, (h - sunk) * 0.5f, 0f, new Vector3(width, h + sunk, depth), wall, tags.wall, level_layers.structure, "back_block");
+        MeshBuilder b = g.mesh(S);
+        if (ruined)
+        {
+            // Jagged stumps of the top floor.
+            for (int k = 0; k < 4; k++)
+                f.box(b, (k - 1.5f) * width * 0.25f, h + 1f, random.range(-0.3f, 0.3f) * depth, new Vector3(width * 0.22f, random.range(0.5f, 2.8f) * 2f, depth * random.range(0.3f, 0.9f)), level_palette.shade(wall, 0.9f));
+        }
+        else
+        {
+            f.box(b, 0f, h + 0.3f, 0f, new Vector3(width + 0.3f, 0.3f, depth + 0.3f), level_palette.vary(wall, ref random, 0.15f));
+        }
+        windows(b, f, width, depth, floors, lit && !ruined, ref random);
+    }
+
     /// <summary>A one or two storey house with a gabled roof along its width.</summary>
     public void house(Vector2 at, float yaw, float width, float depth, int floors, Color wall, Color roof, bool lit, ref level_random random)
     {

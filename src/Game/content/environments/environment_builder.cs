@@ -26,6 +26,8 @@ internal static class environment_builder
         level_spots spots = blueprint.spots;
         geometry.emit(root.Transform);
         add_ground(root.Transform, blueprint.grid);
+        foreach (Vector3 p in spots.smoke)
+            blast_effects.smoke_column(root.Transform, p);
 
         var containers = new point_containers(root.Transform);
         fight_zones zones = fight_zones.make(level, route);
@@ -119,5 +121,8 @@ internal static class environment_builder
         look.start_effects_type = level.look_mode;
         look.fog_value = fog_checker.use_fog;
         look.dir_light = sun;
+        level_looks.weather(level.weather, level.look, look, sun);
+        if (level.weather == weather_kind.rain)
+            root.AddComponent<rain_fall>();
     }
 }

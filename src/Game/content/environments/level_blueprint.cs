@@ -19,18 +19,19 @@ internal sealed class level_blueprint
         route = route_plan.make(level);
         var shape = new terrain_shape(level);
         List<(Vector2 centre, float radius)> islands = water_layout.raise_islands(level, shape);
-        shape_ground(level, route, shape);
+        float street = shape.natural(0f, 0f);
+        shape_ground(level, route, shape, street);
 
         grid = new terrain_grid(shape.height);
         geometry = new level_geometry();
         grid.build(geometry, terrain_colours.of(level, shape, grid));
-        plan = new site_plan(grid, shape.has_sea);
+        plan = new site_plan(grid, shape.has_sea ? terrain_shape.sea_level : landmark_layout.basin_water_height(level, route, street));
         spots = new level_spots();
         var cover = new cover_kit(geometry, plan, spots);
         spot = fixed_spot(level);
         new site_layout(level, plan, geometry, spots).build(route);
         water_layout.build(level, geometry, cover, islands);
-        vegetation_layout.build(level, plan, new nature_kit(geometry, plan), route.start);
+        vegetation_layout.build(level, plan, new nature_kit(geometry, plan), route.start, islands);
     }
 
     public route_plan route { get; }
@@ -67,16 +68,16 @@ internal sealed class level_blueprint
     }
 
     // The site stands on a level pad; a fixed spot on a hill gets its mound; an assault route its street.
-    private static void shape_ground(level_data level, route_plan route, terrain_shape shape)
+    private static void shape_ground(level_data level, route_plan route, terrain_shape shape, float street)
     {
         switch (level.platform)
         {
             case platform_kind.assault:
-                float street = shape.natural(0f, 0f);
                 for (int i = 1; i < route.path.Count; i++)
                     shape.add_corridor(route.path[i - 1], route.path[i], 16f, street);
                 shape.add_pad(route.path[^1] + new Vector2(0f, 34f), 44f, 70f, street);
                 shape.add_pad(Vector2.Zero, level.route.radius * 0.5f, level.route.radius * 0.7f, street);
+                landmark_layout.dig(level, route, shape, street);
                 break;
             case platform_kind.@static when !level.route.tower:
                 shape.add_pad(Vector2.Zero, level.site.radius, level.site.radius * 1.4f);

@@ -45,6 +45,36 @@ public enum tree_style
     dead,
 }
 
+/// <summary>The weather a level is named for: fog thickens the air, rain falls around the player under a darker sky.</summary>
+public enum weather_kind
+{
+    clear,
+    fog,
+    rain,
+}
+
+/// <summary>Landmarks that give a level its own skyline, built where the player sees them from the start.</summary>
+public enum landmark_kind
+{
+    /// <summary>A church whose spire is broken off.</summary>
+    church,
+
+    /// <summary>A water tank on four legs.</summary>
+    water_tower,
+
+    /// <summary>A transport helicopter down on its side, its tail broken.</summary>
+    helicopter_wreck,
+
+    /// <summary>A road bridge across the far end of the street, its middle fallen.</summary>
+    collapsed_bridge,
+
+    /// <summary>Fuel tanks behind a fence.</summary>
+    fuel_depot,
+
+    /// <summary>Piers with moored boats, a crane and containers on a quay.</summary>
+    harbour,
+}
+
 public sealed record terrain_spec(terrain_kind kind, float relief);
 
 /// <summary>The site: its kind, its radius in metres and how much of each feature it holds.</summary>
@@ -97,7 +127,9 @@ public sealed record level_data(
     blast_spec blasts,
     int boats,
     int cars,
-    float grace)
+    float grace,
+    weather_kind weather,
+    landmark_kind[] landmarks)
 {
     /// <summary>Seconds of play before the start group is alarmed, when the file gives none.</summary>
     public const float default_grace = 3.5f;

@@ -16,6 +16,7 @@ public static class level_file
 
     public const int max_start_enemies = 40;
     public const int max_waves = 12;
+    public const int max_landmarks = 3;
     public const int max_wave_enemies = 30;
 
     /// <summary>Soldiers of the start list and every wave together.</summary>
@@ -84,7 +85,7 @@ public static class level_file
 
     private static level_data read(json_fields root, string file, int number)
     {
-        root.only("name", "seed", "platform", "look", "look_mode", "fog", "shadows", "terrain", "site", "vegetation", "water", "route", "enemies", "waves", "humvees", "helis", "blasts", "boats", "cars", "grace");
+        root.only("name", "seed", "platform", "look", "look_mode", "fog", "shadows", "terrain", "site", "vegetation", "water", "route", "enemies", "waves", "humvees", "helis", "blasts", "boats", "cars", "grace", "weather", "landmarks");
         platform_kind platform = root.choice<platform_kind>("platform");
         terrain_spec terrain = read_terrain(root.child("terrain"));
         water_spec? water = root.has("water") ? read_water(root.child("water")) : null;
@@ -127,7 +128,24 @@ public static class level_file
             root.has("blasts") ? read_blasts(root.child("blasts")) : blast_spec.none,
             boats,
             cars,
-            root.number("grace", 0f, max_grace, level_data.default_grace));
+            root.number("grace", 0f, max_grace, level_data.default_grace),
+            root.choice<weather_kind>("weather", weather_kind.clear),
+            read_landmarks(root));
+    }
+
+    // Each landmark once: the list names the level's skyline, not a count.
+    private static landmark_kind[] read_landmarks(json_fields root)
+    {
+        if (!root.has("landmarks"))
+            return [];
+        string[] names = Enum.GetNames<landmark_kind>();
+        int[] picked = root.choices("landmarks", names, 1, max_landmarks);
+        if (picked.Distinct().Count() != picked.Length)
+            throw new level_file_error("landmarks", "a landmark is named twice");
+        landmark_kind[] landmarks = [.. picked.Select(i => (landmark_kind)i)];
+        if (landmarks.Contains(landmark_kind.harbour) && !root.has("water") && root.choice<platform_kind>("platform") != platform_kind.assault)
+            throw new level_file_error("landmarks", "a harbour needs the sea or the end of an assault route");
+        return landmarks;
     }
 
     private static blast_spec read_blasts(json_fields b)

@@ -46,4 +46,24 @@ public static class level_looks
         haze => (new Color(1f, 0.93f, 0.78f), 0.95f, Quat.Euler(35f, 40f, 0f)),
         _ => (new Color(1f, 0.96f, 0.88f), 0.9f, Quat.Euler(50f, -35f, 0f)),
     };
+
+    /// <summary>
+    /// Weathers a level's own copy of its look: fog greys the air and closes it in; rain darkens the sky
+    /// and the light and hazes the distance.
+    /// </summary>
+    public static void weather(weather_kind weather, int look, env_start_meta meta, Light sun)
+    {
+        if (weather == weather_kind.clear || look < 0 || look >= meta.ambient_color.Length || meta.skyboxes[look] is not SkyMaterial sky)
+            return;
+        bool fog = weather == weather_kind.fog;
+        Color air = fog ? Color.Lerp(meta.ambient_color[look], new Color(0.64f, 0.66f, 0.68f), 0.35f) : level_palette.shade(meta.ambient_color[look], 0.78f);
+        meta.ambient_color[look] = air;
+        meta.fog_intial_value = fog ? 0.0105f : 0.006f;
+        meta.fog_final_value = fog ? 0.0115f : 0.007f;
+        sky.HorizonColor = fog ? air : level_palette.shade(sky.HorizonColor, 0.72f);
+        sky.TopColor = fog ? Color.Lerp(sky.TopColor, air, 0.6f) : level_palette.shade(Color.Lerp(sky.TopColor, air, 0.5f), 0.7f);
+        sky.BottomColor = air;
+        sky.SunDisc = false;
+        sun.Intensity *= fog ? 0.75f : 0.55f;
+    }
 }

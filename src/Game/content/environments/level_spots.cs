@@ -15,6 +15,9 @@ internal sealed class level_spots
     public List<(Vector3 point, float yaw)> parking { get; } = new();
     public List<Vector3> barrels { get; } = new();
 
+    /// <summary>Where a landmark still burns: the foot of a smoke column.</summary>
+    public List<Vector3> smoke { get; } = new();
+
     public void blocker(Vector3 point) => covers.Add(new cover(point, true, false, point));
 
     public void pillar(Vector3 point, Vector3 run_to) => covers.Add(new cover(point, false, true, run_to));

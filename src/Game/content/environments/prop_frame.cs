@@ -27,6 +27,9 @@ internal readonly struct prop_frame
     /// <summary>A drawn box, centre in local metres.</summary>
     public void box(MeshBuilder b, float x, float y, float z, Vector3 size, Color color) => b.AddBox(point(x, y, z), size, color, rotation);
 
+    /// <summary>A drawn box turned within the frame.</summary>
+    public void box(MeshBuilder b, float x, float y, float z, Vector3 size, Color color, Quaternion turn) => b.AddBox(point(x, y, z), size, color, rotation * turn);
+
     /// <summary>A drawn and solid box.</summary>
     public void solid(level_geometry g, level_geometry.surface kind, float x, float y, float z, Vector3 size, Color color, string tag, int layer, string name) =>
         g.box(kind, point(x, y, z), size, color, rotation, tag, layer, name);

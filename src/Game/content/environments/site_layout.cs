@@ -34,7 +34,7 @@ internal sealed class site_layout
         towers = new tower_kit(geometry, plan, spots);
         cover = new cover_kit(geometry, plan, spots);
         random = new level_random(level.seed, "site");
-        street_half = random.range(5f, 7.5f);
+        street_half = random.range(5f, widest_street_half - 1.5f);
     }
 
     private site_spec site => level.site;
@@ -71,6 +71,7 @@ internal sealed class site_layout
                 street(route);
                 break;
         }
+        landmark_layout.build(level, route, plan, geometry, spots);
         scatter_blockers();
         place_barrels();
         place_parking();
@@ -103,24 +104,23 @@ internal sealed class site_layout
     // A square perimeter with a gate facing the player, corner towers, barracks, a hangar and fuel tanks.
     private void walled_base(Vector2 centre, float half)
     {
+        // The gate's half width as a share of the front wall: about four metres each side of the road.
+        float gate_half = 4f / (2f * half);
         Vector2[] corners = [centre + new Vector2(-half, -half), centre + new Vector2(half, -half), centre + new Vector2(half, half), centre + new Vector2(-half, half)];
         int per_side = Math.Max(1, site.walls / 4);
         for (int side = 0; side < 4 && site.walls > 0; side++)
         {
             Vector2 a = corners[side], b = corners[(side + 1) % 4];
-            for (int k = 0; k < per_side; k++)
+            // The front wall is closed but for the gate in its middle, between two posts.
+            List<(float from, float to)> runs = side == 0 ? [(0f, 0.5f - gate_half), (0.5f + gate_half, 1f)] : [(0f, 1f)];
+            foreach ((float from, float to) in runs)
             {
-                Vector2 s0 = Vector2.Lerp(a, b, (float)k / per_side), s1 = Vector2.Lerp(a, b, (float)(k + 1) / per_side);
-                if (side == 0 && per_side > 1 && k == per_side / 2)
-                    continue;
-                if (side == 0 && per_side == 1)
-                {
-                    cover.wall(s0, Vector2.Lerp(s0, s1, 0.42f), 2.6f, level_palette.concrete, false, ref random);
-                    cover.wall(Vector2.Lerp(s0, s1, 0.58f), s1, 2.6f, level_palette.concrete, false, ref random);
-                    continue;
-                }
-                cover.wall(s0, s1, 2.6f, level_palette.concrete, false, ref random);
+                int pieces = Math.Max(1, (int)MathF.Round(per_side * (to - from)));
+                for (int k = 0; k < pieces; k++)
+                    cover.wall(Vector2.Lerp(a, b, from + ((to - from) * k / pieces)), Vector2.Lerp(a, b, from + ((to - from) * (k + 1) / pieces)), 2.6f, level_palette.concrete, false, ref random);
             }
+            if (side == 0)
+                gate_posts(Vector2.Lerp(a, b, 0.5f - gate_half), Vector2.Lerp(a, b, 0.5f + gate_half));
         }
         for (int k = 0; k < Math.Min(site.towers, 4); k++)
             towers.tower(corners[k] + (Vector2.Normalize(centre - corners[k]) * 4f), 45f, random.range(8f, 10f), true, ref random);
@@ -145,23 +145,27 @@ internal sealed class site_layout
         }
     }
 
+    // Two posts and a lintel frame the base's gate; the opening stays free for the road.
+    private void gate_posts(Vector2 left, Vector2 right)
+    {
+        Vector2 along = right - left;
+        var f = new prop_frame((left + right) * 0.5f, plan.height((left + right) * 0.5f), level_math.yaw_towards(along) - 90f);
+        float w = along.Length();
+        foreach (float x in (ReadOnlySpan<float>)[-0.5f, 0.5f])
+        {
+            plan.occupy(level_math.flat(f.point(x * (w + 1f), 0f, 0f)), new Vector2(0.8f, 0.8f), f.yaw);
+            f.solid(geometry, level_geometry.surface.structure, x * (w + 1f), 1.8f, 0f, new Vector3(1.2f, 4.2f, 1.2f), level_palette.shade(level_palette.concrete, 0.85f), tags.wall, level_layers.structure, "gate_post");
+        }
+        f.box(geometry.mesh(level_geometry.surface.structure), 0f, 4.1f, 0f, new Vector3(w + 2.2f, 0.6f, 0.9f), level_palette.shade(level_palette.concrete, 0.85f));
+        f.box(geometry.mesh(level_geometry.surface.structure), -w * 0.25f, 1.4f, -0.3f, new Vector3(w * 0.5f, 0.12f, 0.12f), level_palette.barrel_red);
+    }
+
     // Buildings lining both sides of every leg of the player's path (or of two crossing streets when the
     // player does not walk); a compound closes the last leg.
     private void street(route_plan route)
     {
         bool ruined = site.kind == site_kind.ruins;
-        float r = site.radius;
-        // Without a walked route the town is a grid: three streets running away from the player, two across.
-        List<(Vector2 a, Vector2 b)> legs = route.path.Count > 1
-            ? [.. route.path.Zip(route.path.Skip(1))]
-            :
-            [
-                (new Vector2(0f, -r), new Vector2(0f, r)),
-                (new Vector2(-r * 0.6f, -r * 0.8f), new Vector2(-r * 0.6f, r)),
-                (new Vector2(r * 0.6f, -r * 0.8f), new Vector2(r * 0.6f, r)),
-                (new Vector2(-r, -r * 0.3f), new Vector2(r, -r * 0.3f)),
-                (new Vector2(-r, r * 0.45f), new Vector2(r, r * 0.45f)),
-            ];
+        List<(Vector2 a, Vector2 b)> legs = street_legs(level, route);
         foreach ((Vector2 a, Vector2 b) in legs)
         {
             plan.keep_clear(a, b, street_half);
@@ -170,15 +174,18 @@ internal sealed class site_layout
         if (site.kind == site_kind.compound)
             compound(route.path[^1] + new Vector2(0f, 34f));
         float total = legs.Sum(l => Vector2.Distance(l.a, l.b));
+        bool walked = route.path.Count > 1;
         foreach ((Vector2 a, Vector2 b) in legs)
         {
-            int cap = Math.Min(site.buildings, built + (int)MathF.Ceiling(site.buildings * Vector2.Distance(a, b) / total));
+            int share = (int)MathF.Ceiling(site.buildings * Vector2.Distance(a, b) / total);
             Vector2 d = Vector2.Normalize(b - a);
             var n = new Vector2(d.Y, -d.X);
             float length = Vector2.Distance(a, b);
             road(a - (d * 6f), b + (d * 6f), ruined);
+            // Each side of the street takes its half of the leg's buildings, so neither side stands empty.
             foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
             {
+                int cap = Math.Min(site.buildings, built + (side > 0 ? (share + 1) / 2 : share / 2));
                 float s = random.range(4f, 10f);
                 while (s < length - 4f && built < cap)
                 {
@@ -194,9 +201,60 @@ internal sealed class site_layout
                 }
             }
         }
+        if (walked)
+        {
+            var rows = new level_random(level.seed, "blocks");
+            foreach ((Vector2 a, Vector2 b) in legs)
+                back_blocks(a, b, ruined, ref rows);
+        }
         foreach ((Vector2 a, Vector2 b) in legs)
             furnish(a, b, ruined);
     }
+
+    // Along a walked street two rows of taller blocks stand behind the frontage on both sides, so the
+    // street reads as a town to the horizon instead of a row of houses on open ground. They are scenery:
+    // soldiers get no posts on them.
+    private void back_blocks(Vector2 a, Vector2 b, bool ruined, ref level_random rows)
+    {
+        Vector2 d = Vector2.Normalize(b - a);
+        var n = new Vector2(d.Y, -d.X);
+        float length = Vector2.Distance(a, b);
+        foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
+        {
+            foreach (float row in (ReadOnlySpan<float>)[street_half + 17f, street_half + 32f])
+            {
+                for (float s = rows.range(-6f, 4f); s < length + 10f;)
+                {
+                    float width = rows.range(10f, 16f), depth = rows.range(11f, 14f);
+                    Vector2 p = a + (d * (s + (width * 0.5f))) + (n * side * (row + (depth * 0.5f)));
+                    float yaw = level_math.yaw_towards(-n * side);
+                    if (plan.fits(p, new Vector2(width, depth) * 0.5f, yaw, 0.3f))
+                        buildings.backdrop(p, yaw, width, depth, rows.range(2, 5) + (row > street_half + 20f ? 1 : 0), level_palette.vary(rows.chance(0.5f) ? level_palette.plaster : level_palette.concrete, ref rows), night, ruined, ref rows);
+                    s += width + rows.range(1f, 3f);
+                }
+            }
+        }
+    }
+
+    /// <summary>The streets of a town: every leg of the player's path, or without a walked route a grid of
+    /// three streets running away from the player and two across.</summary>
+    public static List<(Vector2 a, Vector2 b)> street_legs(level_data level, route_plan route)
+    {
+        float r = level.site.radius;
+        return route.path.Count > 1
+            ? [.. route.path.Zip(route.path.Skip(1))]
+            :
+            [
+                (new Vector2(0f, -r), new Vector2(0f, r)),
+                (new Vector2(-r * 0.6f, -r * 0.8f), new Vector2(-r * 0.6f, r)),
+                (new Vector2(r * 0.6f, -r * 0.8f), new Vector2(r * 0.6f, r)),
+                (new Vector2(-r, -r * 0.3f), new Vector2(r, -r * 0.3f)),
+                (new Vector2(-r, r * 0.45f), new Vector2(r, r * 0.45f)),
+            ];
+    }
+
+    /// <summary>The widest a street gets, kerbs included.</summary>
+    public const float widest_street_half = 7.5f + 1.5f;
 
     private void street_building(Vector2 p, float yaw, float width, float depth, bool ruined)
     {
@@ -220,8 +278,8 @@ internal sealed class site_layout
             if (!ruined || random.chance(0.4f))
                 cover.lamp(a + (d * s) + (n * (street_half + 0.8f) * (((int)(s / 24f) % 2 == 0) ? 1f : -1f)), night && !ruined);
         }
-        // Avenues: leafy towns plant trees along the kerbs.
-        if (!ruined && (level.vegetation.style is tree_style.leafy or tree_style.palm) && level.number % 2 == 1)
+        // Avenues: every other leafy town and every palm town plant trees along the kerbs.
+        if (!ruined && (level.vegetation.style == tree_style.palm || (level.vegetation.style == tree_style.leafy && level.number % 2 == 1)))
         {
             var trees = new nature_kit(geometry, plan);
             for (float s = 6f; s < length; s += 13f)

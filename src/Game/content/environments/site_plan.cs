@@ -21,15 +21,16 @@ internal sealed class site_plan
         soldier,
     }
 
-    public site_plan(terrain_grid ground, bool sea)
+    /// <param name="water">The height of the level's open water (the sea or a harbour basin), null on dry levels.</param>
+    public site_plan(terrain_grid ground, float? water)
     {
         this.ground = ground;
-        this.sea = sea;
+        this.water = water;
     }
 
     public terrain_grid ground { get; }
 
-    private bool sea { get; }
+    public float? water { get; }
 
     public float height(Vector2 p) => ground.height(p.X, p.Y);
 
@@ -96,7 +97,7 @@ internal sealed class site_plan
     {
         probe = MathF.Max(probe, 1.5f);
         float h = height(p);
-        if (sea && h < terrain_shape.sea_level + 0.8f)
+        if (h < water + 0.8f)
             return false;
         float dx = height(p + new Vector2(probe, 0)) - height(p - new Vector2(probe, 0));
         float dz = height(p + new Vector2(0, probe)) - height(p - new Vector2(0, probe));

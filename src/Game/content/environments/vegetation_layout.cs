@@ -8,7 +8,8 @@ namespace Game;
 /// </summary>
 internal static class vegetation_layout
 {
-    public static void build(level_data level, site_plan plan, nature_kit nature, Vector2 player_start)
+    /// <param name="islands">The islands (the site's first) on an island level: the groves stand on their land.</param>
+    public static void build(level_data level, site_plan plan, nature_kit nature, Vector2 player_start, List<(Vector2 centre, float radius)> islands)
     {
         var random = new level_random(level.seed, "vegetation");
         float site_reach = level.platform == platform_kind.assault ? level.route.radius * 0.5f : level.site.radius;
@@ -24,6 +25,10 @@ internal static class vegetation_layout
             if (placed % 6 == 5)
             {
                 p = random.in_disc(Vector2.Zero, site_reach);
+            }
+            else if (islands.Count > 0)
+            {
+                p = random.in_disc(island_grove(level, islands, placed % groves), 9f);
             }
             else
             {
@@ -48,5 +53,18 @@ internal static class vegetation_layout
             nature.rock(p, size, ref random);
             placed++;
         }
+    }
+
+    // Island groves stand on land: half of them on the shore ring of the site's island, the others
+    // on the outer islands, never further out than their beaches.
+    private static Vector2 island_grove(level_data level, List<(Vector2 centre, float radius)> islands, int index)
+    {
+        var grove = new level_random(level.seed, "grove" + index);
+        float a = grove.range(0f, MathF.Tau);
+        var direction = new Vector2(MathF.Sin(a), MathF.Cos(a));
+        if (index % 2 == 0 || islands.Count == 1)
+            return direction * grove.range(level.site.radius * 0.7f, level.site.radius + 4f);
+        (Vector2 centre, float radius) = islands[1 + (index / 2 % (islands.Count - 1))];
+        return centre + (direction * radius * grove.range(0f, 0.5f));
     }
 }

@@ -117,6 +117,15 @@ public static class blast_effects
         mark.AddComponent(new Decal { Color = new Color(0.05f, 0.04f, 0.035f, 0.85f), Size = new Vector2(size, size), Lifetime = 60f, FadeTime = 5f, Texture = Puff.Value });
     }
 
+    /// <summary>A wide column of smoke rising for good from a burning landmark.</summary>
+    internal static void smoke_column(Transform parent, Vector3 at)
+    {
+        var go = new GameObject("smoke_column");
+        go.Transform.SetParent(parent, worldPositionStays: false);
+        go.Transform.LocalPosition = at;
+        smoulder(go, 3f);
+    }
+
     // A thin column of smoke that keeps rising.
     private static void smoulder(GameObject go, float width)
     {
