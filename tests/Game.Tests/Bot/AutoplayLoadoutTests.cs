@@ -11,6 +11,7 @@ public sealed class AutoplayLoadoutTests : IDisposable
         autoplay_loadout.restore_saved_choice();
         PlayerPrefs.Store = new PreferenceStore(null);
         _ = new World(1280, 720);
+        mission_state.reset();
     }
 
     public void Dispose() => autoplay_loadout.restore_saved_choice();

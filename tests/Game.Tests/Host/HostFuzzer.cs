@@ -49,7 +49,9 @@ public static class HostFuzzer
         Log.ToConsole = false;
         Engine.Platform.Services = new HeadlessPlatform();
         HostBridge.Port = null;
+        PlayerPrefs.Store = new PreferenceStore(null);
         var world = new World();
+        mission_state.reset();
         ClientIdeMessage receiver = host_boot.install();
         stage(world);
         world.StepFrames(1);

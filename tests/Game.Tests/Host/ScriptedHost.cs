@@ -17,7 +17,9 @@ internal sealed class ScriptedHost : IHostBridge, IDisposable
     {
         Log.ToConsole = false;
         Engine.Platform.Services = new HeadlessPlatform { SystemLanguage = language };
+        PlayerPrefs.Store = new PreferenceStore(null);
         World = new World();
+        mission_state.reset();
         HostBridge.Port = this;
         Log.LineWritten += LogLines.Add;
         Receiver = host_boot.install();

@@ -21,6 +21,7 @@ public class AirStrikeTests
     {
         Log.ToConsole = false;
         var world = new World();
+        mission_state.reset();
         if (with_player)
             new GameObject("player") { Tag = tags.Player }.Transform.Position = new Vector3(0f, 30f, 0f);
         var jet = new GameObject("jet");
