@@ -9,6 +9,12 @@ public enum CanvasScaleMode
 
     /// <summary>The canvas keeps the reference resolution's proportions, blending between fitting width and height.</summary>
     ScaleWithScreenSize,
+
+    /// <summary>
+    /// The canvas is at least the reference resolution in both directions: it follows the height in a window
+    /// wider than the reference and the width in a narrower one, so nothing laid out for the reference overlaps.
+    /// </summary>
+    Expand,
 }
 
 /// <summary>How a canvas maps its units to window pixels.</summary>
@@ -39,6 +45,8 @@ public sealed class CanvasScaler
     {
         if (Mode == CanvasScaleMode.ConstantPixelSize)
             return MathF.Max(ScaleFactor, 1e-4f);
+        if (Mode == CanvasScaleMode.Expand)
+            return MathF.Max(MathF.Min(screenWidth / MathF.Max(ReferenceResolution.X, 1f), screenHeight / MathF.Max(ReferenceResolution.Y, 1f)), 1e-4f);
         float logWidth = MathF.Log2(MathF.Max(screenWidth, 1f) / MathF.Max(ReferenceResolution.X, 1f));
         float logHeight = MathF.Log2(MathF.Max(screenHeight, 1f) / MathF.Max(ReferenceResolution.Y, 1f));
         return MathF.Pow(2f, Mathf.LerpUnclamped(logWidth, logHeight, match));

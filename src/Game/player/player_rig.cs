@@ -64,6 +64,7 @@ public sealed class player_rig
             ClearFlags = CameraClearFlags.DepthOnly,
             CullingMask = 1 << player_layers.gun_model,
         });
+        gunView.AddComponent<gun_view_fit>();
         var moveGun = new GameObject("move_gun");
         moveGun.Transform.SetParent(swayObject.Transform, worldPositionStays: false);
         moveGun.Transform.LocalPosition = gun_view_position + new Vector3(0f, -0.35f, -0.15f);

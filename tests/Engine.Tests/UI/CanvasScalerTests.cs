@@ -21,6 +21,16 @@ public class CanvasScalerTests
         Assert.Equal(expected, scaler.ScaleFactorFor(width, height), 4);
     }
 
+    [Theory]
+    [InlineData(2560, 1080, 1.5f)] // wider: follows the height
+    [InlineData(1024, 768, 0.8f)] // narrower: follows the width
+    [InlineData(0, 0, 1e-4f)]
+    public void Expand_keeps_the_reference_inside_the_window(int width, int height, float expected)
+    {
+        var scaler = new CanvasScaler { Mode = CanvasScaleMode.Expand, ReferenceResolution = new(1280f, 720f) };
+        Assert.Equal(expected, scaler.ScaleFactorFor(width, height), 4);
+    }
+
     [Fact]
     public void Constant_pixel_size_ignores_the_window()
     {

@@ -6,12 +6,19 @@ namespace Game.Tests.Hud;
 
 public sealed class HudLayoutTests
 {
+    // The last cases start in one window size and are resized to another while playing.
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(2560, 1080)]
-    public void Hud_widgets_stay_on_screen_clear_of_each_other_and_of_the_gun(int width, int height)
+    [InlineData(1280, 720, 0, 0)]
+    [InlineData(2560, 1080, 0, 0)]
+    [InlineData(1024, 768, 1280, 720)]
+    [InlineData(2560, 1080, 1280, 720)]
+    [InlineData(1280, 720, 800, 600)]
+    public void Hud_widgets_stay_on_screen_clear_of_each_other_and_of_the_gun(int width, int height, int startWidth, int startHeight)
     {
-        (World world, combat_hud combat, InGameGUI gui, mission_hud mission) = build(width, height);
+        (World world, combat_hud combat, InGameGUI gui, mission_hud mission) = startWidth > 0 ? build(startWidth, startHeight) : build(width, height);
+        world.StepFrames(1, 1f / 60f);
+        world.ScreenWidth = width;
+        world.ScreenHeight = height;
         world.StepFrames(1, 1f / 60f);
 
         (string Name, GameObject Widget, bool NearGun)[] widgets =
@@ -43,6 +50,21 @@ public sealed class HudLayoutTests
             for (int b = a + 1; b < rects.Length; b++)
                 Assert.False(overlap(rects[a].Rect, rects[b].Rect), $"{rects[a].Name} {rects[a].Rect} overlaps {rects[b].Name} {rects[b].Rect}");
         }
+    }
+
+    // The rifle keeps its place in canvas units only if the gun camera is never narrower than at 16:9.
+    [Theory]
+    [InlineData(4f / 3f)]
+    [InlineData(16f / 10f)]
+    [InlineData(16f / 9f)]
+    [InlineData(21f / 9f)]
+    public void The_gun_camera_sees_at_least_its_16_9_width_and_height(float aspect)
+    {
+        float tan(float degrees) => MathF.Tan(degrees * 0.5f * Mathf.Deg2Rad);
+        float fov = gun_view_fit.fov_for(player_rig.gun_view_fov, aspect);
+        float wide = tan(player_rig.gun_view_fov) * gun_view_fit.reference_aspect;
+        Assert.Equal(MathF.Max(wide, tan(player_rig.gun_view_fov) * aspect), tan(fov) * aspect, 4);
+        Assert.True(fov >= player_rig.gun_view_fov - 1e-3f);
     }
 
     /// <summary>The combat HUD and the mission's widgets over it, in a fresh world of the given window size.</summary>

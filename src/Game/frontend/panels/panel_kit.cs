@@ -10,13 +10,16 @@ namespace Game;
 /// </summary>
 public static class panel_kit
 {
-    /// <summary>Makes <paramref name="go"/> a UI root scaled from the 1280×720 reference.</summary>
+    /// <summary>
+    /// Makes <paramref name="go"/> a UI root scaled from the 1280×720 reference, never smaller than it in
+    /// either direction: a 4:3 window gets a taller canvas, not a narrower one that the dialogs spill out of.
+    /// </summary>
     public static Canvas canvas(GameObject go, int sort_order)
     {
         Canvas c = go.AddComponent<Canvas>();
         c.SortOrder = sort_order;
         c.Scaler.ReferenceResolution = new Vector2(panel_style.reference_width, panel_style.reference_height);
-        c.Scaler.MatchWidthOrHeight = 1f;
+        c.Scaler.Mode = CanvasScaleMode.Expand;
         return c;
     }
 

@@ -58,7 +58,9 @@ public sealed class combat_hud
         var canvasObject = new GameObject("combat_hud");
         Canvas canvas = canvasObject.AddComponent<Canvas>();
         canvas.SortOrder = 10;
-        canvas.Scaler.MatchWidthOrHeight = 1f;
+        // At least 1280 x 720 units in every window, as the gun camera keeps at least its 16:9 width: the
+        // buttons and the rifle keep their places relative to each other at any window shape.
+        canvas.Scaler.Mode = CanvasScaleMode.Expand;
         var hud = new combat_hud(canvasObject);
         Transform top = canvasObject.Transform;
         hud.overlays(top);
