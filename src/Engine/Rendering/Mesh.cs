@@ -5,7 +5,8 @@ namespace Engine;
 
 /// <summary>
 /// Indexed triangle geometry for the renderer: positions, normals, texture coordinates, optional
-/// vertex colours and 32-bit indices (so a merged level may exceed 65535 vertices).
+/// vertex colours, optional bone numbers (a skinned mesh: each vertex moves with one bone) and 32-bit
+/// indices (so a merged level may exceed 65535 vertices).
 /// <para>
 /// Coordinates are the engine's: left-handed, X right, Y up, Z forward. A triangle (a, b, c)
 /// faces a viewer when its corners run clockwise as seen from the front; numerically,
@@ -25,12 +26,13 @@ public sealed class Mesh
     private Vector3[] normals;
     private Vector2[] uvs;
     private Color[]? colors;
+    private byte[]? bones;
     private int[] indices;
 
-    public Mesh(string name, Vector3[] vertices, Vector3[] normals, Vector2[] uvs, Color[]? colors, int[] indices)
+    public Mesh(string name, Vector3[] vertices, Vector3[] normals, Vector2[] uvs, Color[]? colors, int[] indices, byte[]? bones = null)
     {
         Name = name;
-        SetGeometry(vertices, normals, uvs, colors, indices);
+        SetGeometry(vertices, normals, uvs, colors, indices, bones);
     }
 
     public string Name { get; }
@@ -49,6 +51,11 @@ public sealed class Mesh
 
     public bool HasColors => colors is not null;
 
+    /// <summary>The bone each vertex moves with; empty when the mesh is not skinned (see <see cref="HasBones"/>).</summary>
+    public ReadOnlySpan<byte> Bones => bones;
+
+    public bool HasBones => bones is not null;
+
     /// <summary>Three per triangle.</summary>
     public ReadOnlySpan<int> Indices => indices;
 
@@ -58,15 +65,15 @@ public sealed class Mesh
     /// <summary>Replaces all geometry (taking ownership of the arrays) and bumps the version.</summary>
     /// <exception cref="ArgumentException">Array lengths differ, or an index is out of range.</exception>
     [MemberNotNull(nameof(vertices), nameof(normals), nameof(uvs), nameof(indices))]
-    public void SetGeometry(Vector3[] vertices, Vector3[] normals, Vector2[] uvs, Color[]? colors, int[] indices)
+    public void SetGeometry(Vector3[] vertices, Vector3[] normals, Vector2[] uvs, Color[]? colors, int[] indices, byte[]? bones = null)
     {
         ArgumentNullException.ThrowIfNull(vertices);
         ArgumentNullException.ThrowIfNull(normals);
         ArgumentNullException.ThrowIfNull(uvs);
         ArgumentNullException.ThrowIfNull(indices);
         int count = vertices.Length;
-        if (normals.Length != count || uvs.Length != count || (colors is not null && colors.Length != count))
-            throw new ArgumentException($"mesh \"{Name}\": normals, UVs and colours must have one entry per vertex ({count})");
+        if (normals.Length != count || uvs.Length != count || (colors is not null && colors.Length != count) || (bones is not null && bones.Length != count))
+            throw new ArgumentException($"mesh \"{Name}\": normals, UVs, colours and bones must have one entry per vertex ({count})");
         if (indices.Length % 3 != 0)
             throw new ArgumentException($"mesh \"{Name}\": {indices.Length} indices is not a whole number of triangles", nameof(indices));
         foreach (int i in indices)
@@ -79,6 +86,7 @@ public sealed class Mesh
         this.normals = normals;
         this.uvs = uvs;
         this.colors = colors;
+        this.bones = bones;
         this.indices = indices;
         Bounds = Bounds.FromPoints(vertices);
         Version++;

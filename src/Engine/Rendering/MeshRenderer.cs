@@ -10,6 +10,10 @@ public sealed class MeshRenderer : Renderer
     private Mesh? boundsMesh;
     private int boundsVersion;
 
+    // The group that draws this renderer as one of its parts, and the part's bone there.
+    internal SkinnedParts? Skin;
+    internal int Bone;
+
     public Mesh? Mesh { get; set; }
 
     /// <summary>Null draws with <see cref="Engine.Material.Default"/>.</summary>

@@ -1,15 +1,17 @@
 namespace Engine;
 
 /// <summary>
-/// The world's lists of what there is to draw: enabled cameras (in depth order), lights, mesh renderers and
-/// effects. Components join while enabled and leave when disabled, so the renderer walks these lists
-/// instead of the scene. At the end of each frame it advances the effects on game time.
+/// The world's lists of what there is to draw: enabled cameras (in depth order), lights, mesh renderers,
+/// skinned groups and effects. Components join while enabled and leave when disabled, so the renderer walks
+/// these lists instead of the scene; a mesh renderer that is a part of a <see cref="SkinnedParts"/> group is
+/// drawn by its group and is not in the mesh list. At the end of each frame it advances the effects on game time.
 /// </summary>
 public sealed class RenderRegistry : WorldSystem
 {
     private readonly List<Camera> cameras = [];
     private readonly List<Light> lights = [];
     private readonly List<MeshRenderer> meshes = [];
+    private readonly List<SkinnedParts> skins = [];
     private readonly List<ParticleEmitter> emitters = [];
     private readonly List<Billboard> billboards = [];
     private readonly List<Decal> decals = [];
@@ -20,10 +22,13 @@ public sealed class RenderRegistry : WorldSystem
     public IReadOnlyList<Camera> Cameras => cameras;
     public IReadOnlyList<Light> Lights => lights;
     public IReadOnlyList<MeshRenderer> MeshRenderers => meshes;
+    public IReadOnlyList<SkinnedParts> Skins => skins;
     public IReadOnlyList<ParticleEmitter> Emitters => emitters;
     public IReadOnlyList<Billboard> Billboards => billboards;
     public IReadOnlyList<Decal> Decals => decals;
     public IReadOnlyList<TrailRenderer> Trails => trails;
+
+    internal JoinedMeshes Joined { get; } = new();
 
     /// <summary>The brightest enabled light, or null: the renderer lights the world with this one.</summary>
     public Light? Sun
@@ -68,7 +73,12 @@ public sealed class RenderRegistry : WorldSystem
     {
         switch (r)
         {
+            case MeshRenderer { Skin: { } skin } m: skin.SetShown(m.Bone, true); break;
             case MeshRenderer m: Insert(meshes, m); break;
+            case SkinnedParts s when s.RegistrySlot < 0:
+                Insert(skins, s);
+                s.Gather(meshes);
+                break;
             case ParticleEmitter p: Insert(emitters, p); break;
             case Billboard b: Insert(billboards, b); break;
             case Decal d: Insert(decals, d); break;
@@ -80,7 +90,12 @@ public sealed class RenderRegistry : WorldSystem
     {
         switch (r)
         {
+            case MeshRenderer { Skin: { } skin } m: skin.SetShown(m.Bone, false); break;
             case MeshRenderer m: Erase(meshes, m); break;
+            case SkinnedParts s when s.RegistrySlot >= 0:
+                Erase(skins, s);
+                s.Release(meshes);
+                break;
             case ParticleEmitter p: Erase(emitters, p); break;
             case Billboard b: Erase(billboards, b); break;
             case Decal d: Erase(decals, d); break;
@@ -103,7 +118,7 @@ public sealed class RenderRegistry : WorldSystem
             list[i].Advance(dt);
     }
 
-    private static void Insert<T>(List<T> list, T r) where T : Renderer
+    internal static void Insert<T>(List<T> list, T r) where T : Renderer
     {
         if (r.RegistrySlot >= 0)
             return;
@@ -112,7 +127,7 @@ public sealed class RenderRegistry : WorldSystem
     }
 
     // Swap-remove keeps removal O(1); drawing order among opaque meshes does not matter.
-    private static void Erase<T>(List<T> list, T r) where T : Renderer
+    internal static void Erase<T>(List<T> list, T r) where T : Renderer
     {
         int slot = r.RegistrySlot;
         if (slot < 0)
