@@ -5,9 +5,10 @@ using Raylib_cs;
 namespace Desktop;
 
 /// <summary>
-/// The one shader every mesh is drawn with: vertex colours × material colour × texture, lit by the sun
-/// and the ambient light, with emission, and fogged by distance. Per-camera values are set once per view;
-/// per-material values only when they change between draws.
+/// The shader meshes are drawn with: vertex colours × material colour × texture, lit by the sun and the
+/// ambient light, with emission, and fogged by distance. Per-camera values are set once per view;
+/// per-material values only when they change between draws. Skinned groups use the skinned build of the
+/// same shader (<see cref="SkinDrawer"/>), which takes the material values per part instead.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -16,9 +17,9 @@ internal sealed class LitShader : IDisposable
     private Vector3 lastEmission = new(-1f);
     private float lastUnlit = -1f;
 
-    public LitShader()
+    public LitShader(string vertexSource)
     {
-        Shader = Raylib.LoadShaderFromMemory(ShaderSource.LitVertex, ShaderSource.LitFragment);
+        Shader = Raylib.LoadShaderFromMemory(vertexSource, ShaderSource.LitFragment);
         sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
         sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
         ambientColor = Raylib.GetShaderLocation(Shader, "ambientColor");

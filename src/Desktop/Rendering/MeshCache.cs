@@ -9,7 +9,7 @@ namespace Desktop;
 /// Engine meshes on the GPU, uploaded once and kept by mesh identity and version: a mesh whose geometry
 /// was replaced is uploaded again, one not drawn for a while is released. Winding is flipped on upload
 /// (see <see cref="GlSpace"/>). Raylib indexes with 16 bits, so a larger mesh (a merged level) goes up
-/// unindexed instead.
+/// unindexed instead. A skinned mesh's bone numbers go up as the first of Raylib's four bone ids per vertex.
 /// </summary>
 internal sealed unsafe class MeshCache : IDisposable
 {
@@ -84,14 +84,14 @@ internal sealed unsafe class MeshCache : IDisposable
         gpu.AllocTexCoords();
         if (mesh.HasColors)
             gpu.AllocColors();
-        Span<Vector3> positions = gpu.VerticesAs<Vector3>();
-        Span<Vector3> normals = gpu.NormalsAs<Vector3>();
-        Span<Vector2> uvs = gpu.TexCoordsAs<Vector2>();
-        Span<Color> colours = mesh.HasColors ? gpu.ColorsAs<Color>() : default;
+        if (mesh.HasBones)
+            gpu.BoneIds = (byte*)Raylib.MemAlloc((uint)count * 4);
+        var to = new VertexSpans(gpu.VerticesAs<Vector3>(), gpu.NormalsAs<Vector3>(), gpu.TexCoordsAs<Vector2>(),
+            mesh.HasColors ? gpu.ColorsAs<Color>() : default, mesh.HasBones ? new Span<byte>(gpu.BoneIds, count * 4) : default);
         if (indexed)
         {
             for (int v = 0; v < count; v++)
-                CopyVertex(mesh, v, v, positions, normals, uvs, colours);
+                CopyVertex(mesh, v, v, to);
             gpu.AllocIndices();
             Span<ushort> dst = gpu.IndicesAs<ushort>();
             for (int k = 0; k < indices.Length; k += 3)
@@ -105,9 +105,9 @@ internal sealed unsafe class MeshCache : IDisposable
         {
             for (int k = 0; k < indices.Length; k += 3)
             {
-                CopyVertex(mesh, indices[k], k, positions, normals, uvs, colours);
-                CopyVertex(mesh, indices[k + 2], k + 1, positions, normals, uvs, colours);
-                CopyVertex(mesh, indices[k + 1], k + 2, positions, normals, uvs, colours);
+                CopyVertex(mesh, indices[k], k, to);
+                CopyVertex(mesh, indices[k + 2], k + 1, to);
+                CopyVertex(mesh, indices[k + 1], k + 2, to);
             }
         }
         Raylib.UploadMesh(ref gpu, false);
@@ -120,16 +120,32 @@ internal sealed unsafe class MeshCache : IDisposable
             Raylib.MemFree(gpu.Colors);
             gpu.Colors = null;
         }
+        if (gpu.BoneIds != null)
+        {
+            Raylib.MemFree(gpu.BoneIds);
+            gpu.BoneIds = null;
+        }
         return gpu;
     }
 
-    private static void CopyVertex(EngineMesh mesh, int from, int to, Span<Vector3> positions, Span<Vector3> normals, Span<Vector2> uvs, Span<Color> colours)
+    private readonly ref struct VertexSpans(Span<Vector3> positions, Span<Vector3> normals, Span<Vector2> uvs, Span<Color> colours, Span<byte> bones)
     {
-        positions[to] = mesh.Vertices[from];
-        normals[to] = mesh.Normals[from];
-        uvs[to] = mesh.UVs[from];
-        if (!colours.IsEmpty)
-            colours[to] = GlSpace.ToBytes(mesh.Colors[from]);
+        public readonly Span<Vector3> Positions = positions;
+        public readonly Span<Vector3> Normals = normals;
+        public readonly Span<Vector2> Uvs = uvs;
+        public readonly Span<Color> Colours = colours;
+        public readonly Span<byte> Bones = bones;
+    }
+
+    private static void CopyVertex(EngineMesh mesh, int from, int to, in VertexSpans spans)
+    {
+        spans.Positions[to] = mesh.Vertices[from];
+        spans.Normals[to] = mesh.Normals[from];
+        spans.Uvs[to] = mesh.UVs[from];
+        if (!spans.Colours.IsEmpty)
+            spans.Colours[to] = GlSpace.ToBytes(mesh.Colors[from]);
+        if (!spans.Bones.IsEmpty)
+            spans.Bones[to * 4] = mesh.Bones[from];
     }
 
     private static void FreeCpuCopy(ref float* data)

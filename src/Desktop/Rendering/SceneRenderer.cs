@@ -9,7 +9,7 @@ namespace Desktop;
 /// Draws a world's cameras in depth order, each into its viewport: clear as the camera asks, solid
 /// meshes, the sky behind them, see-through meshes from far to near, then effects. A camera's culling mask picks the
 /// layers it draws, so the gun view (depth-only clear, gun layer) lands on top of the world view.
-/// Only meshes inside the camera's view volume are drawn.
+/// Only meshes inside the camera's view volume are drawn; a skinned group of parts is one draw.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -17,7 +17,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures;
-    private readonly LitShader lit = new();
+    private readonly LitShader lit = new(ShaderSource.LitVertex);
+    private readonly SkinDrawer skins = new();
     private readonly SkyPass sky = new();
     private readonly EffectPass effects;
     private readonly List<(MeshRenderer Renderer, float Distance)> transparent = [];
@@ -76,6 +77,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         meshes.Dispose();
         effects.Dispose();
         sky.Dispose();
+        skins.Dispose();
         lit.Dispose();
         Raylib.MemFree(material.Maps);
     }
@@ -100,6 +102,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         Vector3 eye = camera.Transform.Position;
         lit.SetView(eye, sun, settings);
+        skins.SetView(eye, sun, settings);
         Frustum frustum = Frustum.From(camera.ViewMatrix * camera.ProjectionMatrix(aspect));
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
@@ -113,10 +116,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Bounds bounds = r.WorldBounds;
             if (!frustum.Intersects(bounds))
                 continue;
-            if (r.SharedMaterial.IsTransparent)
-                transparent.Add((r, Vector3.DistanceSquared(bounds.Center, eye)));
-            else
-                DrawMesh(r);
+            DrawOrDefer(r, bounds, eye);
+        }
+        IReadOnlyList<SkinnedParts> groups = registry.Skins;
+        for (int i = 0; i < groups.Count; i++)
+        {
+            SkinnedParts g = groups[i];
+            if (camera.DrawsLayer(g.Layer))
+                DrawSkin(g, frustum, eye);
         }
         // The sky goes in behind the solid world, so only pixels it does not cover are shaded.
         if (camera.ClearFlags == CameraClearFlags.Skybox)
@@ -210,6 +217,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (depthOnly)
             Rlgl.ColorMask(true, true, true, true);
         Rlgl.DisableScissorTest();
+    }
+
+    private void DrawOrDefer(MeshRenderer r, Bounds bounds, Vector3 eye)
+    {
+        if (r.SharedMaterial.IsTransparent)
+            transparent.Add((r, Vector3.DistanceSquared(bounds.Center, eye)));
+        else
+            DrawMesh(r);
+    }
+
+    private void DrawSkin(SkinnedParts g, Frustum frustum, Vector3 eye)
+    {
+        IReadOnlyList<MeshRenderer> parts = g.Parts;
+        for (int bone = 0; bone < parts.Count; bone++)
+        {
+            if (g.DrawsAlone(bone) && parts[bone].Mesh != null && frustum.Intersects(parts[bone].WorldBounds))
+                DrawOrDefer(parts[bone], parts[bone].WorldBounds, eye);
+        }
+        if (g.Mesh is not Engine.Mesh joined || !frustum.Intersects(g.WorldBounds))
+            return;
+        SetFrontCulled(g.Transform.LocalToWorld.GetDeterminant() < 0f);
+        skins.Draw(g, meshes.Get(joined, frame));
+        DrawCalls++;
     }
 
     private void DrawMesh(MeshRenderer r)

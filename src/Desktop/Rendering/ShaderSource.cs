@@ -23,10 +23,14 @@ internal static class ShaderSource
         }
         """;
 
-    // Meshes are flat-shaded (every corner of a facet carries the facet's normal), so lighting per vertex
+    // Meshes are flat-shaded (every corner of a facet carries the facet normal), so lighting per vertex
     // is lighting per facet: it is worked out here, and the fragment shader only blends colours.
-    public const string LitVertex = """
-        #version 330
+    public const string LitVertex = "#version 330\n" + LitVertexBody;
+
+    // The same for a skinned group: every vertex moves with its part's bone and takes the part's material colour, emission and unlit flag.
+    public static readonly string LitVertexSkinned = $"#version 330\n#define SKINNED\n#define MAX_BONES {Engine.SkinnedParts.MaxBones}\n" + LitVertexBody;
+
+    private const string LitVertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -38,23 +42,49 @@ internal static class ShaderSource
         uniform vec3 sunColor;       // colour times intensity
         uniform vec3 ambientColor;
         uniform float unlit;
+        uniform vec3 emission;
+        #ifdef SKINNED
+        in vec4 vertexBoneIds;       // the part's bone first
+        uniform mat4 boneMatrices[MAX_BONES];
+        uniform vec4 boneColor[MAX_BONES];
+        uniform vec4 boneEmission[MAX_BONES]; // emission, and 1 in alpha when unlit
+        #endif
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragLight;
+        out vec3 fragEmission;
         out float fragFog;
         """ + Fog + """
         void main()
         {
-            vec3 worldPos = vec3(matModel * vec4(vertexPosition, 1.0));
-            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+        #ifdef SKINNED
+            int bone = int(vertexBoneIds.x);
+            mat4 model = boneMatrices[bone];
+            // A hidden part's bone is all zeros: its corners go outside the view and the facet is dropped.
+            if (model[3][3] == 0.0) { gl_Position = vec4(2.0, 2.0, 2.0, 1.0); return; }
+            mat3 normalMatrix = transpose(inverse(mat3(model)));
+            vec4 tint = boneColor[bone];
+            vec3 glow = boneEmission[bone].rgb;
+            float flatLight = boneEmission[bone].a;
+            vec4 worldPos = model * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * worldPos;
+        #else
+            mat3 normalMatrix = mat3(matNormal);
+            vec4 tint = vec4(1.0);
+            vec3 glow = emission;
+            float flatLight = unlit;
+            vec4 worldPos = matModel * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+            vec3 n = normalize(normalMatrix * vertexNormal);
             float direct = max(dot(n, -sunDirection), 0.0);
             // Sky light from above, bounced ground light from below: facets facing away from the sun still read.
             vec3 light = ambientColor * (0.75 + 0.35 * n.y) + sunColor * direct;
-            fragLight = mix(light, vec3(1.0), unlit);
-            fragFog = fogAmount(worldPos);
+            fragLight = mix(light, vec3(1.0), flatLight);
+            fragFog = fogAmount(worldPos.xyz);
             fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            fragColor = vertexColor * tint;
+            fragEmission = glow;
         }
         """;
 
@@ -63,16 +93,16 @@ internal static class ShaderSource
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragLight;
+        in vec3 fragEmission;
         in float fragFog;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 emission;
         uniform vec3 fogColor;
         out vec4 finalColor;
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec3 colour = base.rgb * fragLight + emission;
+            vec3 colour = base.rgb * fragLight + fragEmission;
             finalColor = vec4(mix(colour, fogColor, fragFog), base.a);
         }
         """;
