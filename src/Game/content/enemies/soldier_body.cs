@@ -11,7 +11,7 @@ internal sealed record soldier_rig(Transform fire_pos, GameObject muzzle, GameOb
 /// lower arms and legs, a rifle held to the chest) that the clips pose. A state-machine soldier carries a
 /// collider on every part, tagged "body" (the head "head"), each a numbered ragdoll part; a clip-played
 /// soldier is hit through one capsule on its root and a head ball. Above the head float the health bar
-/// and the marker arrow.
+/// and the marker arrow. Body, rifle, bar and arrow are drawn together in one draw (<see cref="SkinnedParts"/>).
 /// </summary>
 internal static class soldier_body
 {
@@ -83,7 +83,9 @@ internal static class soldier_body
         flash.AddComponent(new Billboard { Color = new Color(1f, 0.85f, 0.45f), Size = new Vector2(0.6f, 0.6f), Additive = true, Texture = flash_picture.muzzle });
         flash.SetActive(false);
 
-        return new soldier_rig(fire, flash, health_bar(root.Transform), marker_arrow(root.Transform));
+        var rig = new soldier_rig(fire, flash, health_bar(root.Transform), marker_arrow(root.Transform));
+        root.AddComponent<SkinnedParts>();
+        return rig;
     }
 
     /// <summary>The floating bar: a dark back and the red front that <see cref="health_bar_controller"/> shrinks.</summary>

@@ -10,7 +10,7 @@ internal sealed record zombie_rig(Transform hand, Transform mouth, GameObject he
 /// The low-poly zombie on the soldier's skeleton (the same part names, so it falls as a ragdoll the same
 /// way): a bald pale head with dark sockets and a hanging jaw, a shirt torn open over the ribs with one
 /// sleeve gone, trousers ripped at a shin, blood down the front. Every part is a numbered ragdoll part
-/// tagged "body", the head "head".
+/// tagged "body", the head "head". Like the soldier, it is drawn in one draw with its bar and arrow.
 /// </summary>
 internal static class zombie_body
 {
@@ -58,6 +58,7 @@ internal static class zombie_body
         }
         GameObject bar = soldier_body.health_bar(root.Transform);
         GameObject arrow = soldier_body.marker_arrow(root.Transform);
+        root.AddComponent<SkinnedParts>();
         return new zombie_rig(hand, mouth, bar, arrow);
     }
 
