@@ -131,7 +131,7 @@ public static partial class DesktopBench
             Measure.Report("ratio of 99th percentiles, as shown / plain", full.Percentile(0.99) / plain.Percentile(0.99), "x", "<= 1.15");
             Measure.Report("ratio of medians, meshes only / plain", meshesOnly.Median / plain.Median, "x", "<= 1.15");
             Measure.Report("ratio of 99th percentiles, meshes only / plain", meshesOnly.Percentile(0.99) / plain.Percentile(0.99), "x", "<= 1.15");
-            Measure.Report("draw calls per frame (as shown)", drawCalls, "", "<= 150 with 30 soldiers in view");
+            Measure.Report("draw calls per frame (as shown; soldiers: the soldiers bench)", drawCalls, "");
             Measure.Report("managed bytes allocated per frame (step + draw, as shown)", allocated / (double)MeasuredFrames, "B", "0");
         }
         finally

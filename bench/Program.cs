@@ -14,6 +14,7 @@ public static class Program
         ("animation", AnimationBench.Run),
         ("navigation", NavigationBench.Run),
         ("desktop", DesktopBench.Run),
+        ("soldiers", SoldierBench.Run),
         ("mission", MissionBench.Run),
         ("physics", PhysicsBench.Run),
         ("allocations", FrameAllocationBench.Run),
