@@ -127,9 +127,12 @@ internal sealed class AabbTree
                     results.Add(n.Item!);
                     continue;
                 }
+                Bounds union = n.Group.Union;
+                Vector3 uMin = union.Min, uMax = union.Max;
+                if (uMax.X < min.X || uMax.Y < min.Y || uMax.Z < min.Z || max.X < uMin.X || max.Y < uMin.Y || max.Z < uMin.Z)
+                    continue;
                 foreach (Collider c in n.Group.Members)
                 {
-                    c.RefreshIfStale();
                     Vector3 cMin = c.WorldBounds.Min, cMax = c.WorldBounds.Max;
                     if (!(cMax.X < min.X || cMax.Y < min.Y || cMax.Z < min.Z || max.X < cMin.X || max.Y < cMin.Y || max.Z < cMin.Z))
                         results.Add(c);
@@ -172,12 +175,15 @@ internal sealed class AabbTree
                     maxDistance = visitor.Visit(n.Item!, maxDistance);
                     continue;
                 }
-                // A group's members are posed only now that a ray reaches them.
+                // A group's members are posed only now that a ray reaches them, and looked at one by one only
+                // when the ray meets the box round all of them.
+                Bounds union = n.Group.Union;
+                if (SlabEnter(origin, inv, union.Min - grow, union.Max + grow, maxDistance) > maxDistance)
+                    continue;
                 foreach (Collider c in n.Group.Members)
                 {
                     if ((layerMask & (1 << c.GameObject.Layer)) == 0)
                         continue;
-                    c.RefreshIfStale();
                     if (SlabEnter(origin, inv, c.WorldBounds.Min - grow, c.WorldBounds.Max + grow, maxDistance) <= maxDistance)
                         maxDistance = visitor.Visit(c, maxDistance);
                 }

@@ -103,6 +103,8 @@ public abstract class Collider : Behaviour
         Shape = BuildShape(m, t.Rotation, t.LossyScale);
         WorldBounds = Shape.Bounds;
         Owner?.Refit(this, first ? Vector3.Zero : WorldBounds.Center - before);
+        if (Group != null)
+            Group.PoseStamp++;
         return true;
     }
 

@@ -20,6 +20,35 @@ internal sealed class ColliderGroup
     public int Proxy = -1;
     public bool PoseQueued;
 
+    /// <summary>Moves on whenever a member may have been posed differently, so <see cref="Union"/> knows it is out of date.</summary>
+    public int PoseStamp;
+    private int unionStamp = -1;
+    private Bounds union;
+
+    /// <summary>
+    /// The box round the members' current shapes, posing them first if any may have moved. Much tighter than
+    /// <see cref="Box"/>, so the other queries of a frame that reach the group skip its members at once.
+    /// </summary>
+    public Bounds Union
+    {
+        get
+        {
+            if (unionStamp == PoseStamp)
+                return union;
+            Vector3 min = new(float.PositiveInfinity), max = new(float.NegativeInfinity);
+            foreach (Collider c in Members)
+            {
+                c.RefreshIfStale();
+                min = Vector3.Min(min, c.WorldBounds.Min);
+                max = Vector3.Max(max, c.WorldBounds.Max);
+            }
+            // A refresh above moved the stamp on; the box now matches every member.
+            union = Members.Count > 0 ? Bounds.FromMinMax(min, max) : new Bounds(Anchor.Position, Vector3.Zero);
+            unionStamp = PoseStamp;
+            return union;
+        }
+    }
+
     public Bounds Box => new(Anchor.Position, new Vector3(2f * Radius));
 
     public int Layers

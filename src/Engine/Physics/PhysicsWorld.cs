@@ -147,7 +147,12 @@ public sealed partial class PhysicsWorld : WorldSystem
     internal void MarkPoseChanged(Collider c)
     {
         // A group member is re-read when a query reaches its group.
-        if (c.PoseQueued || c.Group != null)
+        if (c.Group != null)
+        {
+            c.Group.PoseStamp++;
+            return;
+        }
+        if (c.PoseQueued)
             return;
         c.PoseQueued = true;
         posesChanged.Add(c);
@@ -254,7 +259,10 @@ public sealed partial class PhysicsWorld : WorldSystem
         else
         {
             if (c.Group != null)
+            {
                 c.Group.Members.Remove(c);
+                c.Group.PoseStamp++;
+            }
             else
                 tree.Remove(c.Proxy);
             c.Group = null;

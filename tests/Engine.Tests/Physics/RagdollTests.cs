@@ -92,6 +92,16 @@ public class RagdollTests
         Assert.Null(Along(10f, 1.4f));
         Assert.Same(chest.GameObject.GetComponent<Collider>(), Along(10f, 2.4f));
 
+        // Bent back right after a query, in the same frame: the next queries see the new pose at once.
+        chest.LocalPosition -= new Vector3(0f, 1f, 0f);
+        Assert.Same(chest.GameObject.GetComponent<Collider>(), Along(10f, 1.4f));
+        var near = new List<Collider>();
+        physics.OverlapSphere(chest.Position, 0.05f, near);
+        Assert.Contains(chest.GameObject.GetComponent<Collider>(), near);
+        chest.LocalPosition += new Vector3(0f, 1f, 0f);
+        physics.OverlapSphere(chest.Position, 0.05f, near);
+        Assert.Contains(chest.GameObject.GetComponent<Collider>(), near);
+
         // Fallen, every part is a body of its own in the broadphase.
         ragdoll.StartRagdoll(1, Vector3.Zero, Vector3.Zero);
         world.StepFrames(3, 1f / 60f);
