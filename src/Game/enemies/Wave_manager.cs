@@ -23,6 +23,12 @@ public sealed class Wave_manager : Behaviour
     public Transform?[] tower_pos = new Transform?[3];
     public GameObject? player;
 
+    /// <summary>
+    /// The soldiers who stood when the last wave was released (their replacements, where replaced): the
+    /// fight the assault route is about to leave, which it waits for while they are behind it.
+    /// </summary>
+    public readonly List<GameObject> earlier_leg = new();
+
     protected override void Start()
     {
         wave_count = 0;
@@ -43,6 +49,12 @@ public sealed class Wave_manager : Behaviour
         GameObject? next = wave[wave_count];
         if (next == null)
             return;
+        earlier_leg.Clear();
+        foreach (GameObject soldier in GameObject.Tagged(tags.enemy_soldier))
+        {
+            if (is_foot_soldier(soldier))
+                earlier_leg.Add(soldier);
+        }
         next.SetActive(true);
         replace_leftovers();
         player?.SendMessage(messages.move_to_next_point, SendMessageOptions.DontRequireReceiver);
@@ -79,9 +91,8 @@ public sealed class Wave_manager : Behaviour
         bool first = true;
         foreach (GameObject soldier in GameObject.FindGameObjectsWithTag(tags.enemy_soldier))
         {
-            // A parked vehicle is no soldier, and a helicopter's riders fly and die with it: a copy put in a
-            // rider's place would hang in the sky for the rest of the mission.
-            if (soldier.GetComponent<IEnemyVehicle>() != null || soldier.GetComponentInParent<heli_controller_base>() != null)
+            // A copy put in a helicopter rider's place would hang in the sky for the rest of the mission.
+            if (!is_foot_soldier(soldier))
                 continue;
             if (first)
             {
@@ -93,23 +104,30 @@ public sealed class Wave_manager : Behaviour
             GameObject copy = enemy_prefab.Spawn(in_sight(soldier.Transform.Position, eye, board), soldier.Transform.Rotation);
             if (copy.GetComponent<enemy_attacking_active_sol>() is { } attacker)
                 attacker.Enabled = false;
+            int earlier = earlier_leg.IndexOf(soldier);
+            if (earlier >= 0)
+                earlier_leg[earlier] = copy;
             World.Current.Destroy(soldier);
         }
     }
+
+    // A parked vehicle is no soldier, and a helicopter's riders fly and die with it.
+    private static bool is_foot_soldier(GameObject soldier) =>
+        soldier.GetComponent<IEnemyVehicle>() == null && soldier.GetComponentInParent<heli_controller_base>() == null;
 
     // The replacement fights where it stands, and the route is about to take the player to its next stop: a
     // leftover out of sight of that stop (round a corner the player has passed) would shoot on unseen for the
     // rest of the mission, so its replacement takes the nearest firing point in sight of the stop instead.
     private static Vector3 in_sight(Vector3 at, Vector3? eye, Transform[] board)
     {
-        if (eye is not Vector3 to || sees(at, to))
+        if (eye is not Vector3 to || firing_sight.in_sight(at, to))
             return at;
         Vector3 best = at;
         float nearest = float.PositiveInfinity;
         foreach (Transform point in board)
         {
             float d = Vector3.DistanceSquared(point.Position, at);
-            if (d < nearest && sees(point.Position, to))
+            if (d < nearest && firing_sight.in_sight(point.Position, to))
             {
                 nearest = d;
                 best = point.Position;
@@ -117,9 +135,6 @@ public sealed class Wave_manager : Behaviour
         }
         return best;
     }
-
-    private static bool sees(Vector3 feet, Vector3 eye) =>
-        !Physics.Linecast(feet + new Vector3(0f, firing_sight.chest_height, 0f), eye, out _, firing_sight.sight_mask, QueryTriggerInteraction.Ignore);
 
     // Where the player's eyes will be at the next stop of an assault route; none on other platforms.
     private Vector3? next_stop_eye()

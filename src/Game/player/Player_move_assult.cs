@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 
 namespace Game;
@@ -6,6 +7,8 @@ namespace Game;
 /// The assault route: the player walks from stop to stop, halts at each to fight, and moves on when the next
 /// wave is released. On the way the gun is lowered and the camera looks ahead; at a stop the gun comes up,
 /// the soldiers there start attacking, the look swings to the stop's yaw and the player faces a soldier.
+/// A stop is left only once no soldier of the fight there is alive in sight within the stop's
+/// <see cref="speed_giver.hold_range"/> on the near side of the next stop, where it would be left behind.
 /// </summary>
 public sealed class Player_move_assult : Behaviour
 {
@@ -15,12 +18,20 @@ public sealed class Player_move_assult : Behaviour
     /// <summary>Closer than this to the stop the gun is ready again.</summary>
     public const float gun_ready_distance = 20f;
 
+    /// <summary>A waiting route looks for soldiers left behind every this many frames.</summary>
+    public const int hold_check_interval = 5;
+
     /// <summary>The route container followed by every object below it; entry 0 is the container.</summary>
     public List<Transform> move_points = new();
 
     public int current_point;
     public bool start_moving;
     public Gun? gun;
+
+    /// <summary>The next wave is out, but soldiers of this stop's fight would be left behind: the player stays.</summary>
+    public bool move_wanted;
+
+    private int hold_counter;
 
     protected override void OnEnable()
     {
@@ -34,7 +45,16 @@ public sealed class Player_move_assult : Behaviour
     {
         // No leg leads past the last entry, whether that is a stop or (in bad data) a plain point.
         if (current_point + 1 >= move_points.Count)
+        {
+            start_moving = false;
             return;
+        }
+        if (!start_moving && current_point > 0 && left_behind() > 0)
+        {
+            move_wanted = true;
+            return;
+        }
+        move_wanted = false;
         current_point++;
         start_moving = true;
         gun = find_gun();
@@ -43,7 +63,12 @@ public sealed class Player_move_assult : Behaviour
 
     protected override void Update()
     {
-        if (!start_moving)
+        if (move_wanted && ++hold_counter >= hold_check_interval)
+        {
+            hold_counter = 0;
+            move_to_next_point();
+        }
+        if (!start_moving || current_point >= move_points.Count)
             return;
         Transform stop = move_points[current_point];
         speed_giver? marker = stop.GetComponent<speed_giver>();
@@ -65,7 +90,7 @@ public sealed class Player_move_assult : Behaviour
                 move_to_next_point();
         }
 
-        if (System.Numerics.Vector3.Distance(Transform.Position, move_points[current_point].Position) < gun_ready_distance)
+        if (start_moving && Vector3.Distance(Transform.Position, move_points[current_point].Position) < gun_ready_distance)
             gun?.stop();
     }
 
@@ -77,11 +102,7 @@ public sealed class Player_move_assult : Behaviour
         GameObject.FindWithTag(tags.Enemy)?.GetComponentInChildren<enemy_weapon_controller>()?.get_player_pos();
         IReadOnlyList<GameObject> soldiers = GameObject.Tagged(tags.enemy_soldier);
         for (int i = 0; i < soldiers.Count; i++)
-        {
-            enemy_attacking_active_sol? attack = soldiers[i].GetComponent<enemy_attacking_active_sol>();
-            if (attack != null)
-                attack.Enabled = true;
-        }
+            wake(soldiers[i]);
         if (follow != null)
         {
             follow.stop_moving();
@@ -92,6 +113,49 @@ public sealed class Player_move_assult : Behaviour
         if (soldier != null)
             Transform.LookAt(soldier.Transform.Position);
         start_moving = false;
+    }
+
+    // Soldiers of the released wave's predecessors still alive, in sight within the stop's hold range and on
+    // this side of the next stop; each of them is woken to fight the player who waits for it.
+    private int left_behind()
+    {
+        float range = move_points[current_point].GetComponent<speed_giver>()?.hold_range ?? 0f;
+        Transform? next = next_stop();
+        Wave_manager? waves = GameObject.FindWithTag(tags.env)?.GetComponent<Wave_manager>();
+        if (range <= 0f || next == null || waves == null)
+            return 0;
+        Vector3 at = Transform.Position;
+        Vector3 eye = at + new Vector3(0f, mission_scene.eye_height, 0f);
+        Vector3 ahead = next.Position - at;
+        int count = 0;
+        foreach (GameObject soldier in waves.earlier_leg)
+        {
+            if (!GameObject.Exists(soldier) || !soldier.CompareTag(tags.enemy_soldier))
+                continue;
+            Vector3 p = soldier.Transform.Position;
+            if (Vector3.Distance(p, at) > range || Vector3.Dot(p - next.Position, ahead) >= 0f || !firing_sight.in_sight(p, eye))
+                continue;
+            wake(soldier);
+            count++;
+        }
+        return count;
+    }
+
+    private Transform? next_stop()
+    {
+        for (int i = current_point + 1; i < move_points.Count; i++)
+        {
+            if (move_points[i].GetComponent<speed_giver>() is { interjection_point: true })
+                return move_points[i];
+        }
+        return null;
+    }
+
+    private static void wake(GameObject soldier)
+    {
+        enemy_attacking_active_sol? attack = soldier.GetComponent<enemy_attacking_active_sol>();
+        if (attack != null)
+            attack.Enabled = true;
     }
 
     private static Gun? find_gun() => GameObject.FindWithTag(tags.gun)?.GetComponent<Gun>();

@@ -22,4 +22,10 @@ public sealed class speed_giver : Component
 
     /// <summary>Yaw in degrees the touch look turns to at an assault stop.</summary>
     public float temp_x;
+
+    /// <summary>
+    /// An assault stop: the route leaves it only when no soldier it would leave behind is alive in sight
+    /// within this many metres; 0 leaves at once.
+    /// </summary>
+    public float hold_range;
 }

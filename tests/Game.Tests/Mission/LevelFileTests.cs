@@ -41,6 +41,19 @@ public class LevelFileTests
         Assert.Contains(problem, line);
     }
 
+    // The route's stops are the waves plus one; a route with no stop to fight at is refused at load.
+    [Fact]
+    public void An_assault_level_without_waves_has_no_stops_and_is_refused()
+    {
+        string assault = File.ReadAllText(Path.Combine(level_catalogue.default_folder, "level_14.json"));
+        int start = assault.IndexOf("\"waves\"", StringComparison.Ordinal);
+        int end = assault.IndexOf("\"humvees\"", StringComparison.Ordinal);
+
+        Assert.Null(level_file.parse(assault[..start] + "\"waves\": [], " + assault[end..], "level_14.json", 14, out string? rejection));
+        Assert.Equal("level file \"level_14.json\": field \"waves\": an assault route needs at least one wave (one stop per wave, and one more)", rejection);
+        Assert.Equal(rejection, Assert.Single(logged));
+    }
+
     private static string Soldiers(int n) => string.Join(", ", Enumerable.Repeat("\"soldier\"", n));
 
     private static string Waves(int count, int size) => string.Join(", ", Enumerable.Repeat("[" + Soldiers(size) + "]", count));

@@ -120,6 +120,23 @@ public sealed class AssaultRouteTests : IDisposable
         Assert.Equal(Gun.state_ready, gun.gunState);
     }
 
+    // Bad data: a route of plain points only. The player walks to its end and stands there, no longer carried,
+    // so the gun and the scope are the player's again.
+    [Fact]
+    public void A_route_without_a_stop_ends_at_its_last_point()
+    {
+        Route((new Vector3(0, 0, 5), 15f, false), (new Vector3(5, 0, 5), 15f, false));
+        Go();
+
+        Assert.True(rig.World.RunUntil(() => !route.start_moving, 300), "still carried at the end of the route");
+        player.SendMessage("move_to_next_point");
+        rig.World.StepFrames(10);
+
+        Assert.Equal((2, false, new Vector3(5, 0, 5)), (route.current_point, route.start_moving, player.Transform.Position));
+        gun.Zoom();
+        Assert.True(Gun.Zooming);
+    }
+
     [Fact]
     public void Without_a_route_the_player_never_moves()
     {

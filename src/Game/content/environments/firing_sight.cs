@@ -16,6 +16,10 @@ internal sealed class firing_sight
 
     public static int sight_mask => (1 << level_layers.ground) | (1 << level_layers.structure) | (1 << level_layers.cover);
 
+    /// <summary>In the running mission: nothing of the level stands between a soldier's chest and an eye.</summary>
+    public static bool in_sight(Vector3 feet, Vector3 eye) =>
+        !Physics.Linecast(feet + new Vector3(0f, chest_height, 0f), eye, out _, sight_mask, QueryTriggerInteraction.Ignore);
+
     private readonly World scratch;
     private readonly PhysicsWorld physics;
     private readonly fight_zones zones;

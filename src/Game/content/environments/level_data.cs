@@ -100,9 +100,14 @@ public sealed record water_spec(int islands);
 /// The player's route. Helicopter: a loop of <paramref name="points"/> at <paramref name="radius"/> around
 /// the site, <paramref name="height"/> above it. Fixed spot: <paramref name="radius"/> in front of the site,
 /// <paramref name="height"/> up, on a tower or a hill. Assault: a route of <paramref name="radius"/> metres
-/// with one stop per fight.
+/// with one stop per fight, where the player stays while a soldier of that fight is alive in sight within
+/// <paramref name="hold"/> metres and would be left behind.
 /// </summary>
-public sealed record route_spec(float radius, float height, int points, bool tower);
+public sealed record route_spec(float radius, float height, int points, bool tower, float hold = 0f)
+{
+    /// <summary>An assault route waits for the soldiers it would leave behind within this many metres.</summary>
+    public const float default_hold = 100f;
+}
 
 /// <summary>One level as its file describes it, checked when it was loaded.</summary>
 public sealed record level_data(

@@ -95,7 +95,10 @@ public static class level_file
         site_spec site = read_site(root.child("site"));
         if (site.kind == site_kind.compound && platform != platform_kind.assault)
             throw new level_file_error("site.kind", "a compound closes an assault route; the platform must be assault");
-        int[][] waves = root.choice_lists("waves", enemy_kinds.names, platform == platform_kind.assault ? 1 : 0, max_waves, 1, max_wave_enemies);
+        int[][] waves = root.choice_lists("waves", enemy_kinds.names, 0, max_waves, 1, max_wave_enemies);
+        // One stop per wave and the last at the end: without a wave the route would have no stop to fight at.
+        if (platform == platform_kind.assault && waves.Length == 0)
+            throw new level_file_error("waves", "an assault route needs at least one wave (one stop per wave, and one more)");
         int[] enemies = root.choices("enemies", enemy_kinds.names, 1, max_start_enemies);
         int total = enemies.Length + waves.Sum(w => w.Length);
         if (total > max_enemies)
@@ -207,8 +210,8 @@ public static class level_file
                 r.only("radius", "height", "tower");
                 return new route_spec(r.number("radius", 50f, 260f), r.number("height", 0f, 60f), 0, r.flag("tower", false));
             default:
-                r.only("radius");
-                return new route_spec(r.number("radius", 120f, 400f), 0f, 0, false);
+                r.only("radius", "hold");
+                return new route_spec(r.number("radius", 120f, 400f), 0f, 0, false, r.number("hold", 0f, 300f, route_spec.default_hold));
         }
     }
 }

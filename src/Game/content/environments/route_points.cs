@@ -42,11 +42,11 @@ internal static class route_points
             case platform_kind.@static:
                 return start_point(containers, fixed_spot, face(fixed_spot, site_centre));
             default:
-                return assault(route, zones, plan, containers);
+                return assault(level.route.hold, route, zones, plan, containers);
         }
     }
 
-    private static Transform assault(route_plan route, fight_zones zones, site_plan plan, point_containers containers)
+    private static Transform assault(float hold, route_plan route, fight_zones zones, site_plan plan, point_containers containers)
     {
         GameObject holder = containers.container(tags.player_move_points);
         int n = 0;
@@ -57,7 +57,8 @@ internal static class route_points
             {
                 Vector2 p = route.stops[stop].point;
                 float look = level_math.yaw_towards(zones.zones[stop].centre - p);
-                point_containers.waypoint(holder.Transform, "stop_" + n++, level_math.on_ground(p, plan.height(p)), assault_speed, true, look);
+                Transform at = point_containers.waypoint(holder.Transform, "stop_" + n++, level_math.on_ground(p, plan.height(p)), assault_speed, true, look);
+                at.GameObject.GetComponent<speed_giver>()!.hold_range = hold;
             }
             bool last_leg = corner == route.path.Count - 2;
             if (!last_leg)
