@@ -25,7 +25,7 @@ public class CommandLineTests
     {
         var (o, code, _, _) = Parse(
             "--level", "12", "--frontend", "classic", "--lang", "zh", "--data-dir", "/tmp/saves", "--seed", "-7",
-            "--fullscreen", "--frames", "300", "--screenshot", "shot.png", "--autoplay", "--missions", "3", "--audio-out", "mix.wav", "--showcase", "--uncapped", "--msaa", "off", "--panel", "GunShopPanel");
+            "--fullscreen", "--frames", "300", "--screenshot", "shot.png", "--autoplay", "--missions", "3", "--audio-out", "mix.wav", "--showcase", "--uncapped", "--fixed-step", "--msaa", "off", "--panel", "GunShopPanel");
 
         Assert.Equal(0, code);
         Assert.Equal(
@@ -44,6 +44,7 @@ public class CommandLineTests
                 AudioOut = "mix.wav",
                 Showcase = true,
                 Uncapped = true,
+                FixedStep = true,
                 Msaa = MsaaSetting.Off,
                 Panel = "GunShopPanel",
             },

@@ -26,6 +26,7 @@ internal static class CommandLine
     private static readonly Option<string?> AudioOut = new("--audio-out") { Description = "Write what the game plays to a WAV file", HelpName = "FILE" };
     private static readonly Option<bool> Showcase = new("--showcase") { Description = "Show the runtime's demo scene" };
     private static readonly Option<bool> Uncapped = new("--uncapped") { Description = "No vsync or frame cap (benchmarks)" };
+    private static readonly Option<bool> FixedStep = new("--fixed-step") { Description = "Fixed 1/60 s frames in the window too, so --frames counts game time whatever the renderer's speed (screenshots)" };
     private static readonly Option<string> Msaa = new Option<string>("--msaa") { Description = "4x multisampling: auto (off on a software renderer), on or off", DefaultValueFactory = _ => "auto" }.AcceptOnlyFromAmong("auto", "on", "off");
     private static readonly Option<string?> HostVideo = new Option<string?>("--host-video") { Description = "How the Bonus card of a rewarded video is answered with nobody at the window (default decline headless)" }.AcceptOnlyFromAmong("grant", "decline");
     private static readonly Option<string?> Panel = new("--panel") { Description = "Opens this panel (e.g. GunShopPanel) over the home screen, to look at it", HelpName = "NAME" };
@@ -68,6 +69,7 @@ internal static class CommandLine
             AudioOut = result.GetValue(AudioOut),
             Showcase = result.GetValue(Showcase),
             Uncapped = result.GetValue(Uncapped),
+            FixedStep = result.GetValue(FixedStep),
             Msaa = result.GetValue(Msaa) switch
             {
                 "on" => MsaaSetting.On,
@@ -89,7 +91,7 @@ internal static class CommandLine
     {
         var root = new RootCommand("Sniper Strike: a low-poly military shooter")
         {
-            Level, Frontend, Language, DataDir, Seed, Fullscreen, Headless, Frames, Screenshot, Autoplay, Missions, AudioOut, Showcase, Uncapped, Msaa, HostVideo, HostEvent, Panel,
+            Level, Frontend, Language, DataDir, Seed, Fullscreen, Headless, Frames, Screenshot, Autoplay, Missions, AudioOut, Showcase, Uncapped, FixedStep, Msaa, HostVideo, HostEvent, Panel,
         };
         root.Validators.Add(static r =>
         {

@@ -42,6 +42,9 @@ internal sealed record LaunchOptions
     /// <summary>No vsync and no frame cap, for benchmarks.</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>A window steps the game by fixed 1/60 s frames, as a headless run does, not by the machine's clock.</summary>
+    public bool FixedStep { get; init; }
+
     /// <summary>The window's multisampling.</summary>
     public MsaaSetting Msaa { get; init; }
 

@@ -129,7 +129,9 @@ internal static class DesktopRuntime
                     break;
                 world.ScreenWidth = host.ScreenWidth;
                 world.ScreenHeight = host.ScreenHeight;
-                world.Step(host.BeginFrame(world));
+                // With --fixed-step a slow renderer slows the game down instead of making its frames coarser.
+                float frame = host.BeginFrame(world);
+                world.Step(options.FixedStep ? HeadlessHost.FrameTime : frame);
                 host.Present(world);
                 progress.Frames++;
                 if (progress.Frames == 1)
