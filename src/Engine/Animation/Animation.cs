@@ -10,6 +10,8 @@ public sealed class Animation : Behaviour, IAnimated
     private readonly List<AnimationState> states = new();
     private readonly Dictionary<string, AnimationState> byName = new();
     private readonly HashSet<string> reportedUnknown = new();
+    // Kept when a pooled copy is reused, with each clip's binding: same parts, same clips.
+    [KeptOnReuse]
     private PoseWriter? writer;
     private bool needsBinding;
     private int animationSlot = -1;
@@ -99,6 +101,8 @@ public sealed class Animation : Behaviour, IAnimated
         if (byName.TryGetValue(name, out AnimationState? s))
             s.Halt();
     }
+
+    internal override void AddOwnedState(List<object> owned) => owned.AddRange(states);
 
     protected internal override void OnEnable() => GameObject.World.GetSystem<AnimationSystem>().Add(this);
 

@@ -13,6 +13,7 @@ public sealed class AnimationState
     internal float TargetWeight;
     internal float FadeSpeed;
     internal bool JustBegun;
+    [KeptOnReuse]
     internal int[]? Slots;
 
     internal AnimationState(AnimationClip clip)

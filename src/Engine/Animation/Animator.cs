@@ -11,9 +11,13 @@ public sealed class Animator : Behaviour, IAnimated
 {
     private AnimatorController? controller;
     private float[] values = [];
+    // The binding of the parts to a controller's clips is kept when a pooled copy is reused: same parts, same clips.
+    [KeptOnReuse]
     private int[]?[] slotsByState = [];
+    [KeptOnReuse]
     private PoseWriter? writer;
-    private bool bound;
+    [KeptOnReuse]
+    private AnimatorController? boundTo;
     private HashSet<string>? reportedWithoutController;
     private int animationSlot = -1;
 
@@ -41,7 +45,7 @@ public sealed class Animator : Behaviour, IAnimated
             controller = value;
             controller?.Freeze();
             values = controller?.Parameters.Select(p => p.DefaultValue).ToArray() ?? [];
-            bound = false;
+            boundTo = null;
             next = -1;
             current = controller?.DefaultState?.Index ?? -1;
             currentTime = 0f;
@@ -109,7 +113,7 @@ public sealed class Animator : Behaviour, IAnimated
         if (current < 0)
             return;
         IReadOnlyList<AnimatorState> states = controller!.States;
-        if (!bound)
+        if (boundTo != controller)
             Bind(states);
         float step = deltaTime * Speed;
         float before = Advance(states[current], ref currentTime, ref currentBegun, step);
@@ -148,7 +152,7 @@ public sealed class Animator : Behaviour, IAnimated
             AnimationClip? clip = states[i].Clip;
             slotsByState[i] = clip == null ? null : writer.Bind(clip);
         }
-        bound = true;
+        boundTo = controller;
     }
 
     // Moves a state's time by one frame and notes the events passed; returns the time before.

@@ -20,7 +20,10 @@ public abstract class Component
 
     internal void Attach(GameObject owner) => gameObject = owner;
 
-    internal Component CopyState() => (Component)MemberwiseClone();
+    /// <summary>Objects the component owns whose fields a pooled copy's reuse also puts back (a clip player's clip states).</summary>
+    internal virtual void AddOwnedState(List<object> owned)
+    {
+    }
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
     public bool TryGetComponent<T>(out T component) where T : class => GameObject.TryGetComponent(out component);

@@ -42,8 +42,6 @@ public sealed class GameObject
     [KeptOnReuse]
     internal PooledInstance? Pooled;
 
-    internal GameObject CopyState() => (GameObject)MemberwiseClone();
-
     public IReadOnlyList<Component> Components => components;
 
     public string Tag

@@ -15,9 +15,10 @@ internal sealed class KeptOnReuseAttribute : Attribute;
 /// <summary>
 /// The state of one scene object, transform or component as its recipe left it, put back before the object is
 /// reused: every field of the object (those of its base types included) is copied back from a copy taken then,
-/// and the lists, arrays, sets and dictionaries it owns (held in its read-only fields) are refilled with what
-/// they held then, so what a life added to them is gone. A collection in a field the recipe assigns may be
-/// shared with others and is left as it is. The copy of the fields is compiled once per type and allocates nothing.
+/// and the lists, arrays, sets and dictionaries it owns (held in its read-only fields, and every array of values)
+/// are refilled with what they held then, so what a life added to them is gone. Another collection in a field the
+/// recipe assigns may be shared with others and is left as it is. The copy of the fields is compiled once per type
+/// and allocates nothing.
 /// </summary>
 internal sealed class ObjectState
 {
@@ -32,22 +33,28 @@ internal sealed class ObjectState
     }
 
     /// <summary>Takes the state now; the contents of each collection it holds are added to <paramref name="contents"/> once.</summary>
-    public static ObjectState Take(object live, object copy, Dictionary<object, CollectionContent> contents)
+    public static ObjectState Take(object live, Dictionary<object, CollectionContent> contents)
     {
         for (Type? t = live.GetType(); t != null && t != typeof(object); t = t.BaseType)
         {
             foreach (FieldInfo f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (!f.IsInitOnly || f.FieldType.IsValueType || f.IsDefined(typeof(KeptOnReuseAttribute)))
+                if (f.FieldType.IsValueType || f.IsDefined(typeof(KeptOnReuseAttribute)))
                     continue;
-                if (f.GetValue(live) is { } value && !contents.ContainsKey(value) && CollectionContent.Of(value) is { } content)
+                // Arrays of values are buffers of their own; other collections only when held in a read-only field.
+                if (f.GetValue(live) is { } value && (f.IsInitOnly || value is Array { Rank: 1 } a && a.GetType().GetElementType()!.IsValueType)
+                    && !contents.ContainsKey(value) && CollectionContent.Of(value) is { } content)
                     contents.Add(value, content);
             }
         }
-        return new ObjectState(live, copy);
+        return new ObjectState(live, CloneOf(live));
     }
 
     public void Restore() => CopierOf(live.GetType())(saved, live);
+
+    // A shallow copy of any object.
+    private static readonly Func<object, object> CloneOf =
+        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!.CreateDelegate<Func<object, object>>();
 
     private static Action<object, object> CopierOf(Type type)
     {

@@ -25,9 +25,15 @@ internal sealed class PooledInstance
         var taken = new List<ObjectState>();
         foreach (GameObject go in objects)
         {
-            taken.Add(ObjectState.Take(go, go.CopyState(), owned));
+            taken.Add(ObjectState.Take(go, owned));
             foreach (Component c in go.Components)
-                taken.Add(ObjectState.Take(c, c.CopyState(), owned));
+            {
+                taken.Add(ObjectState.Take(c, owned));
+                var inner = new List<object>();
+                c.AddOwnedState(inner);
+                foreach (object o in inner)
+                    taken.Add(ObjectState.Take(o, owned));
+            }
         }
         states = [.. taken];
         contents = [.. owned.Values];

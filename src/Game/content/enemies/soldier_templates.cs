@@ -21,10 +21,10 @@ public static class soldier_templates
     public const float board_share = 0.5f;
 
     /// <summary>Wanders between board points, takes cover and fires from its firing stands.</summary>
-    public static readonly Template board = new("soldier_board", build_board);
+    public static readonly Template board = new("soldier_board", build_board) { Pooled = true };
 
     /// <summary>Walks its route, reacts to hits and runs to its attack point to fire bursts.</summary>
-    public static readonly Template route = new("soldier_route", build_route);
+    public static readonly Template route = new("soldier_route", build_route) { Pooled = true };
 
     /// <summary>A wave's route walker.</summary>
     public static readonly Template wave = new("soldier_wave", root =>
@@ -32,14 +32,16 @@ public static class soldier_templates
         fighter(root, soldier_palette.assault, soldier_machines.fighter, out soldier_rig rig);
         root.AddComponent(new enemy_movement_wave { speed = walk_speed });
         burst_attacker<enemy_attacking_1>(root, rig, enabled: false);
-    });
+    })
+    { Pooled = true };
 
     /// <summary>A wave soldier that runs straight to its attack point and fires two shots between crouches.</summary>
     public static readonly Template wave_runner = new("soldier_wave_runner", root =>
     {
         fighter(root, soldier_palette.assault, soldier_machines.fighter, out soldier_rig rig);
         root.AddComponent(new enemy_attacking_wave { speed = run_speed, bullet_prefab = enemy_effects.bullet, bullet_fire_pos = rig.fire_pos });
-    });
+    })
+    { Pooled = true };
 
     /// <summary>Shoots at once from where it stands, series after series.</summary>
     public static readonly Template tower = new("soldier_tower", root =>
@@ -47,7 +49,8 @@ public static class soldier_templates
         fighter(root, soldier_palette.tower, soldier_machines.fighter, out soldier_rig rig);
         root.AddComponent(new enemy_movement_tower { move = true, pos_to_shoot = root });
         burst_attacker<enemy_attacking_tower>(root, rig, enabled: false);
-    });
+    })
+    { Pooled = true };
 
     /// <summary>Stands on its island until the player's route alarms it, then fires series in place.</summary>
     public static readonly Template island = new("soldier_island", root =>
@@ -56,27 +59,30 @@ public static class soldier_templates
         root.AddComponent<enemy_movement_tower_island>();
         burst_attacker<enemy_attacking_tower>(root, rig, enabled: false);
         burst_attacker<enemy_attacking_1>(root, rig, enabled: false);
-    });
+    })
+    { Pooled = true };
 
     /// <summary>The assault soldier: fires single shots once the player's route wakes it at a stop.</summary>
     public static readonly Template active = new("soldier_active", root =>
     {
         fighter(root, soldier_palette.assault, soldier_machines.fighter, out soldier_rig rig);
         root.AddComponent(new enemy_attacking_active_sol { speed = run_speed, bullet_prefab = enemy_effects.bullet, bullet_fire_pos = rig.fire_pos });
-    });
+    })
+    { Pooled = true };
 
     /// <summary>A clip-played sentry: stands looking round until alarmed, then turns to the player and fires.</summary>
-    public static readonly Template standing = new("soldier_standing", root => clip_soldier(root, paratrooper: false));
+    public static readonly Template standing = new("soldier_standing", root => clip_soldier(root, paratrooper: false)) { Pooled = true };
 
     /// <summary>A clip-played soldier that drops in from 50 units up under a canopy and fires once down.</summary>
-    public static readonly Template paratrooper = new("soldier_paratrooper", root => clip_soldier(root, paratrooper: true));
+    public static readonly Template paratrooper = new("soldier_paratrooper", root => clip_soldier(root, paratrooper: true)) { Pooled = true };
 
     /// <summary>The position hand-out soldier: a board soldier or a route walker, chosen where it is put.</summary>
     public static readonly Template handout = new("soldier", root =>
     {
         root.Tag = tags.enemy_soldier;
         root.AddComponent<soldier_handout>();
-    });
+    })
+    { Pooled = true };
 
     /// <summary>Registers every soldier under "Enemies/" + its kind name (and the combinations under their own names).</summary>
     public static void register()

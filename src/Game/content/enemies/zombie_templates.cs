@@ -29,13 +29,15 @@ public static class zombie_templates
     {
         chaser(root, zombie_palette.walker, zombie_machines.walker, walker_health, out _);
         root.AddComponent(new zombie_attacking { zombie_type_selected = zombie_type.regular, animtor_obj = root });
-    });
+    })
+    { Pooled = true };
 
     public static readonly Template fat = new("zombie_fat", root =>
     {
         chaser(root, zombie_palette.fat, zombie_machines.walker, fat_health, out _);
         root.AddComponent(new zombie_attacking { zombie_type_selected = zombie_type.fat, animtor_obj = root });
-    });
+    })
+    { Pooled = true };
 
     public static readonly Template acid = new("zombie_acid", root =>
     {
@@ -48,7 +50,8 @@ public static class zombie_templates
             acid_particles = zombie_effects.acid_puddle,
             pos_to_spawn_acid = soldier_body.child(root.Transform, "acid_spill", new Vector3(0f, 0f, 2.5f)),
         });
-    });
+    })
+    { Pooled = true };
 
     public static readonly Template creeper = new("zombie_creeper", root =>
     {
@@ -56,7 +59,8 @@ public static class zombie_templates
         var spitter = root.AddComponent(new zombie_acid { acid_particles = zombie_effects.acid_puddle, pos_to_spawn_acid = soldier_body.child(root.Transform, "acid_spill", new Vector3(0f, 0f, 1.5f)) });
         spitter.Enabled = false;
         root.AddComponent(new Parachute { parachute = enemy_effects.canopy(root.Transform), landing_attack = spitter, drop_height = creeper_drop, speed = 6f });
-    });
+    })
+    { Pooled = true };
 
     public static readonly Template boss = new("zombie_boss", root =>
     {
@@ -67,7 +71,8 @@ public static class zombie_templates
         var chase = root.AddComponent(new zombie_attacking { zombie_type_selected = zombie_type.fat, animtor_obj = root });
         chase.Enabled = false;
         root.AddComponent(new zombie_rock_hand { rock = zombie_effects.rock, hand = rig.hand, chase = chase });
-    });
+    })
+    { Pooled = true };
 
     public static void register()
     {

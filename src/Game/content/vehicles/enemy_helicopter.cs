@@ -38,7 +38,7 @@ internal static class enemy_helicopter
 
     public static readonly Template wreck = vehicle_kit.wreck("enemy_helicopter_wreck", wreck_mesh, cabin_centre, cabin_size, 9f, falls: true);
 
-    public static readonly Template template = new("enemy_helicopter", build);
+    public static readonly Template template = new("enemy_helicopter", build) { Pooled = true };
 
     private static void build(GameObject root)
     {

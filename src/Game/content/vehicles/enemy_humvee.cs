@@ -47,7 +47,8 @@ internal static class enemy_humvee
             destroyed_car = wreck,
             air_strike_explosion = enemy_effects.explosion,
         });
-    });
+    })
+    { Pooled = true };
 
     private static Mesh build_hull()
     {

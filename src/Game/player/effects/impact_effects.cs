@@ -25,7 +25,8 @@ public static class impact_effects
         var dust = new GameObject("dust") { Layer = player_layers.shot_through };
         dust.Transform.SetParent(go.Transform, worldPositionStays: false);
         dust.AddComponent(emitter(new Color(0.7f, 0.68f, 0.64f, 0.7f), new Color(0.7f, 0.68f, 0.64f, 0f), 6, 0.8f, 1.8f, 0.4f, 1f, gravity: 0.05f, spread: 40f, life: 0.7f, destroy: false));
-    });
+    })
+    { Pooled = true };
 
     public static readonly Template blood = burst("blood_effect", new Color(0.55f, 0.04f, 0.03f, 0.95f), new Color(0.35f, 0.02f, 0.02f, 0f), 14, 1f, 3f, 0.3f, 0.55f, gravity: 0.8f, spread: 45f);
 
