@@ -1,10 +1,12 @@
+using System.Numerics;
 using Engine;
 
 namespace Game;
 
 /// <summary>
-/// On the main camera: while the assault route walks a leg the camera faces the stop ahead; at the stop the
-/// route lets go and the view is the player's again.
+/// On the main camera: while the assault route walks a leg the camera faces the stop ahead, level at eye
+/// height (the stop is a point on the ground: looking at it would tip the view onto the road as it nears);
+/// at the stop the route lets go and the view is the player's again.
 /// </summary>
 public sealed partial class camera_lookat : Behaviour
 {
@@ -23,7 +25,7 @@ public sealed partial class camera_lookat : Behaviour
         if (start_look)
             return;
         start_look = true;
-        Transform.LookAt(point.Position);
+        face(point.Position);
     }
 
     public void stop_moving() => can_move = false;
@@ -32,6 +34,15 @@ public sealed partial class camera_lookat : Behaviour
     protected override void LateUpdate()
     {
         if (can_move && target != null && !target.IsDestroyed)
-            Transform.LookAt(target.Position);
+            face(target.Position);
+    }
+
+    // Within a step of the point the level direction is noise: the last facing holds.
+    private void face(Vector3 point)
+    {
+        Vector3 eye = Transform.Position;
+        var level = new Vector3(point.X, eye.Y, point.Z);
+        if (Vector3.DistanceSquared(level, eye) > 0.25f)
+            Transform.LookAt(level);
     }
 }

@@ -29,6 +29,12 @@ public sealed class FacingAndCameraTests : IDisposable
         rig.World.Step(1f / 60f);
         Assert.True(Facing(cam.Transform, point.Position) > 0.999f);
 
+        // A stop on the ground below the eye is faced level, not looked down at.
+        point.Position = new Vector3(0, -1.6f, -3);
+        rig.World.Step(1f / 60f);
+        Assert.Equal(0f, cam.Transform.Forward.Y, 4);
+        Assert.True(cam.Transform.Forward.Z < -0.999f);
+
         cam.stop_moving();
         point.Position = new Vector3(0, 10, 10);
         rig.World.Step(1f / 60f);
