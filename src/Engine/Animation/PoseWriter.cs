@@ -1,9 +1,11 @@
+using System.Numerics;
+
 namespace Engine;
 
 /// <summary>
 /// The pose side of one animated object: resolves clip tracks to its body parts once, blends the clip
 /// layers of a frame (each sampled over the rest pose, so a part that a clip leaves alone returns to rest),
-/// writes the result into the transforms and then delivers the clip events passed in that frame.
+/// writes the result into the transforms (only the values that changed) and then delivers the clip events passed in that frame.
 /// Only properties that some bound clip animates are written, so code may move the others freely.
 /// </summary>
 internal sealed class PoseWriter
@@ -97,11 +99,12 @@ internal sealed class PoseWriter
             {
                 Transform part = parts[s];
                 Animated what = animated[s];
-                if ((what & Animated.Position) != 0)
+                // A part held still by its clips is left alone, so it and everything below it stay clean.
+                if ((what & Animated.Position) != 0 && part.LocalPosition != blended[s].Position)
                     part.LocalPosition = blended[s].Position;
-                if ((what & Animated.Rotation) != 0)
+                if ((what & Animated.Rotation) != 0 && part.LocalRotation != Quaternion.Normalize(blended[s].Rotation))
                     part.LocalRotation = blended[s].Rotation;
-                if ((what & Animated.Scale) != 0)
+                if ((what & Animated.Scale) != 0 && part.LocalScale != blended[s].Scale)
                     part.LocalScale = blended[s].Scale;
             }
         }
