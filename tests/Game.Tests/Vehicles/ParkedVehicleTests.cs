@@ -66,4 +66,23 @@ public sealed class ParkedVehicleTests
         rig.World.StepFrames(260, EnemyRig.dt);
         Assert.All(tyres, t => Assert.True(t.IsDestroyed));
     }
+
+    [Fact]
+    public void It_is_one_draw_until_it_blows_up_and_its_flung_tyres_then_draw_on_their_own()
+    {
+        using var rig = new EnemyRig();
+        EnemyVehicles v = Park("truck", 50);
+        rig.Frames(1);
+        RenderRegistry drawn = rig.World.GetSystem<RenderRegistry>();
+        var group = v.GetComponent<SkinnedParts>()!;
+        Assert.Equal(v.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Length, group.Parts.Count);
+        Assert.DoesNotContain(drawn.MeshRenderers, group.Parts.Contains);
+        List<GameObject> tyres = [.. v.tires];
+
+        v.GameObject.SendMessage("die_with_building");
+        rig.Frames(1);
+
+        Assert.All(tyres, t => Assert.Contains(t.GetComponent<MeshRenderer>()!, drawn.MeshRenderers));
+        Assert.DoesNotContain(group, drawn.Skins);
+    }
 }

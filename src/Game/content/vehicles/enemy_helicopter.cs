@@ -67,6 +67,8 @@ internal static class enemy_helicopter
         model.AddComponent(new break_into_wreck { wreck = wreck });
         model.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
         model.AddComponent<heli_destroy_trigger>();
+        // Hull and rotors in one draw (the riders are one draw each of their own).
+        model.AddComponent<SkinnedParts>();
 
         GameObject own = enemy_heli_loop.copy_for(root);
         controller.wandering_points_to_destroy = own;

@@ -66,6 +66,8 @@ internal static class parked_vehicles
             bar.Transform.LocalScale = new Vector3(0.5f, 0.5f, 0.5f);
             bar.GetComponent<health_bar_controller>()!.total_health = k.health;
             vehicle.health_bar = bar;
+            // Hull, tyres and bar in one draw; the flung tyres of a blown-up vehicle draw on their own.
+            root.AddComponent<SkinnedParts>();
         });
     }
 

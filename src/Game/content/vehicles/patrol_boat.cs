@@ -56,6 +56,7 @@ internal static class patrol_boat
         bar.Transform.LocalScale = new Vector3(0.5f, 0.5f, 0.5f);
         bar.GetComponent<health_bar_controller>()!.total_health = health;
         vehicle.health_bar = bar;
+        root.AddComponent<SkinnedParts>();
     });
 
     private static Mesh build_hull()
