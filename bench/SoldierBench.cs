@@ -10,7 +10,8 @@ namespace Bench;
 /// Thirty live soldiers in view on level 7, in the real window at 1280 × 720 (under Xvfb on a machine without a
 /// screen: `xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project bench -c Release -- soldiers`): draw calls
 /// and frame times with every soldier drawn in one go, beside the same scene with each soldier's parts drawn on
-/// their own (how soldiers were drawn before), and how many pixels of one still frame differ between the two.
+/// their own (how soldiers were drawn before), and how many pixels of one still frame (with a helicopter and a
+/// truck added) differ between the two, as seen and zoomed in.
 /// </summary>
 public static class SoldierBench
 {
@@ -18,6 +19,7 @@ public static class SoldierBench
     private const int Soldiers = 30;
     private const int WarmUpFrames = 60;
     private const int MeasuredFrames = 300;
+    private const int TurnFrames = 30;
     private const float ScopeFieldOfView = 7f;
 
     // A pixel counts as changed when a channel differs by more than this (the two ways round colours a little differently).
@@ -45,17 +47,29 @@ public static class SoldierBench
             List<GameObject> soldiers = PlaceSoldiers(Camera.Main!);
             Frames(world, host, WarmUpFrames, null);
 
+            // Short turns of each way, one after the other, so the fight going on and the machine's load weigh on both alike.
             FrameStats joined = new(), parts = new();
             var joinedDraws = new List<int>();
             var partDraws = new List<int>();
-            Frames(world, host, MeasuredFrames, (joined, joinedDraws));
+            for (int turn = 0; turn < MeasuredFrames / TurnFrames; turn++)
+            {
+                SetGroups(world, on: true);
+                Frames(world, host, TurnFrames, (joined, joinedDraws));
+                SetGroups(world, on: false);
+                Frames(world, host, TurnFrames, (parts, partDraws));
+            }
+            SetGroups(world, on: true);
             int inView = InView(Camera.Main!, soldiers, host);
             // The same still frames both ways, as seen and zoomed in as through the scope: nothing steps between the pictures.
             Vector3 middle = soldiers[(Soldiers / 2) + 3].Transform.Position + Vector3.UnitY;
-            string[] oneDraw = Stills(world, host, dataDir, "one-draw", middle);
+            // A helicopter with its riders over them and a truck beside them, for the pictures only (they are not stepped).
+            Vector3 vehicles = soldiers[Soldiers - 1].Transform.Position + new Vector3(8f, 0f, 0f);
+            enemy_helicopter.template.Spawn(vehicles + new Vector3(0f, 5f, 0f), Quaternion.Identity);
+            parked_vehicles.templates["truck"].Spawn(vehicles, Quaternion.Identity);
+            (string, Vector3)[] views = [("soldiers", middle), ("vehicles", vehicles + new Vector3(0f, 3f, 0f))];
+            string[] oneDraw = Stills(world, host, dataDir, "one-draw", views);
             SetGroups(world, on: false);
-            string[] perPart = Stills(world, host, dataDir, "per-part", middle);
-            Frames(world, host, MeasuredFrames, (parts, partDraws));
+            string[] perPart = Stills(world, host, dataDir, "per-part", views);
 
             Measure.Report($"level {Level}, {inView} of {Soldiers} placed soldiers in view, alive", inView, "");
             Measure.Report("draw calls per frame, one draw per soldier (median)", Median(joinedDraws), "", "<= 150");
@@ -93,7 +107,7 @@ public static class SoldierBench
     }
 
     // Five rows of six, 3 m apart, round the spot the camera looks at: tower soldiers (state machine, a
-    // ragdoll part per limb) and clip-played sentries in turn.
+    // ragdoll part per limb), clip-played sentries and zombies in turn.
     private static List<GameObject> PlaceSoldiers(Camera camera)
     {
         Vector3 eye = camera.Transform.Position, forward = camera.Transform.Forward;
@@ -108,7 +122,7 @@ public static class SoldierBench
                 Vector3 at = centre + (ahead * ((row - 2f) * 3f)) + (right * ((col - 2.5f) * 3f));
                 if (Physics.Raycast(at with { Y = at.Y + 50f }, -Vector3.UnitY, out RaycastHit ground, 100f))
                     at = ground.Point;
-                Template kind = (row + col) % 2 == 0 ? soldier_templates.tower : soldier_templates.standing;
+                Template kind = (((row * 6) + col) % 3) switch { 0 => soldier_templates.tower, 1 => soldier_templates.standing, _ => zombie_templates.walker };
                 placed.Add(kind.Spawn(at, Quat.LookRotation(-ahead)));
             }
         }
@@ -129,20 +143,24 @@ public static class SoldierBench
         return count;
     }
 
-    // The frame as it stands, then zoomed to a scope's field of view on the middle of the soldiers.
-    private static string[] Stills(World world, WindowHost host, string dir, string name, Vector3 target)
+    // The frame as it stands, then zoomed to a scope's field of view on each of the views' spots.
+    private static string[] Stills(World world, WindowHost host, string dir, string name, (string Name, Vector3 At)[] views)
     {
         Camera camera = Camera.Main!;
         float fov = camera.FieldOfView;
         Quaternion turn = camera.Transform.Rotation;
-        string wide = Path.Combine(dir, name + "-as-seen.png"), zoomed = Path.Combine(dir, name + "-scope.png");
-        host.SaveScreenshot(world, wide);
+        var files = new List<string> { Path.Combine(dir, name + "-as-seen.png") };
+        host.SaveScreenshot(world, files[0]);
         camera.FieldOfView = ScopeFieldOfView;
-        camera.Transform.LookAt(target);
-        host.SaveScreenshot(world, zoomed);
+        foreach ((string view, Vector3 at) in views)
+        {
+            camera.Transform.LookAt(at);
+            files.Add(Path.Combine(dir, name + "-scope-" + view + ".png"));
+            host.SaveScreenshot(world, files[^1]);
+        }
         camera.FieldOfView = fov;
         camera.Transform.Rotation = turn;
-        return [wide, zoomed];
+        return [.. files];
     }
 
     private static void SetGroups(World world, bool on)
