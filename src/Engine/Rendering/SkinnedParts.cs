@@ -23,10 +23,15 @@ public sealed class SkinnedParts : Renderer
 
     private readonly List<MeshRenderer> parts = [];
     private readonly List<bool> shown = [];
+    private readonly List<MeshRenderer> found = [];
+
+    // The part meshes the joined mesh was made from; a pooled body reused with the same parts keeps its join.
+    [KeptOnReuse]
     private Mesh?[] joinedFrom = [];
+    [KeptOnReuse]
     private int[] joinedVersions = [];
+    [KeptOnReuse]
     private Mesh? joined;
-    private bool current;
 
     /// <summary>The parts drawn together; a part's index is its bone.</summary>
     public IReadOnlyList<MeshRenderer> Parts => parts;
@@ -39,7 +44,7 @@ public sealed class SkinnedParts : Renderer
     {
         get
         {
-            if (!current || Outdated())
+            if (Outdated())
             {
                 joinedFrom = new Mesh?[parts.Count];
                 joinedVersions = new int[parts.Count];
@@ -49,7 +54,6 @@ public sealed class SkinnedParts : Renderer
                     joinedVersions[i] = parts[i].Mesh?.Version ?? 0;
                 }
                 joined = GameObject.World.GetSystem<RenderRegistry>().Joined.Get(joinedFrom, joinedVersions);
-                current = true;
             }
             return joined;
         }
@@ -95,7 +99,6 @@ public sealed class SkinnedParts : Renderer
     // Enabled: the renderers below take their bone numbers; those already registered leave the registry's list.
     internal void Gather(List<MeshRenderer> registered)
     {
-        var found = new List<MeshRenderer>();
         GameObject.GetComponentsInChildren(found, includeInactive: true);
         foreach (MeshRenderer r in found)
         {
@@ -110,7 +113,7 @@ public sealed class SkinnedParts : Renderer
             if (r.RegistrySlot >= 0)
                 RenderRegistry.Erase(registered, r);
         }
-        current = false;
+        found.Clear();
     }
 
     // Disabled: every part goes back to drawing on its own.
@@ -125,13 +128,14 @@ public sealed class SkinnedParts : Renderer
         }
         parts.Clear();
         shown.Clear();
-        current = false;
     }
 
     internal void SetShown(int bone, bool on) => shown[bone] = on;
 
     private bool Outdated()
     {
+        if (joinedFrom.Length != parts.Count)
+            return true;
         for (int i = 0; i < parts.Count; i++)
         {
             Mesh? m = parts[i].Mesh;

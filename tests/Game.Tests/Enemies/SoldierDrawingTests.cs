@@ -62,4 +62,25 @@ public class SoldierDrawingTests
             Assert.False(group.Shows(bar), "the fallen soldier's bar still shows");
         assert_bones_follow_the_parts(group);
     }
+
+    [Fact]
+    public void A_soldier_spawned_again_from_its_pool_is_one_draw_again()
+    {
+        using var rig = new EnemyRig();
+        GameObject first = rig.Spawn(soldier_templates.route, new Vector3(0f, 0f, 20f));
+        rig.Frames(1);
+        rig.World.Destroy(first);
+        rig.Frames(1);
+
+        GameObject again = rig.Spawn(soldier_templates.route, new Vector3(0f, 0f, 20f));
+        rig.Frames(5);
+
+        Assert.Same(first, again);
+        var group = again.GetComponent<SkinnedParts>()!;
+        MeshRenderer[] all = again.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        Assert.Equal(all.Length, group.Parts.Count);
+        Assert.Equal([group], rig.World.GetSystem<RenderRegistry>().Skins);
+        Assert.DoesNotContain(rig.World.GetSystem<RenderRegistry>().MeshRenderers, all.Contains);
+        assert_bones_follow_the_parts(group);
+    }
 }
