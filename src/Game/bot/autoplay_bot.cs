@@ -86,6 +86,9 @@ public sealed class autoplay_bot : Behaviour
     private float since_vehicle = float.PositiveInfinity;
     private float switch_wait;
 
+    /// <summary>Told of every soldier the scan's glances land on (the item use remembers them).</summary>
+    public Action<GameObject>? soldier_seen;
+
     /// <summary>Shots fired, for the benchmark and the log.</summary>
     public int shots { get; private set; }
 
@@ -121,7 +124,7 @@ public sealed class autoplay_bot : Behaviour
         }
         if (tracking)
             keep_track(eye, dt);
-        if (eyes.scan(eye, dt, out bot_sighting seen))
+        if (eyes.scan(eye, dt, out bot_sighting seen, soldier_seen))
         {
             zombies.saw(seen);
             if (!zombies.ignores(seen) && better_than_target(seen))

@@ -61,9 +61,9 @@ internal sealed class bot_eyes
 
     /// <summary>
     /// This frame's share of the scan. Keeps the nearest enemy seen, a head counting a few metres nearer than
-    /// a body; false when none was.
+    /// a body; false when none was. Every soldier a glance lands on is told to <paramref name="each_soldier"/>.
     /// </summary>
-    public bool scan(Camera eye, float dt, out bot_sighting best)
+    public bool scan(Camera eye, float dt, out bot_sighting best, Action<GameObject>? each_soldier = null)
     {
         best = default;
         bool found = false;
@@ -77,6 +77,8 @@ internal sealed class bot_eyes
             var px = new Vector2(screen.X + (screen.Width * f.X), screen.Y + (screen.Height * f.Y));
             if (!glance(eye, px, out bot_sighting seen))
                 continue;
+            if (!seen.vehicle)
+                each_soldier?.Invoke(seen.enemy);
             if (!found || score(seen) < score(best))
             {
                 best = seen;

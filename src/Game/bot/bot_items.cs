@@ -7,8 +7,9 @@ namespace Game;
 /// The bot's use of items and explosives, beside <see cref="autoplay_bot"/>, through the HUD's buttons as a
 /// player would: a med kit when health runs low, an air strike when it has seen a group of soldiers close
 /// together, and a shot at a barrel or a destructible building it can see with soldiers standing by it.
-/// It looks for itself, through plain rays from the camera spread over the screen; for a barrel shot it takes
-/// the look and the trigger from the bot for a moment and gives them back.
+/// It learns of soldiers from the bot's scan and glances round them for more, and looks for explosives itself
+/// through rays from the camera spread over the screen; for a barrel shot it takes the look and the trigger
+/// from the bot for a moment and gives them back.
 /// </summary>
 public sealed class bot_items : Behaviour
 {
@@ -68,6 +69,9 @@ public sealed class bot_items : Behaviour
     {
         gui = GameObject.FindWithTag(tags.ingamegui)?.GetComponent<InGameGUI>();
         bot = GetComponent<autoplay_bot>();
+        // The bot's own scan tells of the soldiers all over the screen; these glances look round them.
+        if (bot != null)
+            bot.soldier_seen = soldier => remember(soldier, Time.GameTime);
         since_strike = strike_pause - first_strike_after;
     }
 
@@ -216,11 +220,14 @@ public sealed class bot_items : Behaviour
             credit -= 1f;
             next_ray++;
             var px = new Vector2(screen.X + (screen.Width * (0.08f + (0.84f * halton(next_ray, 2)))), screen.Y + (screen.Height * (0.12f + (0.82f * halton(next_ray, 3)))));
-            // Every other glance looks round a soldier seen lately, where a player looks for the others.
+            // Every other glance looks round a soldier seen lately, where a player looks for the others; the
+            // rest of the screen is the bot's scan's, and here only explosives are looked for.
             if ((next_ray & 1) == 1 && around_soldier(eye, now, out Vector2 near))
+            {
                 px = near;
-            if (eyes.glance(eye, px, out bot_sighting seen) && !seen.vehicle)
-                remember(seen.enemy, now);
+                if (eyes.glance(eye, px, out bot_sighting seen) && !seen.vehicle)
+                    remember(seen.enemy, now);
+            }
             if (explosive_at(eye, px) is { } e)
                 remember(e, now);
         }
