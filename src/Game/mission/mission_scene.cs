@@ -30,7 +30,8 @@ public static class mission_scene
         look.FogMode = FogMode.Exponential;
 
         // Enemy bullets hurt the player by touching this body; it is on the shot-through layer, so the
-        // player's own shots pass it.
+        // player's own shots pass it. Enemy bullets pass one another.
+        Physics.IgnoreLayerCollision(player_layers.enemy_shot, player_layers.enemy_shot);
         var player = new GameObject(tags.Player) { Tag = tags.Player, Layer = player_layers.shot_through };
         player.AddComponent(new CapsuleCollider { Center = new Vector3(0f, eye_height * 0.6f, 0f), Radius = 0.35f, Height = eye_height + 0.3f });
         var rig = new GameObject("camera_rig");

@@ -25,7 +25,7 @@ internal static class enemy_effects
 
     private static void build_bullet(GameObject go, bool on_boat)
     {
-        go.Layer = player_layers.shot_through;
+        go.Layer = player_layers.enemy_shot;
         go.AddComponent(new enemy_bullet_mover { on_boat = on_boat });
         go.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
         go.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0f, 0f, -bullet_reach * 0.5f), Size = new Vector3(0.15f, 0.15f, bullet_reach) });

@@ -47,7 +47,7 @@ internal static class zombie_effects
 
     public static readonly Template rock = new("boss_rock", go =>
     {
-        go.Layer = player_layers.shot_through;
+        go.Layer = player_layers.enemy_shot;
         rock_mesh ??= new MeshBuilder()
             .AddSphere(Vector3.Zero, 0.35f, 6, 4, new Color(0.45f, 0.42f, 0.38f))
             .AddBox(new Vector3(0.15f, 0.12f, 0.05f), new Vector3(0.3f, 0.25f, 0.35f), new Color(0.55f, 0.5f, 0.44f), Quat.Euler(20f, 35f, 10f))

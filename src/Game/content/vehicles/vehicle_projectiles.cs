@@ -15,7 +15,7 @@ internal static class vehicle_projectiles
 
     public static readonly Template rocket = new("vehicle_rocket", go =>
     {
-        go.Layer = player_layers.shot_through;
+        go.Layer = player_layers.enemy_shot;
         go.AddComponent(new enemy_bullet_mover { is_rocket = true, damage = rocket_damage });
         go.AddComponent(new Damage { Effect = impact_effects.explosion });
         go.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });

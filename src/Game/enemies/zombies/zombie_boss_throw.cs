@@ -86,7 +86,7 @@ public sealed class zombie_boss_throw : Behaviour, ITriggerReceiver
 
     public void OnTriggerEnter(Collider other)
     {
-        if (!move || exploded || other.IsTrigger || other.GameObject.Layer is player_layers.shot_through or player_layers.rocket)
+        if (!move || exploded || other.IsTrigger || other.GameObject.Layer is player_layers.shot_through or player_layers.rocket or player_layers.enemy_shot)
             return;
         if (thrower != null && other.Transform.Root == thrower.Transform)
             return;
