@@ -27,10 +27,15 @@ public static class FrameAllocationBench
         for (int i = 0; i < Levels.Length; i++)
         {
             var probe = new AllocationProbe();
-            double perFrame = Play(Levels[i], bot: true, sampler: null, probe);
-            Console.WriteLine($"level {Levels[i],2}, bot playing: {perFrame:0.#} B per frame; sites (a spawn is also counted in its spawner):");
+            var lines = new Dictionary<string, int>();
+            void count(string line) => lines[line] = lines.GetValueOrDefault(line) + 1;
+            double perFrame = Play(Levels[i], bot: true, sampler: null, probe, count);
+            Console.WriteLine($"level {Levels[i],2}, bot playing: {perFrame:0.#} B per frame; sites (a message or spawn is also counted in its sender):");
             foreach ((string site, long bytes) in probe.Top(TopSites))
                 Console.WriteLine($"  {bytes / (double)MeasuredFrames,10:0.0} B/frame  {site}");
+            // A line written during play was built for the occasion: an allocation each time.
+            foreach ((string line, int times) in lines.OrderByDescending(p => p.Value).Take(5))
+                Console.WriteLine($"  logged {times}x: {line}");
             Console.WriteLine("  pooled copies made (ready at the end): " + string.Join(", ", World.Current.Pools.All.Select(p => $"{p.Template.Name} {p.Made} ({p.Ready})")));
         }
     }
@@ -43,7 +48,7 @@ public static class FrameAllocationBench
             foreach (bool bot in new[] { false, true })
             {
                 string label = $"level {Levels[i],2}, {(bot ? "bot playing" : "no input  ")}";
-                double perFrame = Play(Levels[i], bot, sampler, probe: null);
+                double perFrame = Play(Levels[i], bot, sampler, probe: null, logged: null);
                 string reference = bot ? $", reference {BotReference[i]:0} B" : "";
                 Measure.Report($"{label}, {GameReport.Result ?? "in play"}: bytes per frame", perFrame, "B", "0" + reference);
             }
@@ -54,7 +59,7 @@ public static class FrameAllocationBench
             Console.WriteLine($"  {bytes / 1024.0,10:0.0} KiB  {type}");
     }
 
-    private static double Play(int level, bool bot, AllocationSampler? sampler, AllocationProbe? probe)
+    private static double Play(int level, bool bot, AllocationSampler? sampler, AllocationProbe? probe, Action<string>? logged)
     {
         Log.ToConsole = false;
         PlayerPrefs.Store = new PreferenceStore(null);
@@ -68,10 +73,14 @@ public static class FrameAllocationBench
 
         sampler?.Open();
         world.Probe = probe;
+        if (logged != null)
+            Log.LineWritten += logged;
         long before = GC.GetAllocatedBytesForCurrentThread();
         world.StepFrames(MeasuredFrames, Frame);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         world.Probe = null;
+        if (logged != null)
+            Log.LineWritten -= logged;
         sampler?.Close();
         if (bot)
             autoplay.uninstall(world);

@@ -19,27 +19,36 @@ public static class MessageDispatcher
 
     public static void Send(GameObject target, string name, in MessageArg arg, SendMessageOptions options)
     {
+        AllocationProbe? probe = target.World.Probe;
+        long since = probe != null ? AllocationProbe.Now() : 0;
         bool received = Deliver(target, name, arg);
         if (!received && options == SendMessageOptions.RequireReceiver)
             LogMissing(target, name);
+        probe?.Count(name, "message", since);
     }
 
     /// <summary>Sends to the object and then to each of its parents in turn.</summary>
     public static void SendUpwards(GameObject target, string name, in MessageArg arg, SendMessageOptions options)
     {
+        AllocationProbe? probe = target.World.Probe;
+        long since = probe != null ? AllocationProbe.Now() : 0;
         bool received = false;
         for (Transform? t = target.Transform; t != null; t = t.Parent)
             received |= Deliver(t.GameObject, name, arg);
         if (!received && options == SendMessageOptions.RequireReceiver)
             LogMissing(target, name);
+        probe?.Count(name, "message", since);
     }
 
     /// <summary>Sends to the object and to every active object below it.</summary>
     public static void Broadcast(GameObject target, string name, in MessageArg arg, SendMessageOptions options)
     {
+        AllocationProbe? probe = target.World.Probe;
+        long since = probe != null ? AllocationProbe.Now() : 0;
         bool received = BroadcastInto(target, name, arg);
         if (!received && options == SendMessageOptions.RequireReceiver)
             LogMissing(target, name);
+        probe?.Count(name, "broadcast", since);
     }
 
     /// <summary>True when some component type on the object has an operation of that name.</summary>

@@ -5,8 +5,8 @@ namespace Engine;
 /// <summary>
 /// Counts the bytes the frame's thread allocates in each part of the frame, by who ran: a behaviour's
 /// callback (its type and the callback), a frame hook, a timed call, a routine step (the routine's first
-/// iterator), a template's spawn (by name) and the end-of-frame removals. A spawn is also counted in whoever
-/// spawned it. The allocation benchmark switches it on (<see cref="World.Probe"/>) to find what still
+/// iterator), a named message, a template's spawn (by name) and the end-of-frame removals. A message or a spawn is
+/// also counted in whoever sent or spawned it. The allocation benchmark switches it on (<see cref="World.Probe"/>) to find what still
 /// allocates; off, the frame loop pays a null test per call.
 /// </summary>
 internal sealed class AllocationProbe

@@ -104,9 +104,9 @@ public sealed class enemy_spawner : Behaviour
         can_gen_enemies = true;
     }
 
-    private int humvee_quota => entry(number_of_humvees, level_no);
+    internal int humvee_quota => entry(number_of_humvees, level_no);
 
-    private int heli_quota => entry(number_of_helis, level_no);
+    internal int heli_quota => entry(number_of_helis, level_no);
 
     // One of each per wave; after the last wave every remaining humvee, then every remaining helicopter.
     private void release_vehicles()

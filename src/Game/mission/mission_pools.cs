@@ -3,16 +3,21 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// Makes the pooled copies of what a mission spawns while it plays (shots, tracers, cases, impacts, blasts,
-/// the golden bullet) when the level is built, as many as are out at once in a busy fight, so play itself
-/// builds none. Copies beyond these are made when first needed and reused after.
+/// Makes the pooled copies of what a mission spawns while it plays when the level is built, so play itself
+/// builds none: shots, tracers, cases, impacts and blasts as many as are out at once in a busy fight; the
+/// level's helicopters and humvees by its quotas, with their wrecks and rockets; a wreck and a blast for each
+/// parked vehicle and barrel; and the soldiers that take the leftovers' places when a wave is released, one
+/// for each soldier of the level. Copies beyond these are made when first needed and reused after.
 /// </summary>
 public static class mission_pools
 {
     /// <summary>Blasts of one air strike: a bomb every spacing from where they begin to the end of the run.</summary>
     public static int air_strike_bombs => (int)((air_strike_movement.beyond - air_strike_movement.bombs_from) / air_strike_movement.bomb_spacing) + 2;
 
-    public static void prewarm()
+    /// <summary>Rockets a helicopter or humvee may have in flight at once.</summary>
+    public const int rockets_per_vehicle = 2;
+
+    public static void prewarm(int level_soldiers)
     {
         projectiles.player_bullet.Prewarm(2);
         projectiles.rocket.Prewarm(1);
@@ -31,7 +36,40 @@ public static class mission_pools
         enemy_effects.bullet.Prewarm(10);
         enemy_effects.blood.Prewarm(6);
         enemy_effects.explosion.Prewarm(6);
+        air_strike_jet.template.Prewarm(1);
         // Two strikes can overlap while the first one's blasts still burn.
         blast_effects.air_strike.Prewarm(2 * air_strike_bombs);
+        vehicles();
+        parked();
+        World.Current.FindObjectOfType<Wave_manager>()?.enemy_prefab?.Prewarm(level_soldiers);
+    }
+
+    private static void vehicles()
+    {
+        enemy_spawner? spawner = GameObject.FindWithTag(tags.enemy_spawner)?.GetComponent<enemy_spawner>();
+        if (spawner == null)
+            return;
+        int helis = spawner.heli_quota, humvees = spawner.humvee_quota;
+        spawner.heli_prefab?.Prewarm(helis);
+        enemy_helicopter.wreck.Prewarm(helis);
+        spawner.humvee_prefab?.Prewarm(humvees);
+        enemy_humvee.wreck.Prewarm(humvees);
+        vehicle_projectiles.rocket.Prewarm(rockets_per_vehicle * (helis + humvees));
+    }
+
+    // What each parked vehicle and barrel leaves when it blows up.
+    private static void parked()
+    {
+        var wrecks = new Dictionary<Template, int>();
+        foreach (EnemyVehicles v in World.Current.FindObjectsOfType<EnemyVehicles>())
+        {
+            if (v.destroyed_obj != null)
+                wrecks[v.destroyed_obj] = wrecks.GetValueOrDefault(v.destroyed_obj) + 1;
+        }
+        foreach ((Template wreck, int count) in wrecks)
+            wreck.Prewarm(count);
+        int barrels = World.Current.FindObjectsOfType<on_barrel_explode>().Count;
+        blast_effects.barrel.Prewarm(barrels);
+        blast_effects.barrel_wreck.Prewarm(barrels);
     }
 }

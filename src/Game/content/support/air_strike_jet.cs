@@ -40,7 +40,8 @@ public static class air_strike_jet
         var sound = new GameObject("engine");
         sound.Transform.SetParent(model.Transform, worldPositionStays: false);
         sound.AddComponent(new AudioSource { Clip = Resources.Load<AudioClip>("Sounds/jet_flyby"), SpatialBlend = 0.6f, MinDistance = 60f, PlayOnAwake = true });
-    });
+    })
+    { Pooled = true };
 
     private static void contrail(Transform model, Vector3 at)
     {

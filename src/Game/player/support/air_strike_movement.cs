@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
@@ -42,6 +41,11 @@ public sealed class air_strike_movement : Behaviour
     private int killed;
     private float next_bomb = bombs_from;
 
+    // The sweep: the soldiers standing when the strike began, one every tenth of a second.
+    private readonly List<GameObject> to_sweep = new();
+    private int swept;
+    private float next_sweep;
+
     protected override void Start()
     {
         Destroy(GameObject, life_time);
@@ -76,13 +80,16 @@ public sealed class air_strike_movement : Behaviour
             return;
         Transform.Position = Mathf.MoveTowards(Transform.Position, final_pos, speed * Time.DeltaTime);
         drop_bombs();
-        if (call_destruction)
-            return;
-        call_destruction = true;
-        tagged_send.to_all(tags.Enemy, messages.damage_is, vehicle_damage);
-        // Parked vehicles and humvees take the strike by the same name as soldiers.
-        tagged_send.to_all(tags.Enemy, messages.die_with_air_strike);
-        StartCoroutine(sweep());
+        if (!call_destruction)
+        {
+            call_destruction = true;
+            tagged_send.to_all(tags.Enemy, messages.damage_is, vehicle_damage);
+            // Parked vehicles and humvees take the strike by the same name as soldiers.
+            tagged_send.to_all(tags.Enemy, messages.die_with_air_strike);
+            to_sweep.AddRange(GameObject.Tagged(tags.enemy_soldier));
+            next_sweep = Time.TimeSinceLevelLoad;
+        }
+        sweep();
     }
 
     // Past the player, a bomb every few metres of the track, bursting where the ground is below the jet.
@@ -103,18 +110,21 @@ public sealed class air_strike_movement : Behaviour
             bomb_blast.Spawn(ground.Point, Quaternion.Identity);
     }
 
-    // The soldiers standing when the strike began, one every tenth of a second.
-    private IEnumerator sweep()
+    // The next soldier of the sweep once its turn has come; one already gone costs no turn.
+    private void sweep()
     {
-        var soldiers = new List<GameObject>(GameObject.Tagged(tags.enemy_soldier));
-        foreach (GameObject soldier in soldiers)
+        if (Time.TimeSinceLevelLoad + 1e-4f < next_sweep)
+            return;
+        while (swept < to_sweep.Count)
         {
+            GameObject soldier = to_sweep[swept++];
             if (!GameObject.Exists(soldier))
                 continue;
             int before = GameManager.soldier_killed;
             soldier.SendMessage(messages.die_with_air_strike, SendMessageOptions.DontRequireReceiver);
             killed += GameManager.soldier_killed - before;
-            yield return new WaitForSeconds(sweep_step);
+            next_sweep = Time.TimeSinceLevelLoad + sweep_step;
+            return;
         }
     }
 }
