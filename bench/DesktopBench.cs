@@ -13,8 +13,8 @@ namespace Bench;
 /// The desktop runtime at 1280 × 720 (run it under Xvfb on a machine without a screen:
 /// `xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project bench -c Release -- desktop`):
 /// frame times of the showcase with 500 more visible meshes against a plain Raylib loop drawing the same
-/// meshes in the same window, managed allocation per rendered frame, start-up to the first frame of a fresh
-/// process, and peak memory.
+/// meshes in the same window, managed allocation per rendered frame, and this process's peak memory (start-up and
+/// the game's own peak memory: <see cref="StartUpBench"/>).
 /// </summary>
 public static partial class DesktopBench
 {
@@ -31,30 +31,10 @@ public static partial class DesktopBench
             return;
         }
         string dataDir = Path.Combine(Path.GetTempPath(), "desktop-bench-" + Environment.ProcessId);
-        StartUp(dataDir);
         Levels(dataDir);
         FrameTimes(dataDir);
         Measure.Report("peak working set", Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0), "MiB");
         Directory.Delete(dataDir, recursive: true);
-    }
-
-    // Launch to first frame of the real executable, as a player would see it, and a headless start that stops
-    // after one frame; best of three.
-    private static void StartUp(string dataDir)
-    {
-        double best = double.MaxValue, bestProcess = double.MaxValue, bestHeadless = double.MaxValue;
-        for (int i = 0; i < 3; i++)
-        {
-            (double process, string stderr) = Launch(["--showcase", "--frames", "1", "--data-dir", dataDir]);
-            bestProcess = Math.Min(bestProcess, process);
-            Match m = FirstFrameLine().Match(stderr);
-            if (m.Success)
-                best = Math.Min(best, double.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture));
-            bestHeadless = Math.Min(bestHeadless, Launch(["--headless", "--frames", "1", "--data-dir", dataDir]).Millis);
-        }
-        Measure.Report("start-up: runtime start to first frame shown", best, "ms", "<= 600");
-        Measure.Report("start-up: process launch to exit after one frame", bestProcess, "ms");
-        Measure.Report("start-up: --headless --frames 1, launch to exit (not ReadyToRun)", bestHeadless, "ms", "<= 300 published");
     }
 
     /// <summary>Runs the game executable to its end: the wall-clock milliseconds and what it wrote on standard error.</summary>
@@ -228,7 +208,4 @@ public static partial class DesktopBench
 
     [GeneratedRegex(@"median ([0-9.]+) ms, 99th percentile ([0-9.]+) ms")]
     private static partial Regex SettledLine();
-
-    [GeneratedRegex(@"first frame after (\d+) ms")]
-    private static partial Regex FirstFrameLine();
 }

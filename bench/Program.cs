@@ -15,6 +15,7 @@ public static class Program
         ("navigation", NavigationBench.Run),
         ("desktop", DesktopBench.Run),
         ("soldiers", SoldierBench.Run),
+        ("startup", StartUpBench.Run),
         ("mission", MissionBench.Run),
         ("physics", PhysicsBench.Run),
         ("allocations", FrameAllocationBench.Run),
@@ -26,6 +27,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] is "hello" or "raylib-window")
+            return StartUpBench.RunReference(args);
         Engine.Log.ToConsole = false;
         if (args.Length > 0 && args[0] == "winrates")
             return WinRates.Run(args[1..]);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using Engine;
 
 namespace Desktop;
@@ -102,6 +103,11 @@ internal static class DesktopRuntime
         {
             var world = new World(host.ScreenWidth, host.ScreenHeight) { CatchExceptions = true };
             progress.World = world;
+            // A window's peak memory: the garbage a scene's build leaves (a level's generation, about 15 MB) is
+            // collected before its first frame puts the meshes on the GPU, so the process never holds both.
+            // Headless runs (tests, benchmarks) load many scenes and skip it.
+            if (!options.Headless)
+                world.Scenes.SceneLoaded += static _ => CompactHeap();
             ShowcaseScene.Register(world.Scenes, host.SupportedLanguage("zh") == "zh");
             Game.classic_frontend.on = options.Frontend == "classic";
             Game.GameScenes.Register(world);
@@ -163,6 +169,12 @@ internal static class DesktopRuntime
         stdout.Flush();
         Log.CloseFile();
         return 0;
+    }
+
+    private static void CompactHeap()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     // The world's backend is wrapped, so the track holds what the device (or the silent backend) played.

@@ -1,56 +1,106 @@
 using System.Buffers.Binary;
+using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
 
 namespace Desktop;
 
+/// <summary>A font face's file in native memory, freed on dispose (the atlases keep nothing of it).</summary>
+internal sealed unsafe class FontBytes(int length) : IDisposable
+{
+    public byte* Data { get; private set; } = (byte*)NativeMemory.Alloc((nuint)length);
+
+    public int Length { get; } = length;
+
+    public Span<byte> Span => new(Data, Length);
+
+    public void Dispose()
+    {
+        NativeMemory.Free(Data);
+        Data = null;
+    }
+}
+
 /// <summary>
-/// Takes one face out of a TrueType/OpenType collection (.ttc) as a standalone font file, since Raylib
-/// only reads the first font of a file. The face's tables are copied behind a fresh table directory.
+/// Reads one face of a font file as a standalone font file, since Raylib only reads the first font of a
+/// file. From a TrueType/OpenType collection (.ttc) only the face's own tables are read and copied behind
+/// a fresh table directory, so the rest of the collection is never loaded (the CJK collection is 20 MB,
+/// one face of it 16 MB).
 /// </summary>
 internal static class FontCollection
 {
     private const uint CollectionTag = 0x74746366; // "ttcf"
 
-    public static bool IsCollection(ReadOnlySpan<byte> file) => file.Length >= 12 && BinaryPrimitives.ReadUInt32BigEndian(file) == CollectionTag;
-
     /// <exception cref="InvalidDataException">The collection or the face's directory is damaged.</exception>
-    public static byte[] ExtractFace(ReadOnlySpan<byte> file, int index)
+    /// <exception cref="IOException">The file cannot be read.</exception>
+    public static FontBytes ReadFace(string path, int index)
     {
-        uint faces = Read32(file, 8);
-        if (index < 0 || index >= faces || 12 + ((long)faces * 4) > file.Length)
+        using SafeFileHandle file = File.OpenHandle(path);
+        long fileLength = RandomAccess.GetLength(file);
+        Span<byte> head = stackalloc byte[12];
+        Read(file, head, 0, fileLength);
+        if (BinaryPrimitives.ReadUInt32BigEndian(head) != CollectionTag)
+        {
+            var whole = new FontBytes(checked((int)fileLength));
+            Read(file, whole.Span, 0, fileLength);
+            return whole;
+        }
+        uint faces = BinaryPrimitives.ReadUInt32BigEndian(head[8..]);
+        if (index < 0 || index >= faces)
             throw new InvalidDataException("font collection has no face " + index);
-        int dir = checked((int)Read32(file, 12 + (index * 4)));
-        int tables = Read16(file, dir + 4);
+        Span<byte> word = stackalloc byte[4];
+        Read(file, word, 12 + (index * 4L), fileLength);
+        long dir = BinaryPrimitives.ReadUInt32BigEndian(word);
+        Read(file, head, dir, fileLength);
+        int tables = BinaryPrimitives.ReadUInt16BigEndian(head[4..]);
         int header = 12 + (tables * 16);
-        if (dir + header > file.Length)
-            throw new InvalidDataException("font collection face " + index + " has a damaged table directory");
+        byte[] records = new byte[header];
+        Read(file, records, dir, fileLength);
 
         long size = header;
         for (int t = 0; t < tables; t++)
+            size += (Read32(records, 12 + (t * 16) + 12) + 3) & ~3u;
+        if (size > int.MaxValue)
+            throw new InvalidDataException("font collection face " + index + " has a damaged table directory");
+        var font = new FontBytes((int)size);
+        try
         {
-            uint length = Read32(file, dir + 12 + (t * 16) + 12);
-            size += (length + 3) & ~3u;
+            Span<byte> output = font.Span;
+            output.Clear();
+            records.AsSpan(0, 12).CopyTo(output);
+            int at = header;
+            for (int t = 0; t < tables; t++)
+            {
+                int record = 12 + (t * 16);
+                uint offset = Read32(records, record + 8), length = Read32(records, record + 12);
+                records.AsSpan(record, 8).CopyTo(output[(12 + (t * 16))..]);
+                BinaryPrimitives.WriteUInt32BigEndian(output[(12 + (t * 16) + 8)..], (uint)at);
+                BinaryPrimitives.WriteUInt32BigEndian(output[(12 + (t * 16) + 12)..], length);
+                Read(file, output.Slice(at, (int)length), offset, fileLength);
+                at += (int)((length + 3) & ~3u);
+            }
+            return font;
         }
-        var font = new byte[checked((int)size)];
-        file.Slice(dir, 12).CopyTo(font);
-        int at = header;
-        for (int t = 0; t < tables; t++)
+        catch
         {
-            int record = dir + 12 + (t * 16);
-            uint offset = Read32(file, record + 8), length = Read32(file, record + 12);
-            if (offset + (long)length > file.Length)
-                throw new InvalidDataException("font collection face " + index + " has a table outside the file");
-            file.Slice(record, 8).CopyTo(font.AsSpan(12 + (t * 16)));
-            BinaryPrimitives.WriteUInt32BigEndian(font.AsSpan(12 + (t * 16) + 8), (uint)at);
-            BinaryPrimitives.WriteUInt32BigEndian(font.AsSpan(12 + (t * 16) + 12), length);
-            file.Slice((int)offset, (int)length).CopyTo(font.AsSpan(at));
-            at += (int)((length + 3) & ~3u);
+            font.Dispose();
+            throw;
         }
-        return font;
     }
 
-    private static uint Read32(ReadOnlySpan<byte> s, int at) =>
-        at >= 0 && at + 4 <= s.Length ? BinaryPrimitives.ReadUInt32BigEndian(s[at..]) : throw new InvalidDataException("font file is truncated");
+    // Exactly the span's length at the offset, or the file is damaged.
+    private static void Read(SafeFileHandle file, Span<byte> into, long offset, long fileLength)
+    {
+        if (offset < 0 || offset + into.Length > fileLength)
+            throw new InvalidDataException("font file is truncated or has a table outside the file");
+        while (!into.IsEmpty)
+        {
+            int n = RandomAccess.Read(file, into, offset);
+            if (n <= 0)
+                throw new InvalidDataException("font file is truncated");
+            into = into[n..];
+            offset += n;
+        }
+    }
 
-    private static int Read16(ReadOnlySpan<byte> s, int at) =>
-        at >= 0 && at + 2 <= s.Length ? BinaryPrimitives.ReadUInt16BigEndian(s[at..]) : throw new InvalidDataException("font file is truncated");
+    private static uint Read32(ReadOnlySpan<byte> s, int at) => BinaryPrimitives.ReadUInt32BigEndian(s[at..]);
 }

@@ -9,8 +9,9 @@ namespace Desktop;
 /// Chinese face when fontconfig finds one. Only the glyphs of texts actually drawn are rasterised: every
 /// text passes through <see cref="Note"/>, and when new characters turn up the atlases are rebuilt once,
 /// at the start of the next frame, not per frame. Each face is rasterised lazily at a few sizes. A face's file
-/// is read the first time it is rasterised (the Chinese collection alone is about 20 MB), so a run that never
-/// shows Chinese never holds it.
+/// is read (into native memory) only when an atlas is made from it and released at the start of the next
+/// frame, so its bytes (16 MB for the Chinese face) are never held between rebuilds, and a run that never shows
+/// Chinese never reads it.
 /// </summary>
 internal sealed class FontLibrary : IDisposable
 {
@@ -18,8 +19,10 @@ internal sealed class FontLibrary : IDisposable
 
     private readonly FontFile? latinFile;
     private readonly FontFile? chineseFile;
-    private byte[]? latinData;
-    private byte[]? chineseData;
+    private FontBytes? latinData;
+    private FontBytes? chineseData;
+    private bool latinUnreadable;
+    private bool chineseUnreadable;
     private readonly HashSet<int> codepoints = [];
     private readonly FontAtlas?[] latin = new FontAtlas?[Sizes.Length];
     private readonly FontAtlas?[] chinese = new FontAtlas?[Sizes.Length];
@@ -60,9 +63,13 @@ internal sealed class FontLibrary : IDisposable
             Note(t);
     }
 
-    /// <summary>Called once per frame before drawing: drops atlases that lack newly noted characters.</summary>
+    /// <summary>
+    /// Called once per frame before drawing: releases the font files read for the last frame's atlases and
+    /// drops atlases that lack newly noted characters.
+    /// </summary>
     public void Refresh()
     {
+        Release();
         if (!pending)
             return;
         pending = false;
@@ -80,12 +87,11 @@ internal sealed class FontLibrary : IDisposable
         bool useChinese = needsChinese && chineseFile != null;
         if (useChinese)
         {
-            chineseData ??= Load(chineseFile, "Chinese");
             while (s < Sizes.Length - 1 && Sizes[s] < pixelSize * ChineseBoost() * 0.95f)
                 s++;
         }
         FontAtlas?[] set = useChinese ? chinese : latin;
-        return set[s] ??= Rasterise(useChinese ? chineseData : latinData ??= Load(latinFile, "Latin"), Sizes[s], useChinese);
+        return set[s] ??= Rasterise(useChinese ? Chinese() : Latin(), Sizes[s], useChinese);
     }
 
     // How much larger the Chinese face is drawn so its characters match the Latin letters' size: the ratio of
@@ -94,11 +100,26 @@ internal sealed class FontLibrary : IDisposable
     {
         if (chineseBoost == 0f)
         {
-            float? cjk = chineseData == null ? null : FontMetrics.LineHeightInEms(chineseData);
-            float? lat = (latinData ??= Load(latinFile, "Latin")) is { } l ? FontMetrics.LineHeightInEms(l) : null;
-            chineseBoost = cjk is float c && lat is float t ? Math.Clamp(c / t, 1f, 1.4f) : 1f;
+            float? cjk = Chinese() is { } c ? FontMetrics.LineHeightInEms(c.Span) : null;
+            float? lat = Latin() is { } l ? FontMetrics.LineHeightInEms(l.Span) : null;
+            chineseBoost = cjk is float a && lat is float b ? Math.Clamp(a / b, 1f, 1.4f) : 1f;
         }
         return chineseBoost;
+    }
+
+    // A face's file, read for this frame's atlases and released at the start of the next (see Refresh).
+    private FontBytes? Latin()
+    {
+        if (latinData == null && !latinUnreadable)
+            latinUnreadable = (latinData = Load(latinFile, "Latin")) == null;
+        return latinData;
+    }
+
+    private FontBytes? Chinese()
+    {
+        if (chineseData == null && !chineseUnreadable)
+            chineseUnreadable = (chineseData = Load(chineseFile, "Chinese")) == null;
+        return chineseData;
     }
 
     /// <summary>True when the text has characters from the CJK blocks.</summary>
@@ -116,25 +137,36 @@ internal sealed class FontLibrary : IDisposable
     {
         Drop(latin);
         Drop(chinese);
+        Release();
     }
 
-    private FontAtlas Rasterise(byte[]? data, int size, bool withCjk)
+    private void Release()
+    {
+        latinData?.Dispose();
+        latinData = null;
+        chineseData?.Dispose();
+        chineseData = null;
+    }
+
+    private unsafe FontAtlas Rasterise(FontBytes? data, int size, bool withCjk)
     {
         if (data == null)
             return new FontAtlas(Raylib.GetFontDefault());
         int[] wanted = withCjk ? [.. codepoints] : [.. codepoints.Where(static c => c < 0x2E80)];
-        Font f = Raylib.LoadFontFromMemory(".ttf", data, size, wanted, wanted.Length);
+        Font f;
+        fixed (int* glyphs = wanted)
+        fixed (byte* type = ".ttf\0"u8)
+            f = Raylib.LoadFontFromMemory((sbyte*)type, data.Data, data.Length, size, glyphs, wanted.Length);
         return f.GlyphCount > 0 && f.Texture.Id != 0 ? new FontAtlas(f, withCjk ? ChineseBoost() : 1f) : new FontAtlas(Raylib.GetFontDefault());
     }
 
-    private static byte[]? Load(FontFile? file, string what)
+    private static FontBytes? Load(FontFile? file, string what)
     {
         if (file is not FontFile f)
             return null;
         try
         {
-            byte[] bytes = File.ReadAllBytes(f.Path);
-            return FontCollection.IsCollection(bytes) ? FontCollection.ExtractFace(bytes, f.Index) : bytes;
+            return FontCollection.ReadFace(f.Path, f.Index);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
