@@ -53,28 +53,29 @@ public static partial class DesktopBench
         return (clock.Elapsed.TotalMilliseconds, stderr);
     }
 
-    // Levels from their start in the real executable, uncapped at 1280 × 720: the settled frame times it logs, with
-    // multisampling as chosen on this machine beside 4× multisampling forced (how every machine drew before).
+    // Levels from their start in the real executable, uncapped at 1280 × 720: the settled frame times and draw calls it
+    // logs, with multisampling as chosen on this machine beside 4× multisampling forced (how every machine drew before).
     private static void Levels(string dataDir)
     {
         foreach (int level in new[] { 7, 18, 25 })
         {
-            (double median, double p99) chosen = Level(level, "auto", dataDir), reference = Level(level, "on", dataDir);
+            (double median, double p99, double draws) chosen = Level(level, "auto", dataDir), reference = Level(level, "on", dataDir);
             Measure.Report($"level {level}: median frame, multisampling auto", chosen.median, "ms", "<= 8");
             Measure.Report($"level {level}: median frame, 4x multisampling (reference)", reference.median, "ms");
             Measure.Report($"level {level}: 99th percentile, multisampling auto", chosen.p99, "ms", "<= 12");
             Measure.Report($"level {level}: 99th percentile, 4x multisampling (reference)", reference.p99, "ms");
+            Measure.Report($"level {level}: draw calls per frame, median (30 soldiers in view: soldiers bench)", chosen.draws, "", "<= 150");
         }
     }
 
-    private static (double Median, double P99) Level(int level, string msaa, string dataDir)
+    private static (double Median, double P99, double Draws) Level(int level, string msaa, string dataDir)
     {
         string stderr = Launch(["--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--frames", "660", "--uncapped",
             "--seed", "7", "--msaa", msaa, "--data-dir", dataDir]).Stderr;
         Match m = SettledLine().Match(stderr);
         return m.Success
-            ? (double.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), double.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture))
-            : (double.NaN, double.NaN);
+            ? (Number(m.Groups[1].Value), Number(m.Groups[2].Value), Number(m.Groups[3].Value))
+            : (double.NaN, double.NaN, double.NaN);
     }
 
     private static void FrameTimes(string dataDir)
@@ -206,6 +207,8 @@ public static partial class DesktopBench
         Raylib.MemFree(material.Maps);
     }
 
-    [GeneratedRegex(@"median ([0-9.]+) ms, 99th percentile ([0-9.]+) ms")]
+    private static double Number(string text) => double.Parse(text, System.Globalization.CultureInfo.InvariantCulture);
+
+    [GeneratedRegex(@"median ([0-9.]+) ms, 99th percentile ([0-9.]+) ms, draw calls median ([0-9]+)")]
     private static partial Regex SettledLine();
 }

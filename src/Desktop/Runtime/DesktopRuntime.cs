@@ -144,12 +144,14 @@ internal static class DesktopRuntime
                     Log.Info($"first frame after {started.Elapsed.TotalMilliseconds:0} ms");
                 long now = Stopwatch.GetTimestamp();
                 progress.Stats.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+                if (!options.Headless)
+                    progress.Draws.Add(host.DrawCalls);
                 last = now;
             }
             if (!options.Headless && progress.Stats.Count > 2 * SettleFrames)
             {
-                FrameStats settled = progress.Stats.After(SettleFrames);
-                Log.Info($"frames after the first {SettleFrames}: median {settled.Median:0.00} ms, 99th percentile {settled.Percentile(0.99):0.00} ms");
+                FrameStats settled = progress.Stats.After(SettleFrames), draws = progress.Draws.After(SettleFrames);
+                Log.Info($"frames after the first {SettleFrames}: median {settled.Median:0.00} ms, 99th percentile {settled.Percentile(0.99):0.00} ms, draw calls median {draws.Median:0} and at most {draws.Worst:0}");
             }
             if (options.Screenshot != null)
                 host.SaveScreenshot(world, Path.GetFullPath(options.Screenshot));
@@ -211,6 +213,9 @@ internal static class DesktopRuntime
         public FileStream? FolderClaim { get; set; }
         public int Frames { get; set; }
         public FrameStats Stats { get; } = new();
+
+        /// <summary>Draw calls per frame, counted like the frame times.</summary>
+        public FrameStats Draws { get; } = new();
 
         public string ExitLine(string? error)
         {

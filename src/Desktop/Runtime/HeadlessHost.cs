@@ -24,6 +24,8 @@ internal sealed class HeadlessHost : IRuntimeHost
     {
     }
 
+    public int DrawCalls => 0;
+
     public void Rumble(float seconds)
     {
     }

@@ -20,6 +20,9 @@ internal interface IRuntimeHost : IDisposable
     /// <summary>Draws and shows the world after its step.</summary>
     void Present(World world);
 
+    /// <summary>Draw calls of the last frame shown (none without a window).</summary>
+    int DrawCalls { get; }
+
     /// <summary>Rumbles the gamepad for a moment, where there is one that can.</summary>
     void Rumble(float seconds);
 

@@ -104,6 +104,8 @@ internal sealed unsafe class WindowHost : IRuntimeHost, IDisplaySettings
 
     public SceneRenderer Renderer => renderer;
 
+    public int DrawCalls => renderer.DrawCalls;
+
     public void Rumble(float seconds)
     {
         if (Raylib.IsGamepadAvailable(0))
