@@ -189,7 +189,7 @@ public static partial class DesktopBench
         for (int i = 0; i < renderers.Count; i++)
         {
             transforms[i] = GlSpace.ToRaylib(renderers[i].Transform.LocalToWorld * GlSpace.MirrorZ);
-            meshes[i] = cache.Get(renderers[i].Mesh!, 0);
+            meshes[i] = cache.Get(renderers[i].Mesh!, renderers[i].SharedMaterial.Texture != null, 0, out _);
         }
         for (int frame = 0; frame < WarmUpFrames + MeasuredFrames; frame++)
         {

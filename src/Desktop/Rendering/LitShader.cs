@@ -5,10 +5,10 @@ using Raylib_cs;
 namespace Desktop;
 
 /// <summary>
-/// The shader meshes are drawn with: vertex colours × material colour × texture, lit by the sun and the
-/// ambient light, with emission, and fogged by distance. Per-camera values are set once per view;
-/// per-material values only when they change between draws. Skinned groups use the skinned build of the
-/// same shader (<see cref="SkinDrawer"/>), which takes the material values per part instead.
+/// One build of the shader meshes are drawn with (<see cref="ShaderSource.Lit"/>): vertex colours × material
+/// colour × texture, lit by the sun and the ambient light, with emission, and fogged by distance. Per-camera
+/// values are set once per view; per-material values only when they change between draws. Skinned groups use
+/// the skinned build (<see cref="SkinDrawer"/>), which takes the material values per part instead.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -17,9 +17,9 @@ internal sealed class LitShader : IDisposable
     private Vector3 lastEmission = new(-1f);
     private float lastUnlit = -1f;
 
-    public LitShader(string vertexSource)
+    public LitShader((string Vertex, string Fragment) source)
     {
-        Shader = Raylib.LoadShaderFromMemory(vertexSource, ShaderSource.LitFragment);
+        Shader = Raylib.LoadShaderFromMemory(source.Vertex, source.Fragment);
         sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
         sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
         ambientColor = Raylib.GetShaderLocation(Shader, "ambientColor");

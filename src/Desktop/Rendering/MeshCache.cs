@@ -6,10 +6,12 @@ using GpuMesh = Raylib_cs.Mesh;
 namespace Desktop;
 
 /// <summary>
-/// Engine meshes on the GPU, uploaded once and kept by mesh identity and version: a mesh whose geometry
-/// was replaced is uploaded again, one not drawn for a while is released. Winding is flipped on upload
-/// (see <see cref="GlSpace"/>). Raylib indexes with 16 bits, so a larger mesh (a merged level) goes up
-/// unindexed instead. A skinned mesh's bone numbers go up as the first of Raylib's four bone ids per vertex.
+/// Engine meshes on the GPU, uploaded once and kept by mesh identity, version and whether it is drawn
+/// textured: a mesh whose geometry was replaced is uploaded again, one not drawn for a while is released.
+/// A flat-shaded mesh goes up with its facets sharing corners (<see cref="FacetWelder"/>; UVs kept only
+/// for a textured draw), anything else as it is. Winding is flipped on upload (see <see cref="GlSpace"/>).
+/// Raylib indexes with 16 bits, so a larger mesh (a merged level) goes up unindexed instead. A skinned
+/// mesh's bone numbers go up as the first of Raylib's four bone ids per vertex.
 /// </summary>
 internal sealed unsafe class MeshCache : IDisposable
 {
@@ -18,23 +20,25 @@ internal sealed unsafe class MeshCache : IDisposable
     private sealed class Entry
     {
         public GpuMesh Gpu;
+        public bool Faceted;
         public int Version;
         public int LastUsed;
     }
 
-    private readonly Dictionary<EngineMesh, Entry> entries = new();
-    private readonly List<EngineMesh> stale = [];
+    private readonly Dictionary<(EngineMesh Mesh, bool Textured), Entry> entries = new();
+    private readonly List<(EngineMesh, bool)> stale = [];
 
     public int Count => entries.Count;
 
     public long UploadCount { get; private set; }
 
-    public GpuMesh Get(EngineMesh mesh, int frame)
+    /// <summary>The mesh on the GPU; <paramref name="faceted"/> tells which build of the lit shader draws it.</summary>
+    public GpuMesh Get(EngineMesh mesh, bool textured, int frame, out bool faceted)
     {
-        if (!entries.TryGetValue(mesh, out Entry? e))
+        if (!entries.TryGetValue((mesh, textured), out Entry? e))
         {
             e = new Entry();
-            entries[mesh] = e;
+            entries[(mesh, textured)] = e;
         }
         else if (e.Version != mesh.Version)
         {
@@ -42,11 +46,14 @@ internal sealed unsafe class MeshCache : IDisposable
         }
         if (e.Version != mesh.Version)
         {
-            e.Gpu = Upload(mesh);
+            FacetWelder.Result? welded = FacetWelder.Weld(mesh, textured);
+            e.Gpu = welded != null ? UploadFaceted(welded) : Upload(mesh);
+            e.Faceted = welded != null;
             e.Version = mesh.Version;
             UploadCount++;
         }
         e.LastUsed = frame;
+        faceted = e.Faceted;
         return e.Gpu;
     }
 
@@ -58,10 +65,10 @@ internal sealed unsafe class MeshCache : IDisposable
             if (frame - e.LastUsed > EvictAfterFrames)
                 stale.Add(mesh);
         }
-        foreach (EngineMesh mesh in stale)
+        foreach ((EngineMesh, bool) key in stale)
         {
-            Raylib.UnloadMesh(entries[mesh].Gpu);
-            entries.Remove(mesh);
+            Raylib.UnloadMesh(entries[key].Gpu);
+            entries.Remove(key);
         }
         stale.Clear();
     }
@@ -71,6 +78,53 @@ internal sealed unsafe class MeshCache : IDisposable
         foreach (Entry e in entries.Values)
             Raylib.UnloadMesh(e.Gpu);
         entries.Clear();
+    }
+
+    private static GpuMesh UploadFaceted(FacetWelder.Result welded)
+    {
+        int[] indices = welded.Indices;
+        bool indexed = welded.Positions.Length <= ushort.MaxValue;
+        int count = indexed ? welded.Positions.Length : indices.Length;
+        var gpu = new GpuMesh(count, indices.Length / 3);
+        gpu.AllocVertices();
+        gpu.AllocNormals();
+        gpu.AllocTexCoords();
+        gpu.AllocColors();
+        Span<Vector3> positions = gpu.VerticesAs<Vector3>();
+        Span<Vector3> normals = gpu.NormalsAs<Vector3>();
+        Span<Vector2> uvs = gpu.TexCoordsAs<Vector2>();
+        Span<Color> colours = gpu.ColorsAs<Color>();
+        // The first two corners swap for GL's winding; the facet's own corner stays last.
+        if (indexed)
+        {
+            for (int v = 0; v < count; v++)
+            {
+                positions[v] = welded.Positions[v];
+                normals[v] = welded.Normals[v];
+                uvs[v] = welded.Uvs[v];
+                colours[v] = GlSpace.ToBytes(welded.Colors[v]);
+            }
+            gpu.AllocIndices();
+            Span<ushort> dst = gpu.IndicesAs<ushort>();
+            for (int k = 0; k < indices.Length; k += 3)
+            {
+                dst[k] = (ushort)indices[k + 1];
+                dst[k + 1] = (ushort)indices[k];
+                dst[k + 2] = (ushort)indices[k + 2];
+            }
+        }
+        else
+        {
+            for (int k = 0; k < indices.Length; k++)
+            {
+                int from = indices[k % 3 == 2 ? k : k % 3 == 0 ? k + 1 : k - 1];
+                positions[k] = welded.Positions[from];
+                normals[k] = welded.Normals[from];
+                uvs[k] = welded.Uvs[from];
+                colours[k] = GlSpace.ToBytes(welded.Colors[from]);
+            }
+        }
+        return Finish(ref gpu);
     }
 
     private static GpuMesh Upload(EngineMesh mesh)
@@ -110,8 +164,13 @@ internal sealed unsafe class MeshCache : IDisposable
                 CopyVertex(mesh, indices[k + 1], k + 2, to);
             }
         }
+        return Finish(ref gpu);
+    }
+
+    // The GPU has the vertices now; only the index pointer must stay, as it tells Raylib to draw indexed.
+    private static GpuMesh Finish(ref GpuMesh gpu)
+    {
         Raylib.UploadMesh(ref gpu, false);
-        // The GPU has the vertices now; only the index pointer must stay, as it tells Raylib to draw indexed.
         FreeCpuCopy(ref gpu.Vertices);
         FreeCpuCopy(ref gpu.Normals);
         FreeCpuCopy(ref gpu.TexCoords);

@@ -7,7 +7,7 @@ namespace Desktop;
 
 /// <summary>
 /// Draws a world's cameras in depth order, each into its viewport: clear as the camera asks, solid
-/// meshes, the sky behind them, see-through meshes from far to near, then effects. A camera's culling mask picks the
+/// meshes from near to far, the sky behind them, see-through meshes from far to near, then effects. A camera's culling mask picks the
 /// layers it draws, so the gun view (depth-only clear, gun layer) lands on top of the world view.
 /// Only meshes inside the camera's view volume are drawn; a skinned group of parts is one draw.
 /// </summary>
@@ -17,14 +17,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures;
-    private readonly LitShader lit = new(ShaderSource.LitVertex);
+    // The lit shader's builds by faceted (1) and textured (2).
+    private readonly LitShader[] lit =
+    [
+        new(ShaderSource.Lit(faceted: false, textured: false)),
+        new(ShaderSource.Lit(faceted: true, textured: false)),
+        new(ShaderSource.Lit(faceted: false, textured: true)),
+        new(ShaderSource.Lit(faceted: true, textured: true)),
+    ];
     private readonly SkinDrawer skins = new();
     private readonly SkyPass sky = new();
     private readonly EffectPass effects;
+    private readonly List<(MeshRenderer Renderer, float Distance)> solid = [];
     private readonly List<(MeshRenderer Renderer, float Distance)> transparent = [];
     private readonly List<MeshRenderer> snapshotParts = [];
     private readonly List<Light> snapshotLights = [];
     private readonly Comparison<(MeshRenderer Renderer, float Distance)> farthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
+    private readonly Comparison<(MeshRenderer Renderer, float Distance)> nearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
     private Raylib_cs.Material material;
     private readonly Texture2D white;
     private int frame;
@@ -35,7 +44,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         this.textures = textures;
         effects = new EffectPass(textures);
         material = Raylib.LoadMaterialDefault();
-        material.Shader = lit.Shader;
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
@@ -78,7 +86,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         effects.Dispose();
         sky.Dispose();
         skins.Dispose();
-        lit.Dispose();
+        foreach (LitShader l in lit)
+            l.Dispose();
         Raylib.MemFree(material.Maps);
     }
 
@@ -101,11 +110,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(GlSpace.View(camera));
 
         Vector3 eye = camera.Transform.Position;
-        lit.SetView(eye, sun, settings);
+        SetView(eye, sun, settings);
         skins.SetView(eye, sun, settings);
         Frustum frustum = Frustum.From(camera.ViewMatrix * camera.ProjectionMatrix(aspect));
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
+        solid.Clear();
         transparent.Clear();
         IReadOnlyList<MeshRenderer> renderers = registry.MeshRenderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -125,6 +135,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (camera.DrawsLayer(g.Layer))
                 DrawSkin(g, frustum, eye);
         }
+        // Nearest first: the depth test then turns away the hidden pixels before they are shaded.
+        solid.Sort(nearestFirst);
+        foreach ((MeshRenderer r, _) in solid)
+            DrawMesh(r);
         // The sky goes in behind the solid world, so only pixels it does not cover are shaded.
         if (camera.ClearFlags == CameraClearFlags.Skybox)
         {
@@ -168,7 +182,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             // A light among the subject's objects lights it; else the scene's sun does.
             snapshotLights.Clear();
             request.Subject.GetComponentsInChildren(snapshotLights, includeInactive: true);
-            lit.SetView(camera.Transform.Position, snapshotLights.Count > 0 ? snapshotLights[0] : sun, settings);
+            SetView(camera.Transform.Position, snapshotLights.Count > 0 ? snapshotLights[0] : sun, settings);
             Rlgl.EnableDepthTest();
             Rlgl.EnableBackfaceCulling();
             snapshotParts.Clear();
@@ -224,7 +238,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (r.SharedMaterial.IsTransparent)
             transparent.Add((r, Vector3.DistanceSquared(bounds.Center, eye)));
         else
-            DrawMesh(r);
+            solid.Add((r, Vector3.DistanceSquared(Vector3.Clamp(eye, bounds.Min, bounds.Max), eye)));
     }
 
     private void DrawSkin(SkinnedParts g, Frustum frustum, Vector3 eye)
@@ -238,7 +252,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (g.Mesh is not Engine.Mesh joined || !frustum.Intersects(g.WorldBounds))
             return;
         SetFrontCulled(g.Transform.LocalToWorld.GetDeterminant() < 0f);
-        skins.Draw(g, meshes.Get(joined, frame));
+        skins.Draw(g, meshes.Get(joined, textured: true, frame, out _));
         DrawCalls++;
     }
 
@@ -250,9 +264,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetFrontCulled(model.GetDeterminant() < 0f);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = GlSpace.ToBytes(m.EffectiveColor);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = m.Texture == null ? white : textures.Get(m.Texture);
-        lit.SetMaterial(m);
-        Raylib.DrawMesh(meshes.Get(r.Mesh!, frame), material, GlSpace.ToRaylib(model));
+        Raylib_cs.Mesh gpu = meshes.Get(r.Mesh!, m.Texture != null, frame, out bool faceted);
+        LitShader shader = lit[(faceted ? 1 : 0) | (m.Texture != null ? 2 : 0)];
+        shader.SetMaterial(m);
+        material.Shader = shader.Shader;
+        Raylib.DrawMesh(gpu, material, GlSpace.ToRaylib(model));
         DrawCalls++;
+    }
+
+    private void SetView(Vector3 eye, Light? sun, RenderSettings settings)
+    {
+        foreach (LitShader l in lit)
+            l.SetView(eye, sun, settings);
     }
 
     private void SetFrontCulled(bool front)

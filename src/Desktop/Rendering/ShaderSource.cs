@@ -1,7 +1,7 @@
 namespace Desktop;
 
 /// <summary>
-/// GLSL 330 sources of the renderer's three shaders. Positions reaching them are the engine's world
+/// GLSL 330 sources of the renderer's shaders. Positions reaching them are the engine's world
 /// coordinates (the mirror into GL's right-handed space lives in the view matrix), so the sun direction,
 /// the camera position and the fog distance are all plain world values.
 /// </summary>
@@ -23,12 +23,20 @@ internal static class ShaderSource
         }
         """;
 
-    // Meshes are flat-shaded (every corner of a facet carries the facet normal), so lighting per vertex
-    // is lighting per facet: it is worked out here, and the fragment shader only blends colours.
-    public const string LitVertex = "#version 330\n" + LitVertexBody;
-
-    // The same for a skinned group: every vertex moves with its part's bone and takes the part's material colour, emission and unlit flag.
-    public static readonly string LitVertexSkinned = $"#version 330\n#define SKINNED\n#define MAX_BONES {Engine.SkinnedParts.MaxBones}\n" + LitVertexBody;
+    /// <summary>
+    /// The lit shader. Meshes are flat-shaded (every corner of a facet carries the facet's normal), so lighting
+    /// per vertex is lighting per facet: it is worked out in the vertex shader, and the fragment shader only
+    /// blends colours. <paramref name="faceted"/>: the mesh's facets share corners, so the light and colour
+    /// are the facet's last corner's, passed on flat (nothing blended across a facet); <paramref name="textured"/>
+    /// samples the material's texture, else the fragments skip the lookup; <paramref name="skinned"/>: every
+    /// vertex moves with its part's bone and takes the part's material colour, emission and unlit flag.
+    /// </summary>
+    public static (string Vertex, string Fragment) Lit(bool faceted, bool textured, bool skinned = false)
+    {
+        string defines = "#version 330\n" + (faceted ? "#define FACET flat\n" : "#define FACET\n") + (textured ? "#define TEXTURED\n" : "");
+        string vertex = defines + (skinned ? $"#define SKINNED\n#define MAX_BONES {Engine.SkinnedParts.MaxBones}\n" : "") + LitVertexBody;
+        return (vertex, defines + LitFragmentBody);
+    }
 
     private const string LitVertexBody = """
         in vec3 vertexPosition;
@@ -50,9 +58,9 @@ internal static class ShaderSource
         uniform vec4 boneEmission[MAX_BONES]; // emission, and 1 in alpha when unlit
         #endif
         out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragLight;
-        out vec3 fragEmission;
+        FACET out vec4 fragColor;
+        FACET out vec3 fragLight;
+        FACET out vec3 fragEmission;
         out float fragFog;
         """ + Fog + """
         void main()
@@ -88,12 +96,11 @@ internal static class ShaderSource
         }
         """;
 
-    public const string LitFragment = """
-        #version 330
+    private const string LitFragmentBody = """
         in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragLight;
-        in vec3 fragEmission;
+        FACET in vec4 fragColor;
+        FACET in vec3 fragLight;
+        FACET in vec3 fragEmission;
         in float fragFog;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
@@ -101,7 +108,11 @@ internal static class ShaderSource
         out vec4 finalColor;
         void main()
         {
+        #ifdef TEXTURED
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        #else
+            vec4 base = colDiffuse * fragColor;
+        #endif
             vec3 colour = base.rgb * fragLight + fragEmission;
             finalColor = vec4(mix(colour, fogColor, fragFog), base.a);
         }

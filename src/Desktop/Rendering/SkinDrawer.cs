@@ -12,7 +12,7 @@ namespace Desktop;
 /// </summary>
 internal sealed unsafe class SkinDrawer : IDisposable
 {
-    private readonly LitShader lit = new(ShaderSource.LitVertexSkinned);
+    private readonly LitShader lit = new(ShaderSource.Lit(faceted: false, textured: true, skinned: true));
     private readonly int boneColor, boneEmission;
     private readonly Matrix4x4[] bones = new Matrix4x4[SkinnedParts.MaxBones];
     private readonly Vector4[] colours = new Vector4[SkinnedParts.MaxBones];
