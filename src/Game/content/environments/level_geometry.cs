@@ -36,6 +36,14 @@ internal sealed class level_geometry
         return list[^1];
     }
 
+    /// <summary>A new mesh of a surface kind, drawn and left out of view on its own (a patch of ground).</summary>
+    public MeshBuilder fresh_mesh(surface kind)
+    {
+        var b = new MeshBuilder();
+        meshes[(int)kind].Add(b);
+        return b;
+    }
+
     /// <summary>A box that is both drawn and solid.</summary>
     public void box(surface kind, Vector3 centre, Vector3 size, Color color, Quaternion rotation, string tag, int layer, string name)
     {

@@ -46,12 +46,15 @@ internal sealed class terrain_grid
         private readonly float cell;
         private readonly int cells;
         private readonly float[] h;
+        private readonly int patch_cells;
 
         public grid(Func<float, float, float> shape, float origin, float cell, int cells, float drop)
         {
             this.origin = origin;
             this.cell = cell;
             this.cells = cells;
+            // Four patches a side: small enough to leave most of the ground out of a view, few enough draws.
+            patch_cells = (cells + 3) / 4;
             h = new float[(cells + 1) * (cells + 1)];
             max = float.MinValue;
             for (int j = 0; j <= cells; j++)
@@ -89,25 +92,26 @@ internal sealed class terrain_grid
 
         public void build(level_geometry geometry, Func<float, float, float, Color> color, Func<Vector2, bool> wanted)
         {
-            // Strips of rows, so no mesh outgrows what one draw can index.
-            const int rows_per_strip = 24;
-            for (int j0 = 0; j0 < cells; j0 += rows_per_strip)
+            // Square patches, each a mesh of its own, so the renderer skips the ground out of view.
+            for (int j0 = 0; j0 < cells; j0 += patch_cells)
             {
-                MeshBuilder b = geometry.mesh(level_geometry.surface.terrain);
-                int j1 = Math.Min(cells, j0 + rows_per_strip);
-                for (int j = j0; j < j1; j++)
+                for (int i0 = 0; i0 < cells; i0 += patch_cells)
                 {
-                    for (int i = 0; i < cells; i++)
+                    MeshBuilder b = geometry.fresh_mesh(level_geometry.surface.terrain);
+                    for (int j = j0; j < Math.Min(cells, j0 + patch_cells); j++)
                     {
-                        var centre = new Vector2(origin + ((i + 0.5f) * cell), origin + ((j + 0.5f) * cell));
-                        if (!wanted(centre))
-                            continue;
-                        Vector3 p00 = point(i, j);
-                        Vector3 p10 = point(i + 1, j);
-                        Vector3 p01 = point(i, j + 1);
-                        Vector3 p11 = point(i + 1, j + 1);
-                        b.AddTriangle(p00, p01, p11, facet(color, p00, p01, p11));
-                        b.AddTriangle(p00, p11, p10, facet(color, p00, p11, p10));
+                        for (int i = i0; i < Math.Min(cells, i0 + patch_cells); i++)
+                        {
+                            var centre = new Vector2(origin + ((i + 0.5f) * cell), origin + ((j + 0.5f) * cell));
+                            if (!wanted(centre))
+                                continue;
+                            Vector3 p00 = point(i, j);
+                            Vector3 p10 = point(i + 1, j);
+                            Vector3 p01 = point(i, j + 1);
+                            Vector3 p11 = point(i + 1, j + 1);
+                            b.AddTriangle(p00, p01, p11, facet(color, p00, p01, p11));
+                            b.AddTriangle(p00, p11, p10, facet(color, p00, p11, p10));
+                        }
                     }
                 }
             }
