@@ -80,10 +80,12 @@ public class LevelIdentityTests
             }
         }
 
-        // Watchtowers never stand on a road.
-        List<(Vector2 a, Vector2 b)> roads = level.site.kind is site_kind.town or site_kind.compound or site_kind.ruins ? site_layout.street_legs(level, route) : [];
-        foreach (var t in solids.Where(s => s.name is "tower_leg" or "tower_shaft"))
-            Assert.DoesNotContain(roads, r => level_math.distance_to_segment(new Vector2(t.at.X, t.at.Z), r.a, r.b) < site_layout.widest_street_half);
+        // Watchtowers never stand on a road: neither the site's nor those the wave manager puts up.
+        List<(Vector2 a, Vector2 b)> roads = site_layout.roads(level);
+        Vector2[] towers = [.. solids.Where(s => s.name is "tower_leg" or "tower_shaft").Select(s => new Vector2(s.at.X, s.at.Z)),
+            .. env.GetComponent<Wave_manager>()!.tower_pos.Select(t => new Vector2(t!.Position.X, t.Position.Z))];
+        foreach (Vector2 t in towers)
+            Assert.DoesNotContain(roads, r => level_math.distance_to_segment(t, r.a, r.b) < site_layout.widest_street_half + 1f);
 
         // Weather: rain falls around the camera under a darker sky, fog is thick where it is named.
         rain_fall? rain = env.GetComponent<rain_fall>();

@@ -28,7 +28,7 @@ public static class enemy_level_setup
         if (manager.wave.Length > 0 && level.platform != platform_kind.assault)
             drop_paratroopers(manager.wave[^1]!.Transform, firing.Length > 0 ? firing : wander, row.paratroopers);
         manager.tower = [.. Enumerable.Repeat<Template?>(watchtower.template, Math.Min(row.watchtowers, tower_points))];
-        manager.tower_pos = tower_spots(env, wander);
+        manager.tower_pos = tower_spots(env, wander, site_layout.roads(level));
         // After the wave manager, so the gunners its towers put up are in the start group.
         root.AddComponent(new start_grace { grace = level.grace, from_first_stop = level.platform == platform_kind.assault });
 
@@ -85,14 +85,17 @@ public static class enemy_level_setup
         }
     }
 
-    // Towers stand on the wander points farthest out, each farthest from those already taken, turned to
-    // face where the player starts.
-    private static Transform?[] tower_spots(Transform env, Transform[] wander)
+    // Towers stand on the wander points farthest out, off the streets (soldiers may walk a road, a tower
+    // would block it), each farthest from those already taken, turned to face where the player starts.
+    private static Transform?[] tower_spots(Transform env, Transform[] wander, List<(Vector2 a, Vector2 b)> roads)
     {
         var spots = new Transform?[tower_points];
         if (wander.Length == 0)
             return spots;
         Vector3 centre = wander.Aggregate(Vector3.Zero, (s, t) => s + t.Position) / wander.Length;
+        Transform[] off_road = [.. wander.Where(t => roads.All(r => level_math.distance_to_segment(level_math.flat(t.Position), r.a, r.b) > site_layout.widest_street_half + watchtower.half))];
+        if (off_road.Length > 0)
+            wander = off_road;
         Vector3 face = env.GameObject.GetComponent<array_start_pos>()?.player_start_pos?.Position ?? centre;
         var taken = new List<Vector3> { centre };
         for (int k = 0; k < tower_points; k++)

@@ -11,7 +11,7 @@ namespace Game;
 internal static class watchtower
 {
     public const float platform_height = 6f;
-    private const float half = 1.5f;
+    public const float half = 1.5f;
     private const float ladder_z = -half - 0.12f;
 
     // The roof clears a standing gunner.

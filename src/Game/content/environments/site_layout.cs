@@ -253,6 +253,10 @@ internal sealed class site_layout
             ];
     }
 
+    /// <summary>The drawn streets of a level (towns, compounds and ruins have them; other sites none).</summary>
+    public static List<(Vector2 a, Vector2 b)> roads(level_data level) =>
+        level.site.kind is site_kind.town or site_kind.compound or site_kind.ruins ? street_legs(level, route_plan.make(level)) : [];
+
     /// <summary>The widest a street gets, kerbs included.</summary>
     public const float widest_street_half = 7.5f + 1.5f;
 
