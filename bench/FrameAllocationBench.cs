@@ -16,7 +16,7 @@ public static class FrameAllocationBench
     private const float Frame = 1f / 60f;
     private const int WarmUpFrames = 600;
     private const int MeasuredFrames = 1200;
-    private const int TopSites = 15;
+    private const int TopSites = 25;
     private static readonly int[] Levels = [1, 5, 12, 18, 25];
 
     // Bytes per frame with the bot before the pools, the reference each figure is printed beside.

@@ -104,6 +104,13 @@ public sealed class Animation : Behaviour, IAnimated
 
     internal override void AddOwnedState(List<object> owned) => owned.AddRange(states);
 
+    internal override void PrepareParked()
+    {
+        writer ??= new PoseWriter(Transform);
+        foreach (AnimationState s in states)
+            s.Slots ??= writer.Bind(s.Clip);
+    }
+
     protected internal override void OnEnable() => GameObject.World.GetSystem<AnimationSystem>().Add(this);
 
     protected internal override void OnDisable() => GameObject.World.GetSystem<AnimationSystem>().Remove(this);

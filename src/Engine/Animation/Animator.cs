@@ -104,6 +104,12 @@ public sealed class Animator : Behaviour, IAnimated
     /// <summary>The state being faded into during a transition; empty otherwise.</summary>
     public AnimatorStateInfo GetNextStateInfo() => next < 0 ? default : new AnimatorStateInfo(controller!.States[next], nextTime);
 
+    internal override void PrepareParked()
+    {
+        if (controller != null)
+            Bind(controller.States);
+    }
+
     protected internal override void OnEnable() => GameObject.World.GetSystem<AnimationSystem>().Add(this);
 
     protected internal override void OnDisable() => GameObject.World.GetSystem<AnimationSystem>().Remove(this);

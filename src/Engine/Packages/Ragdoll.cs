@@ -17,6 +17,13 @@ public sealed class Ragdoll : Behaviour
     private const int JointIterations = 4;
 
     private readonly List<RagdollPart> parts = new();
+    private readonly List<Collider> scratchColliders = new();
+    private readonly List<Behaviour> scratchBehaviours = new();
+
+    // The bodies a fall gave the parts, each with its state as made: a pooled body's next fall puts them back
+    // as new instead of making others.
+    [KeptOnReuse]
+    private readonly List<(Rigidbody Body, ObjectState Made)> madeBodies = new();
     private float lastStart = float.NegativeInfinity;
     private ColliderGroup? group;
     private bool started;
@@ -58,7 +65,8 @@ public sealed class Ragdoll : Behaviour
         GameObject.GetComponentsInChildren(parts);
         parts.Sort(static (a, b) => a.Index.CompareTo(b.Index));
         PhysicsWorld physics = GameObject.World.GetSystem<PhysicsWorld>();
-        var colliders = new List<Collider>();
+        List<Collider> colliders = scratchColliders;
+        colliders.Clear();
         GameObject.GetComponentsInChildren(colliders, includeInactive: true);
         foreach (RagdollPart p in parts)
         {
@@ -79,6 +87,7 @@ public sealed class Ragdoll : Behaviour
                     physics.IgnoreCollision(p.Collider, c);
             }
         }
+        colliders.Clear();
         IsInitialized = true;
     }
 
@@ -175,7 +184,8 @@ public sealed class Ragdoll : Behaviour
     {
         UngroupParts();
         IsRagdolled = true;
-        var behaviours = new List<Behaviour>();
+        List<Behaviour> behaviours = scratchBehaviours;
+        behaviours.Clear();
         GameObject.GetComponentsInChildren(behaviours);
         foreach (Behaviour b in behaviours)
         {
@@ -186,10 +196,12 @@ public sealed class Ragdoll : Behaviour
             else if (DisableOtherColliders && b is Collider c && c.GameObject.GetComponent<RagdollPart>() == null)
                 c.Enabled = false;
         }
+        behaviours.Clear();
         PhysicsWorld physics = GameObject.World.GetSystem<PhysicsWorld>();
-        foreach (RagdollPart p in parts)
+        for (int i = 0; i < parts.Count; i++)
         {
-            Rigidbody body = p.GameObject.GetComponent<Rigidbody>() ?? p.GameObject.AddComponent<Rigidbody>();
+            RagdollPart p = parts[i];
+            Rigidbody body = p.GameObject.GetComponent<Rigidbody>() ?? AddBody(p.GameObject, i);
             body.Mass = p.Mass;
             body.IsKinematic = false;
             body.Enabled = true;
@@ -203,6 +215,32 @@ public sealed class Ragdoll : Behaviour
                 continue;
             p.Anchor = p.ParentPart.Transform.InverseTransformPoint(p.Transform.Position);
             physics.LinkSleep(p.Body!, p.ParentPart.Body!);
+        }
+    }
+
+    // The part's body made ahead or left by an earlier fall of a removed body, else a new one kept for the next.
+    private Rigidbody AddBody(GameObject part, int index)
+    {
+        if (index < madeBodies.Count && madeBodies[index].Body is { } spare && (spare.IsDestroyed || !spare.IsAttached))
+        {
+            madeBodies[index].Made.Restore();
+            return part.AddComponent(spare);
+        }
+        var body = new Rigidbody();
+        if (index == madeBodies.Count)
+            madeBodies.Add((body, ObjectState.TakeAlone(body)));
+        return part.AddComponent(body);
+    }
+
+    // A pooled body made ahead also makes the bodies of its fall.
+    internal override void PrepareParked()
+    {
+        var found = new List<RagdollPart>();
+        GameObject.GetComponentsInChildren(found);
+        while (madeBodies.Count < found.Count)
+        {
+            var body = new Rigidbody();
+            madeBodies.Add((body, ObjectState.TakeAlone(body)));
         }
     }
 

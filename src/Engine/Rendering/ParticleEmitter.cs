@@ -14,6 +14,12 @@ public sealed class ParticleEmitter : Renderer
 {
     private const float GravityAcceleration = 9.81f;
 
+    // The emitters' own pool: a sweep of blasts has a hundred emitters out at once, more than the runtime's
+    // shared pool keeps of one size, so bursts spawned all through a fight would keep allocating from it.
+    private static readonly ArrayPool<Particle> Buffers = ArrayPool<Particle>.Create(maxArrayLength: 1 << 14, maxArraysPerBucket: 512);
+
+    // Kept when a pooled copy is reused: the removal gave it back, unless the copy was made ahead with its buffer.
+    [KeptOnReuse]
     private Particle[]? particles;
     private int capacity = 64;
     private int count;
@@ -93,6 +99,9 @@ public sealed class ParticleEmitter : Renderer
 
     protected internal override void OnDestroy() => GiveBack();
 
+    // A pooled copy made ahead takes its buffer now, so its first burst in play takes none from the pool.
+    internal override void PrepareParked() => particles ??= Buffers.Rent(capacity);
+
     /// <summary>True while it emits or a particle is alive.</summary>
     public bool IsAlive => (Emitting && EmissionRate > 0f) || count > 0;
 
@@ -162,7 +171,7 @@ public sealed class ParticleEmitter : Renderer
     {
         if (count >= capacity)
             return;
-        particles ??= ArrayPool<Particle>.Shared.Rent(capacity);
+        particles ??= Buffers.Rent(capacity);
         Vector3 dir = RandomDirection(SpreadAngle);
         Vector3 offset = ShapeRadius > 0f ? RandomDirection(180f) * (ShapeRadius * MathF.Cbrt(Rand.Range(0f, 1f))) : Vector3.Zero;
         if (WorldSpace)
@@ -185,7 +194,7 @@ public sealed class ParticleEmitter : Renderer
     {
         if (particles == null)
             return;
-        ArrayPool<Particle>.Shared.Return(particles);
+        Buffers.Return(particles);
         particles = null;
         count = 0;
     }

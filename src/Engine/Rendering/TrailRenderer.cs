@@ -11,7 +11,14 @@ namespace Engine;
 /// </summary>
 public sealed class TrailRenderer : Renderer
 {
+    // The trails' own pools, as the particle emitters have (many shots and rockets fly at once).
+    private static readonly ArrayPool<Vector3> PointBuffers = ArrayPool<Vector3>.Create(maxArrayLength: 1 << 14, maxArraysPerBucket: 256);
+    private static readonly ArrayPool<float> BirthBuffers = ArrayPool<float>.Create(maxArrayLength: 1 << 14, maxArraysPerBucket: 256);
+
+    // Kept when a pooled copy is reused: the removal gave them back, unless the copy was made ahead with them.
+    [KeptOnReuse]
     private Vector3[]? points;
+    [KeptOnReuse]
     private float[]? births;
     private int capacity = 32;
     private int head;
@@ -80,8 +87,8 @@ public sealed class TrailRenderer : Renderer
         Vector3 here = Transform.Position;
         if (count > 0 && Vector3.DistanceSquared(here, points![head]) < MinVertexDistance * MinVertexDistance)
             return;
-        points ??= ArrayPool<Vector3>.Shared.Rent(capacity);
-        births ??= ArrayPool<float>.Shared.Rent(capacity);
+        points ??= PointBuffers.Rent(capacity);
+        births ??= BirthBuffers.Rent(capacity);
         head = (head + 1) % capacity;
         points[head] = here;
         births[head] = clock;
@@ -90,12 +97,19 @@ public sealed class TrailRenderer : Renderer
 
     private int Slot(int index) => ((head - index) % capacity + capacity) % capacity;
 
+    // A pooled copy made ahead takes its ring now, so its first points in play take none from the pool.
+    internal override void PrepareParked()
+    {
+        points ??= PointBuffers.Rent(capacity);
+        births ??= BirthBuffers.Rent(capacity);
+    }
+
     private void GiveBack()
     {
         if (points != null)
-            ArrayPool<Vector3>.Shared.Return(points);
+            PointBuffers.Return(points);
         if (births != null)
-            ArrayPool<float>.Shared.Return(births);
+            BirthBuffers.Return(births);
         points = null;
         births = null;
     }

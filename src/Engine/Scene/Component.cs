@@ -20,8 +20,18 @@ public abstract class Component
 
     internal void Attach(GameObject owner) => gameObject = owner;
 
+    internal bool IsAttached => gameObject != null;
+
     /// <summary>Objects the component owns whose fields a pooled copy's reuse also puts back (a clip player's clip states).</summary>
     internal virtual void AddOwnedState(List<object> owned)
+    {
+    }
+
+    /// <summary>
+    /// On a copy made ahead for a pool, before it is parked: work that does not depend on the life and that its
+    /// first life would otherwise do while playing (binding clips to parts).
+    /// </summary>
+    internal virtual void PrepareParked()
     {
     }
 

@@ -23,8 +23,10 @@ internal sealed class KeptOnReuseAttribute : Attribute;
 internal sealed class ObjectState
 {
     private static readonly Dictionary<Type, Action<object, object>> Copiers = new();
+    private static readonly Dictionary<Type, FieldInfo[]> ReferenceFields = new();
     private readonly object live;
     private readonly object saved;
+    private CollectionContent[] contents = [];
 
     private ObjectState(object live, object saved)
     {
@@ -32,25 +34,58 @@ internal sealed class ObjectState
         this.saved = saved;
     }
 
+    /// <summary>The state of one object on its own, its owned collections with it.</summary>
+    public static ObjectState TakeAlone(object live)
+    {
+        var owned = new Dictionary<object, CollectionContent>(ReferenceEqualityComparer.Instance);
+        ObjectState state = Take(live, owned);
+        state.contents = [.. owned.Values];
+        return state;
+    }
+
     /// <summary>Takes the state now; the contents of each collection it holds are added to <paramref name="contents"/> once.</summary>
     public static ObjectState Take(object live, Dictionary<object, CollectionContent> contents)
     {
-        for (Type? t = live.GetType(); t != null && t != typeof(object); t = t.BaseType)
+        foreach (FieldInfo f in ReferenceFieldsOf(live.GetType()))
         {
-            foreach (FieldInfo f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (f.FieldType.IsValueType || f.IsDefined(typeof(KeptOnReuseAttribute)))
-                    continue;
-                // Arrays of values are buffers of their own; other collections only when held in a read-only field.
-                if (f.GetValue(live) is { } value && (f.IsInitOnly || value is Array { Rank: 1 } a && a.GetType().GetElementType()!.IsValueType)
-                    && !contents.ContainsKey(value) && CollectionContent.Of(value) is { } content)
-                    contents.Add(value, content);
-            }
+            // Arrays of values are buffers of their own; other collections only when held in a read-only field.
+            if (f.GetValue(live) is { } value && (f.IsInitOnly || value is Array { Rank: 1 } a && a.GetType().GetElementType()!.IsValueType)
+                && !contents.ContainsKey(value) && CollectionContent.Of(value) is { } content)
+                contents.Add(value, content);
         }
+        // The copy back is compiled now, while the copy is made, rather than at its first reuse in play.
+        CopierOf(live.GetType());
         return new ObjectState(live, CloneOf(live));
     }
 
-    public void Restore() => CopierOf(live.GetType())(saved, live);
+    // The fields of reference type a type and its bases declare, the kept ones left out; read once per type.
+    private static FieldInfo[] ReferenceFieldsOf(Type type)
+    {
+        lock (ReferenceFields)
+        {
+            if (ReferenceFields.TryGetValue(type, out FieldInfo[]? known))
+                return known;
+            var found = new List<FieldInfo>();
+            for (Type? t = type; t != null && t != typeof(object); t = t.BaseType)
+            {
+                foreach (FieldInfo f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                {
+                    if (!f.FieldType.IsValueType && !f.IsDefined(typeof(KeptOnReuseAttribute)))
+                        found.Add(f);
+                }
+            }
+            known = [.. found];
+            ReferenceFields[type] = known;
+            return known;
+        }
+    }
+
+    public void Restore()
+    {
+        CopierOf(live.GetType())(saved, live);
+        foreach (CollectionContent c in contents)
+            c.Restore();
+    }
 
     // A shallow copy of any object.
     private static readonly Func<object, object> CloneOf =

@@ -83,7 +83,10 @@ internal sealed class PooledInstance
     public void Park(World world)
     {
         foreach (Component c in wakeOrder)
+        {
             world.ForgetWaking(c);
+            c.PrepareParked();
+        }
         foreach (GameObject go in objects)
             world.Leave(go);
     }

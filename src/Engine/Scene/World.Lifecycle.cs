@@ -132,6 +132,7 @@ public sealed partial class World
         if (c.Awoken || c.IsDestroyed)
             return;
         c.Awoken = true;
+        long since = Probe != null ? AllocationProbe.Now() : 0;
         try
         {
             c.Awake();
@@ -140,6 +141,7 @@ public sealed partial class World
         {
             Report(e, c, "Awake");
         }
+        Probe?.Count(c.GetType(), "Awake", since);
         if (c is Behaviour b && b.IsActiveAndEnabled && !b.EnabledCalled)
             CallEnable(b);
     }
@@ -147,6 +149,7 @@ public sealed partial class World
     private void CallEnable(Behaviour b)
     {
         b.EnabledCalled = true;
+        long since = Probe != null ? AllocationProbe.Now() : 0;
         try
         {
             b.OnEnable();
@@ -155,6 +158,7 @@ public sealed partial class World
         {
             Report(e, b, "OnEnable");
         }
+        Probe?.Count(b.GetType(), "OnEnable", since);
         if (!b.EnabledCalled)
             return;
         if (!b.Started)

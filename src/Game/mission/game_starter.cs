@@ -70,7 +70,7 @@ public sealed class game_starter : Behaviour
             spawn_enemies(start);
         }
         park_vehicles();
-        mission_pools.prewarm(start?.level_elements.Length ?? 0);
+        mission_pools.prewarm();
     }
 
     protected override void OnEnable()

@@ -6,8 +6,9 @@ namespace Game;
 /// Makes the pooled copies of what a mission spawns while it plays when the level is built, so play itself
 /// builds none: shots, tracers, cases, impacts and blasts as many as are out at once in a busy fight; the
 /// level's helicopters and humvees by its quotas, with their wrecks and rockets; a wreck and a blast for each
-/// parked vehicle and barrel; and the soldiers that take the leftovers' places when a wave is released, one
-/// for each soldier of the level. Copies beyond these are made when first needed and reused after.
+/// parked vehicle and barrel; the soldiers that take the leftovers' places when a wave is released, one for each
+/// soldier of the level (its waves' included); and what the timed spawners drop, as many as they let stand.
+/// Copies beyond these are made when first needed and reused after.
 /// </summary>
 public static class mission_pools
 {
@@ -17,7 +18,7 @@ public static class mission_pools
     /// <summary>Rockets a helicopter or humvee may have in flight at once.</summary>
     public const int rockets_per_vehicle = 2;
 
-    public static void prewarm(int level_soldiers)
+    public static void prewarm()
     {
         projectiles.player_bullet.Prewarm(2);
         projectiles.rocket.Prewarm(1);
@@ -41,7 +42,10 @@ public static class mission_pools
         blast_effects.air_strike.Prewarm(2 * air_strike_bombs);
         vehicles();
         parked();
-        World.Current.FindObjectOfType<Wave_manager>()?.enemy_prefab?.Prewarm(level_soldiers);
+        int soldiers = World.Current.FindObjectsOfType<enemy_damage>(includeInactive: true).Count;
+        World.Current.FindObjectOfType<Wave_manager>()?.enemy_prefab?.Prewarm(soldiers);
+        foreach (Spawner s in World.Current.FindObjectsOfType<Spawner>(includeInactive: true))
+            s.ObjectSpawn?.Prewarm((int)MathF.Ceiling(s.ObjectCount));
     }
 
     private static void vehicles()

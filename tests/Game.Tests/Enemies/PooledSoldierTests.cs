@@ -25,6 +25,22 @@ public class PooledSoldierTests
         return journal;
     }
 
+    /// <summary>Shot dead: where its parts fall over the next second, as it falls as a ragdoll.</summary>
+    private static List<Vector3> fall(EnemyRig rig, GameObject soldier)
+    {
+        soldier.SendMessage(messages.damage_is, (float)enemy_damage.deadly_damage);
+        Ragdoll ragdoll = soldier.GetComponent<Ragdoll>()!;
+        Assert.True(ragdoll.IsRagdolled);
+        var path = new List<Vector3>();
+        for (int i = 0; i < 50; i++)
+        {
+            rig.Frames(1);
+            foreach (RagdollPart p in ragdoll.Parts)
+                path.Add(p.Transform.Position);
+        }
+        return path;
+    }
+
     [Fact]
     public void A_soldier_spawned_again_from_its_pool_lives_its_second_life_as_its_first()
     {
@@ -38,9 +54,8 @@ public class PooledSoldierTests
         first.SendMessage(messages.my_spawn_id, 0);
         List<string> first_life = live(rig, first);
 
-        // Shot dead: it falls as a ragdoll and is removed a few seconds later, with its last bullets gone too.
-        first.SendMessage(messages.damage_is, (float)enemy_damage.deadly_damage);
-        Assert.True(first.GetComponent<Ragdoll>()!.IsRagdolled);
+        // It falls as a ragdoll and is removed a few seconds later, with its last bullets gone too.
+        List<Vector3> first_fall = fall(rig, first);
         rig.Frames((int)((enemy_damage.removal_delay + 2f) / EnemyRig.dt));
         Assert.True(first.IsDestroyed);
         Assert.Empty(rig.Bullets());
@@ -56,5 +71,6 @@ public class PooledSoldierTests
 
         Assert.Equal(first_life, second_life);
         Assert.Equal(100 + enemy_damage.level_bonus(12) - 30, again.GetComponent<enemy_damage>()!.health_value);
+        Assert.Equal(first_fall, fall(rig, again));
     }
 }
