@@ -117,7 +117,8 @@ public class LevelIdentityTests
                 Assert.All(solids.Where(s => s.name == "pier"), p => Assert.True(ground(p.at.X, p.at.Z) < p.at.Y - 1f, "a pier stands on dry ground"));
                 continue;
             }
-            if (level.platform == platform_kind.@static)
+            // From a fixed spot every landmark shows; on an assault route the one that closes its first leg.
+            if (level.platform == platform_kind.@static || kind == level.landmarks[0])
             {
                 Assert.True(built.Any(s => seen(eye, s.at + new Vector3(0f, (s.size.Y * 0.5f) - 0.5f, 0f), s.collider)), "level " + number + ": the " + kind + " is hidden from the start");
             }

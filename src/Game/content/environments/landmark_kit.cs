@@ -13,10 +13,21 @@ internal sealed class landmark_kit(level_geometry g, site_plan plan, List<Vector
 {
     private const level_geometry.surface S = level_geometry.surface.structure;
 
+    /// <summary>Half the ground a landmark takes, across the view (x) and along it (z).</summary>
+    public static Vector2 footprint(landmark_kind kind) => kind switch
+    {
+        landmark_kind.church => new(9f, 15f),
+        landmark_kind.water_tower => new(4f, 4f),
+        landmark_kind.helicopter_wreck => new(10f, 8f),
+        landmark_kind.collapsed_bridge => new(49f, 5f),
+        landmark_kind.fuel_depot => new(20f, 8f),
+        _ => new(36f, 8f),
+    };
+
     /// <summary>Nave, a bell tower in front whose spire has snapped and lies beside it, the back of the roof gone.</summary>
     public void church(Vector2 at, float yaw, ref level_random random)
     {
-        var f = claim(at, yaw, new Vector2(8f, 16f));
+        var f = claim(at, yaw, footprint(landmark_kind.church));
         Color stone = level_palette.vary(Color.Lerp(level_palette.whitewash, level_palette.soot, 0.25f), ref random, 0.05f);
         Color roof = level_palette.shade(level_palette.roof_dark, 0.9f);
         f.solid(g, S, 0f, 4.5f, -3f, new Vector3(12f, 10f, 22f), stone, tags.wall, level_layers.structure, "church_nave");
@@ -49,7 +60,7 @@ internal sealed class landmark_kit(level_geometry g, site_plan plan, List<Vector
     /// <summary>A water tank high on four braced steel legs.</summary>
     public void water_tower(Vector2 at, float yaw, ref level_random random)
     {
-        var f = claim(at, yaw, new Vector2(4f, 4f));
+        var f = claim(at, yaw, footprint(landmark_kind.water_tower));
         const float legs = 20f;
         Color steel = level_palette.vary(level_palette.rust, ref random, 0.08f);
         MeshBuilder b = g.mesh(S);
@@ -75,7 +86,8 @@ internal sealed class landmark_kit(level_geometry g, site_plan plan, List<Vector
     /// <summary>A big transport helicopter down on its side, smoking, the tail boom broken off and a blade bent into the ground.</summary>
     public void helicopter_wreck(Vector2 at, float yaw, ref level_random random)
     {
-        var f = claim(at, yaw + 70f, new Vector2(4.5f, 14f));
+        plan.occupy(at, footprint(landmark_kind.helicopter_wreck), yaw);
+        var f = new prop_frame(at, plan.lowest_under(at, new Vector2(4.5f, 8f), yaw + 70f), yaw + 70f);
         Color hull = Color.Lerp(level_palette.olive, level_palette.soot, random.range(0.3f, 0.5f));
         Quaternion roll = f.rotation * Quat.Euler(0f, 0f, 72f);
         MeshBuilder b = g.mesh(S);
@@ -98,7 +110,7 @@ internal sealed class landmark_kit(level_geometry g, site_plan plan, List<Vector
     /// <summary>A road bridge across the view on two piers, its middle span fallen on one end.</summary>
     public void collapsed_bridge(Vector2 at, float yaw, float span, ref level_random random)
     {
-        var f = claim(at, yaw, new Vector2((span * 0.5f) + 32f, 5f));
+        var f = claim(at, yaw, new Vector2((span * 0.5f) + 32f, footprint(landmark_kind.collapsed_bridge).Y));
         Color concrete = level_palette.vary(level_palette.concrete, ref random, 0.05f);
         const float deck = 10f;
         float pier = span * 0.5f;
@@ -125,7 +137,7 @@ internal sealed class landmark_kit(level_geometry g, site_plan plan, List<Vector
     /// <summary>Three fuel tanks in a row behind a wire fence, the middle one burnt out.</summary>
     public void fuel_depot(Vector2 at, float yaw, ref level_random random)
     {
-        var f = claim(at, yaw, new Vector2(20f, 8f));
+        var f = claim(at, yaw, footprint(landmark_kind.fuel_depot));
         MeshBuilder b = g.mesh(S);
         for (int k = -1; k <= 1; k++)
         {

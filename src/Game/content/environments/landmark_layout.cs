@@ -15,26 +15,29 @@ internal static class landmark_layout
     private const float basin_depth = 5f;
     private const float basin_water = 2f;
 
-    /// <summary>Where the view ahead of the player ends, and the direction it looks.</summary>
+    /// <summary>
+    /// Where the view ahead of the player ends, and the direction it looks: the far end of the street a
+    /// fixed spot looks up, or the end of an assault route's first leg (the corner it turns at, or the
+    /// square it ends in).
+    /// </summary>
     public static (Vector2 at, Vector2 ahead) vista(level_data level, route_plan route)
     {
         if (level.platform == platform_kind.assault)
-        {
-            Vector2 d = Vector2.Normalize(route.path[^1] - route.path[^2]);
-            return (route.path[^1], d);
-        }
+            return (route.path[1], Vector2.Normalize(route.path[1] - route.path[0]));
         Vector2 ahead = route.start.LengthSquared() > 1f ? Vector2.Normalize(-route.start) : Vector2.UnitY;
         return (ahead * level.site.radius, ahead);
     }
 
-    /// <summary>The middle of the harbour basin, on a level that names a harbour but has no sea.</summary>
+    /// <summary>The middle of the harbour basin beyond the end of the route, on a level that names a harbour but has no sea.</summary>
     public static Vector2? basin(level_data level, route_plan route)
     {
         if (level.water != null || level.platform != platform_kind.assault || !level.landmarks.Contains(landmark_kind.harbour))
             return null;
-        (Vector2 at, Vector2 ahead) = vista(level, route);
-        return at + (ahead * 145f);
+        (Vector2 end, Vector2 ahead) = route_end(route);
+        return end + (ahead * 145f);
     }
+
+    private static (Vector2 at, Vector2 ahead) route_end(route_plan route) => (route.path[^1], Vector2.Normalize(route.path[^1] - route.path[^2]));
 
     /// <summary>Digs the basin into the ground (before the ground is sampled).</summary>
     public static void dig(level_data level, route_plan route, terrain_shape shape, float street)
@@ -57,13 +60,22 @@ internal static class landmark_layout
         var side = new Vector2(ahead.Y, -ahead.X);
         // Local +z of every landmark faces back toward the player.
         float yaw = level_math.yaw_towards(-ahead);
-        bool assault = level.platform == platform_kind.assault;
+        // On an assault route the view ends at a corner (just across the street it turns into) or in
+        // the square at the end of the route.
+        bool corner = level.platform == platform_kind.assault && route.path.Count > 2;
         int beside = 0;
         foreach (landmark_kind kind in level.landmarks)
         {
-            // The first landmark stands on the line of sight; the rest to either side and a little further.
-            bool first = kind == level.landmarks[0];
-            Vector2 at = first ? end + (ahead * (assault ? 40f : 26f)) : end + (ahead * 34f) + (side * (beside++ % 2 == 0 ? 30f : -30f));
+            if (kind == landmark_kind.harbour)
+            {
+                harbour(level, route, plan, geometry, kit, ref random);
+                continue;
+            }
+            // The first landmark stands on the line of sight; the rest beside it and a little further.
+            Vector2 half = landmark_kit.footprint(kind);
+            float first = level.platform != platform_kind.assault ? 26f : corner ? site_layout.widest_street_half + half.Y + 3f : 40f;
+            Vector2 at = kind == level.landmarks[0] ? end + (ahead * first) : end + (ahead * (first + 8f + half.Y)) + (side * (beside++ % 2 == 0 ? 30f : -30f));
+            at = free_ground(plan, at, side, half, yaw);
             switch (kind)
             {
                 case landmark_kind.church:
@@ -73,26 +85,36 @@ internal static class landmark_layout
                     kit.water_tower(at, yaw, ref random);
                     break;
                 case landmark_kind.helicopter_wreck:
-                    kit.helicopter_wreck(first ? at - (ahead * 8f) : at, yaw, ref random);
+                    kit.helicopter_wreck(at, yaw, ref random);
                     break;
                 case landmark_kind.collapsed_bridge:
-                    kit.collapsed_bridge(first ? end + (ahead * 10f) : at, yaw, 34f, ref random);
+                    kit.collapsed_bridge(at, yaw, 34f, ref random);
                     break;
-                case landmark_kind.fuel_depot:
+                default:
                     kit.fuel_depot(at, yaw, ref random);
-                    break;
-                case landmark_kind.harbour:
-                    harbour(level, route, plan, geometry, kit, ref random);
                     break;
             }
         }
+    }
+
+    // The nearest place across the view that is off the streets and clear of what stands already; the
+    // asked-for place when none is.
+    private static Vector2 free_ground(site_plan plan, Vector2 at, Vector2 side, Vector2 half, float yaw)
+    {
+        foreach (float shift in (ReadOnlySpan<float>)[0f, -8f, 8f, -16f, 16f, -24f, 24f])
+        {
+            Vector2 p = at + (side * shift);
+            if (plan.fits(p, half, yaw, 0.5f))
+                return p;
+        }
+        return at;
     }
 
     private static void harbour(level_data level, route_plan route, site_plan plan, level_geometry geometry, landmark_kit kit, ref level_random random)
     {
         if (basin(level, route) is Vector2 centre)
         {
-            (Vector2 end, Vector2 ahead) = vista(level, route);
+            (Vector2 end, Vector2 ahead) = route_end(route);
             float street = plan.height(end);
             float water = street - basin_water;
             // The water spreads from the basin out to the hills; the ground hides it everywhere else.

@@ -71,7 +71,9 @@ internal sealed class site_layout
                 street(route);
                 break;
         }
-        landmark_layout.build(level, route, plan, geometry, spots);
+        // A town's landmarks went up with its streets, before its buildings.
+        if (site.kind is not (site_kind.town or site_kind.compound or site_kind.ruins))
+            landmark_layout.build(level, route, plan, geometry, spots);
         scatter_blockers();
         place_barrels();
         place_parking();
@@ -173,6 +175,7 @@ internal sealed class site_layout
         }
         if (site.kind == site_kind.compound)
             compound(route.path[^1] + new Vector2(0f, 34f));
+        landmark_layout.build(level, route, plan, geometry, spots);
         float total = legs.Sum(l => Vector2.Distance(l.a, l.b));
         bool walked = route.path.Count > 1;
         foreach ((Vector2 a, Vector2 b) in legs)
