@@ -235,6 +235,9 @@ public sealed partial class NavGrid
         float fx1 = (bx - originX) * invCell, fz1 = (bz - originZ) * invCell;
         int x = Coord(ax - originX), z = Coord(az - originZ);
         int x1 = Coord(bx - originX), z1 = Coord(bz - originZ);
+        // The walk stays within the rectangle of its end cells (the corner checks too).
+        if (AllWalkable(x, z, x1, z1))
+            return float.PositiveInfinity;
         if (!IsCellWalkable(x, z))
             return 0f;
         float dx = fx1 - fx0, dz = fz1 - fz0;

@@ -39,6 +39,7 @@ public sealed partial class NavGrid
         marks = new int[cells];
         chain = new int[cells];
         regions = new int[cells];
+        blockedBelow = new int[(width + 1) * (depth + 1)];
         neighbourOffsets = new int[8];
         for (int d = 0; d < 8; d++)
             neighbourOffsets[d] = NeighbourX[d] + (NeighbourZ[d] * width);
@@ -111,6 +112,7 @@ public sealed partial class NavGrid
         int i = (z * Width) + x;
         walkable[i] = value && !float.IsNaN(heights[i]);
         regionsStale = true;
+        blockedStale = true;
     }
 
     /// <summary>Marks every cell whose centre lies in the XZ rectangle spanned by two points (their heights are ignored).</summary>

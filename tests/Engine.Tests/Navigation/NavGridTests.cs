@@ -196,6 +196,23 @@ public class NavGridTests
         Assert.Equal(new Vector3(15f, 0f, 3f), hit);
     }
 
+    [Fact]
+    public void Raycast_over_open_ground_sees_a_cell_closed_and_reopened_after_earlier_casts()
+    {
+        // Open lines are answered from a count of blocked cells; an edit must reach that count.
+        NavGrid grid = Bake();
+        Vector3 from = new(2f, 0f, 2f), to = new(18f, 0f, 9f);
+        Assert.False(grid.Raycast(from, to, out _));
+
+        grid.SetCellWalkable(20, 11, false); // on the line, half way
+        Assert.True(grid.Raycast(from, to, out Vector3 hit));
+        Assert.InRange(hit.X, 9.5f, 10.01f);
+
+        grid.SetCellWalkable(20, 11, true);
+        Assert.False(grid.Raycast(from, to, out _));
+        Assert.True(grid.Raycast(from, new Vector3(21f, 0f, 9f), out _)); // off the grid's edge
+    }
+
     [Theory]
     [InlineData(-1f, 0f, true)]   // a floor slab
     [InlineData(0f, 0.3f, true)]  // a kerb lower than a step
