@@ -6,8 +6,7 @@ namespace Game;
 /// <summary>
 /// On the main camera: while the assault route walks a leg the camera faces the stop ahead, level at eye
 /// height (the stop is a point on the ground: looking at it would tip the view onto the road as it nears);
-/// at the stop the route lets go and the camera sits square on the player again, so the view is the player's
-/// look (it kept the walk's last heading, off the stop's yaw).
+/// at the stop the route lets go and the view is the player's again.
 /// </summary>
 public sealed partial class camera_lookat : Behaviour
 {
@@ -29,12 +28,7 @@ public sealed partial class camera_lookat : Behaviour
         face(point.Position);
     }
 
-    /// <summary>The leg is over: the camera sits square on the player again, whose look takes over.</summary>
-    public void stop_moving()
-    {
-        can_move = false;
-        Transform.LocalRotation = Quaternion.Identity;
-    }
+    public void stop_moving() => can_move = false;
 
     // After the update, so the facing holds whatever the rig did to the camera this frame.
     protected override void LateUpdate()

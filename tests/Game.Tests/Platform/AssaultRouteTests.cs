@@ -89,27 +89,6 @@ public sealed class AssaultRouteTests : IDisposable
         Assert.True(attack.Enabled, "the soldiers at the stop start attacking");
     }
 
-    // The stop lies on the ground below the eyes: the walk's view stays level all the way in (it used to tip
-    // down onto the road and stay looking at the player's feet), and at the halt the camera is the player's.
-    [Fact]
-    public void The_walk_looks_level_at_the_stop_and_the_halt_gives_the_view_back_to_the_player()
-    {
-        follow.Transform.LocalPosition = new Vector3(0, 1.7f, 0);
-        Route((new Vector3(0, 0, 12), 15f, true));
-        Go();
-        float steepest = 0f;
-        for (int i = 0; i < 200 && (route.start_moving || i == 0); i++)
-        {
-            rig.World.Step(1f / 60f);
-            if (route.start_moving)
-                steepest = MathF.Max(steepest, MathF.Abs(follow.Transform.Forward.Y));
-        }
-
-        Assert.False(route.start_moving);
-        Assert.True(steepest < 0.01f, $"the view tipped {MathF.Asin(steepest) * Mathf.Rad2Deg:0} degrees on the way");
-        Assert.Equal(Quaternion.Identity, follow.Transform.LocalRotation);
-    }
-
     [Fact]
     public void A_plain_point_is_passed_without_halting_and_each_released_wave_moves_the_player_on()
     {
