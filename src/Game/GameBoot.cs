@@ -26,9 +26,10 @@ public static class GameBoot
     /// </summary>
     public static void prepare_mission(int level)
     {
+        // The sounds first: the scene's build asks for them before it reaches the level.
+        sound_resources.preload(mission_audio.clip_names(level));
         if (level_catalogue.shipped_levels.level(level) is level_data data)
             level_blueprint.prepare(data);
-        sound_resources.preload(mission_audio.clip_names(level));
     }
 
     /// <summary>
