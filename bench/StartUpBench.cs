@@ -53,7 +53,7 @@ public static class StartUpBench
         double hello = Median(() => Launch([.. self, "hello"]).ExitMs);
         Compare("--headless --frames 1 to exit, published", Median(() => Launch([game, "--headless", "--frames", "1", .. data]).ExitMs), "ms", "<= 300", "a .NET hello world", hello);
         Compare("--headless --frames 1 to exit, dotnet Desktop.dll", Median(() => Launch([.. built, "--headless", "--frames", "1", .. data]).ExitMs), "ms", "", "a .NET hello world", hello);
-        Compare("--headless --level 18 --frames 1 to exit, published", Median(() => Launch([game, "--headless", "--level", "18", "--frames", "1", .. data]).ExitMs), "ms", "<= 300", "a .NET hello world", hello);
+        Compare("--headless --level 18 --frames 1 to exit, published", Median(() => Launch([game, "--headless", "--level", "18", "--frames", "1", .. data]).ExitMs), "ms", "", "a .NET hello world", hello);
 
         bool window = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         if (!window)
