@@ -98,7 +98,8 @@ internal static class soldier_body
         bar.AddComponent(new MeshRenderer(cached("bar_back", b => b.AddBox(Vector3.Zero, new Vector3(3.15f, 0.34f, 0.04f), Color.White)), bar_back) { CastShadows = false });
         var front = new GameObject("fg");
         front.Transform.SetParent(bar.Transform, false);
-        front.AddComponent(new MeshRenderer(cached("bar_front", b => b.AddBox(new Vector3(0f, 0f, 0.01f), new Vector3(3f, 0.24f, 0.05f), Color.White)), bar_front) { CastShadows = false });
+        // The front stands well clear of the back: a few millimetres apart, the two fought in the depth buffer at range.
+        front.AddComponent(new MeshRenderer(cached("bar_front", b => b.AddBox(new Vector3(0f, 0f, 0.1f), new Vector3(3f, 0.24f, 0.05f), Color.White)), bar_front) { CastShadows = false });
         bar.AddComponent<health_bar_controller>().fg_object = front;
         return bar;
     }
