@@ -45,6 +45,9 @@ public static class SoldierBench
             GameBoot.StartMission(world, Level);
             Frames(world, host, WarmUpFrames, null);
             List<GameObject> soldiers = PlaceSoldiers(Camera.Main!);
+            // A parked truck beside them; a helicopter joins it for the pictures only (it would fly off).
+            Vector3 vehicles = soldiers[Soldiers - 1].Transform.Position + new Vector3(8f, 0f, 0f);
+            parked_vehicles.templates["truck"].Spawn(vehicles, Quaternion.Identity);
             Frames(world, host, WarmUpFrames, null);
 
             // Short turns of each way, one after the other, so the fight going on and the machine's load weigh on both alike.
@@ -62,10 +65,7 @@ public static class SoldierBench
             int inView = InView(Camera.Main!, soldiers, host);
             // The same still frames both ways, as seen and zoomed in as through the scope: nothing steps between the pictures.
             Vector3 middle = soldiers[(Soldiers / 2) + 3].Transform.Position + Vector3.UnitY;
-            // A helicopter with its riders over them and a truck beside them, for the pictures only (they are not stepped).
-            Vector3 vehicles = soldiers[Soldiers - 1].Transform.Position + new Vector3(8f, 0f, 0f);
             enemy_helicopter.template.Spawn(vehicles + new Vector3(0f, 5f, 0f), Quaternion.Identity);
-            parked_vehicles.templates["truck"].Spawn(vehicles, Quaternion.Identity);
             (string, Vector3)[] views = [("soldiers", middle), ("vehicles", vehicles + new Vector3(0f, 3f, 0f))];
             string[] oneDraw = Stills(world, host, dataDir, "one-draw", views);
             SetGroups(world, on: false);
