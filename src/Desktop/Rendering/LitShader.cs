@@ -6,15 +6,16 @@ namespace Desktop;
 
 /// <summary>
 /// One build of the shader meshes are drawn with (<see cref="ShaderSource.Lit"/>): vertex colours × material
-/// colour × texture, lit by the sun and the ambient light, with emission, and fogged by distance. Per-camera
-/// values are set once per view; per-material values only when they change between draws. Skinned groups use
-/// the skinned build (<see cref="SkinDrawer"/>), which takes the material values per part instead.
+/// colour × texture, lit by the sun and the ambient light (raised to the material's light floor), with
+/// emission, and fogged by distance. Per-camera values are set once per view; per-material values only when
+/// they change between draws. Skinned groups use the skinned build (<see cref="SkinDrawer"/>), which takes the material values per part instead.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
-    private readonly int sunDirection, sunColor, ambientColor, emission, unlit;
+    private readonly int sunDirection, sunColor, ambientColor, emission, unlit, lightFloor;
     private readonly FogUniforms fog;
     private Vector3 lastEmission = new(-1f);
+    private Vector3 lastFloor = new(-1f);
     private float lastUnlit = -1f;
 
     public LitShader((string Vertex, string Fragment) source)
@@ -25,6 +26,7 @@ internal sealed class LitShader : IDisposable
         ambientColor = Raylib.GetShaderLocation(Shader, "ambientColor");
         emission = Raylib.GetShaderLocation(Shader, "emission");
         unlit = Raylib.GetShaderLocation(Shader, "unlit");
+        lightFloor = Raylib.GetShaderLocation(Shader, "lightFloor");
         fog = new FogUniforms(Shader);
     }
 
@@ -47,6 +49,12 @@ internal sealed class LitShader : IDisposable
         {
             Raylib.SetShaderValue(Shader, emission, e, ShaderUniformDataType.Vec3);
             lastEmission = e;
+        }
+        Vector3 f = GlSpace.Rgb(m.LightFloor);
+        if (f != lastFloor)
+        {
+            Raylib.SetShaderValue(Shader, lightFloor, f, ShaderUniformDataType.Vec3);
+            lastFloor = f;
         }
         float u = m.Unlit ? 1f : 0f;
         if (u != lastUnlit)

@@ -51,6 +51,7 @@ internal static class ShaderSource
         uniform vec3 ambientColor;
         uniform float unlit;
         uniform vec3 emission;
+        uniform vec3 lightFloor;     // the least light a surface gets (a lamp inside)
         #ifdef SKINNED
         in vec4 vertexBoneIds;       // the part's bone first
         uniform mat4 boneMatrices[MAX_BONES];
@@ -74,6 +75,7 @@ internal static class ShaderSource
             vec4 tint = boneColor[bone];
             vec3 glow = boneEmission[bone].rgb;
             float flatLight = boneEmission[bone].a;
+            vec3 floorLight = vec3(0.0);
             vec4 worldPos = model * vec4(vertexPosition, 1.0);
             gl_Position = mvp * worldPos;
         #else
@@ -81,6 +83,7 @@ internal static class ShaderSource
             vec4 tint = vec4(1.0);
             vec3 glow = emission;
             float flatLight = unlit;
+            vec3 floorLight = lightFloor;
             vec4 worldPos = matModel * vec4(vertexPosition, 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
@@ -88,7 +91,7 @@ internal static class ShaderSource
             float direct = max(dot(n, -sunDirection), 0.0);
             // Sky light from above, bounced ground light from below: facets facing away from the sun still read.
             vec3 light = ambientColor * (0.75 + 0.35 * n.y) + sunColor * direct;
-            fragLight = mix(light, vec3(1.0), flatLight);
+            fragLight = mix(max(light, floorLight), vec3(1.0), flatLight);
             fragFog = fogAmount(worldPos.xyz);
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor * tint;

@@ -37,6 +37,12 @@ public sealed class Material
     /// <summary>Light the surface gives off itself, added after lighting.</summary>
     public Color Emission { get; set; } = Color.Black;
 
+    /// <summary>
+    /// The least light the surface gets, whatever the sun and the ambient give (a lamp inside a cabin): each
+    /// channel of the lighting is raised to at least this. Black, the default, changes nothing.
+    /// </summary>
+    public Color LightFloor { get; set; } = Color.Black;
+
     /// <summary>The colour the renderer multiplies with vertex colours and texture.</summary>
     public Color EffectiveColor => Color * Tint;
 

@@ -271,7 +271,13 @@ public sealed class autoplay_bot : Behaviour
         float pace = zombies.alarmed ? 5f : hunt > 0f ? hunt_pace : 1f;
         float step = sweep_rate * pace * dt * sweep_direction;
         float off = look!.yaw + step - home_yaw;
-        if (sweep_width < 180f && MathF.Abs(off) > sweep_width && MathF.Sign(off) == sweep_direction)
+        // At the end of the doorway's arc the sweep turns back, as at the end of its width.
+        if (hands.look_stops(sweep_direction))
+        {
+            sweep_direction = -sweep_direction;
+            step = -step;
+        }
+        else if (sweep_width < 180f && MathF.Abs(off) > sweep_width && MathF.Sign(off) == sweep_direction)
         {
             sweep_direction = -sweep_direction;
             step = -step;

@@ -19,6 +19,7 @@ internal sealed class bot_hands
     private readonly FPSInputController? input;
     private readonly player_controls? controls;
     private readonly radial_slider_zoom? dial;
+    private readonly MouseLook? look;
     private Vector2 anchor;
     private Vector2 at;
     private bool down;
@@ -31,7 +32,11 @@ internal sealed class bot_hands
         input = player.GetComponent<FPSInputController>();
         controls = player.GetComponent<player_controls>();
         dial = World.Current.FindObjectOfType<radial_slider_zoom>();
+        look = player.GetComponent<MouseLook>();
     }
+
+    /// <summary>The look turns no further that way (the helicopter's doorway ends there), as a hand feels it stop.</summary>
+    public bool look_stops(float direction) => look != null && look.at_yaw_limit(direction);
 
     public GunHanddle holder { get; }
 

@@ -28,6 +28,12 @@ public sealed class MouseLook : Behaviour
     public int slider_finger_id = -1;
     public int slider_finger_id_not_move = -1;
 
+    /// <summary>
+    /// The doorway's arcs while the player rides in the helicopter (yaw and upward pitch, in degrees relative
+    /// to the hull), or null where the look turns freely.
+    /// </summary>
+    public look_arc? yaw_arc, pitch_arc;
+
     protected override void Start()
     {
         gui_script = GameObject.FindWithTag(tags.ingamegui)?.GetComponent<InGameGUI>();
@@ -77,7 +83,19 @@ public sealed class MouseLook : Behaviour
     public void now_move() => slider_finger_id_not_move = -1;
 
     /// <summary>A new target yaw; the view swings there as the look moves.</summary>
-    public void set_xtemp(float degrees) => rotationXtemp = degrees;
+    public void set_xtemp(float degrees) => rotationXtemp = yaw_arc?.turn(degrees, 0f) ?? degrees;
+
+    /// <summary>Keeps the look within the given arcs from now on, starting inside them.</summary>
+    public void limit(look_arc yaw, look_arc pitch)
+    {
+        yaw_arc = yaw;
+        pitch_arc = pitch;
+        rotationX = rotationXtemp = yaw.turn(rotationXtemp, 0f);
+        rotationY = rotationYtemp = pitch.turn(rotationYtemp, 0f);
+    }
+
+    /// <summary>True when the look's yaw stands at the end of its arc on the side <paramref name="direction"/> points to.</summary>
+    public bool at_yaw_limit(float direction) => yaw_arc is { } arc && arc.at_end(rotationXtemp, direction);
 
     private void look_step(float dx, float dy, bool add_drag)
     {
@@ -89,8 +107,10 @@ public sealed class MouseLook : Behaviour
         noisedeltaY = look_tremor.step(noisedeltaY, noiseY, MathF.Sin(t));
         if (add_drag)
         {
-            rotationXtemp += (dx * sensitivityX * sensitivity) + noisedeltaX;
-            rotationYtemp += (dy * sensitivityY * sensitivity) + noisedeltaY;
+            float turn_x = (dx * sensitivityX * sensitivity) + noisedeltaX;
+            float turn_y = (dy * sensitivityY * sensitivity) + noisedeltaY;
+            rotationXtemp = yaw_arc?.turn(rotationXtemp, turn_x) ?? rotationXtemp + turn_x;
+            rotationYtemp = pitch_arc?.turn(rotationYtemp, turn_y) ?? rotationYtemp + turn_y;
         }
         float scale = Time.TimeScale;
         rotationX += scale * (rotationXtemp - rotationX) / 3f;

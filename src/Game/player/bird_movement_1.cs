@@ -18,6 +18,12 @@ public sealed class bird_movement_1 : waypoint_loop
     /// <summary>Where the seated object faces, in degrees right of the hull's nose: the right-hand door.</summary>
     public float seat_yaw = 90f;
 
+    /// <summary>
+    /// The doorway's arcs the seated look keeps within (yaw round <see cref="seat_yaw"/> and upward pitch,
+    /// relative to the hull), so the view stays on what the door shows; none, and the look is free.
+    /// </summary>
+    public look_arc? door_yaw, door_pitch;
+
     /// <summary>What the loop moves: the hull when there is one, else this object.</summary>
     public override Transform body => carrier ?? Transform;
 
@@ -42,5 +48,7 @@ public sealed class bird_movement_1 : waypoint_loop
         hull.SetPositionAndRotation(Transform.Position, Quat.Euler(0f, yaw - seat_yaw, 0f));
         Transform.SetParent(hull, worldPositionStays: true);
         look_sync.settle(GameObject);
+        if (door_yaw is { } arc_yaw && door_pitch is { } arc_pitch)
+            GetComponent<MouseLook>()?.limit(arc_yaw, arc_pitch);
     }
 }

@@ -185,4 +185,65 @@ public sealed class HelicopterLoopTests : IDisposable
         Assert.True(hull.Transform.Position.X < -5f && hull.Transform.Position.Z < -50f, "the hull flies towards the point");
         Assert.True(Vector3.Distance(hull.Transform.Position, player.Transform.Position) < 1e-3f, "the player rides along");
     }
+
+    // Seated in the helicopter, a long drag either way or up and down ends at the doorway's arc; on foot the
+    // same drag turns freely.
+    [Theory]
+    [InlineData(true, 1f, 0f)]
+    [InlineData(true, -1f, 0f)]
+    [InlineData(true, 0f, 1f)]
+    [InlineData(true, 0f, -1f)]
+    [InlineData(false, 1f, 0f)]
+    public void The_seated_look_stays_within_the_doorway_and_eases_into_its_ends(bool seated, float right, float up)
+    {
+        rig.Env();
+        rig.Route(tags.heli_wandering_pos, (new Vector3(-60, 30, -80), 1f, false));
+        var player = new GameObject("player") { Tag = tags.Player };
+        player.Transform.SetPositionAndRotation(new Vector3(0, 30, -50), Quaternion.Identity);
+        var eye = new GameObject("eye") { Tag = tags.MainCamera };
+        eye.Transform.SetParent(player.Transform, worldPositionStays: false);
+        eye.AddComponent(new Camera { FieldOfView = 60f });
+        var look = player.AddComponent<MouseLook>();
+        var mover = player.AddComponent<bird_movement_1>();
+        var hull = new GameObject("hull");
+        hull.SetActive(false);
+        mover.carrier = hull.Transform;
+        if (seated)
+        {
+            mover.door_yaw = player_helicopter.door_yaw(mover.seat_yaw);
+            mover.door_pitch = player_helicopter.door_pitch;
+        }
+        rig.World.Step(1f / 60f);
+
+        // 20 px a frame at 0.1° a pixel: 150° asked for, far past either end.
+        var steps = new List<float>();
+        var at = new Vector2(600f, 300f);
+        rig.World.Input.PressFinger(0, at);
+        rig.World.Step(1f / 60f);
+        for (int i = 0; i < 75; i++)
+        {
+            float before = right != 0f ? look.rotationXtemp : look.rotationYtemp;
+            at += new Vector2(20f * right, 20f * up);
+            rig.World.Input.MoveFinger(0, at);
+            rig.World.Step(1f / 60f);
+            steps.Add(MathF.Abs((right != 0f ? look.rotationXtemp : look.rotationYtemp) - before));
+        }
+        rig.World.Input.ReleaseFinger(0);
+        rig.World.StepFrames(60);
+
+        Vector3 view = Quat.ToEuler(player.Transform.LocalRotation);
+        float yaw = Mathf.DeltaAngle(0f, view.Y), pitch_up = -Mathf.DeltaAngle(0f, view.X);
+        if (!seated)
+        {
+            Assert.True(MathF.Abs(Mathf.DeltaAngle(mover.seat_yaw, yaw)) > 100f, $"a free look turns on: {yaw}");
+            return;
+        }
+        float end_yaw = mover.seat_yaw + (right * player_helicopter.door_half_yaw);
+        float end_pitch = up > 0f ? player_helicopter.door_up : up < 0f ? player_helicopter.door_down : 0f;
+        Assert.Equal(right != 0f ? end_yaw : mover.seat_yaw, yaw, 0.5f);
+        Assert.Equal(end_pitch, pitch_up, 0.5f);
+        // The drag's steps shrink as the end nears instead of stopping dead at full speed.
+        int last_moving = steps.FindLastIndex(s => s > 1e-3f);
+        Assert.True(steps[last_moving] < steps[0] * 0.5f, $"last step {steps[last_moving]}, first {steps[0]}");
+    }
 }

@@ -15,6 +15,8 @@ public static class player_platform
         ArgumentNullException.ThrowIfNull(starter);
         var loop = player.AddComponent<bird_movement_1>();
         loop.carrier = player_helicopter.build().Transform;
+        loop.door_yaw = player_helicopter.door_yaw(loop.seat_yaw);
+        loop.door_pitch = player_helicopter.door_pitch;
         loop.Enabled = false;
         var spot = player.AddComponent<heli_static_movement>();
         spot.Enabled = false;

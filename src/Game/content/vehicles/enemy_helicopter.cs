@@ -29,8 +29,10 @@ internal static class enemy_helicopter
 
     private static readonly Lazy<Mesh> hull_mesh = new(build_hull);
     private static readonly Lazy<Mesh> wreck_mesh = new(() => vehicle_kit.charred(hull_mesh.Value, "enemy_helicopter_wreck"));
-    private static readonly Lazy<Mesh> main_rotor_mesh = new(() => vehicle_kit.rotor(4, 6.4f, 0.32f, metal, blade, "enemy_helicopter_rotor"));
-    private static readonly Lazy<Mesh> tail_rotor_mesh = new(() => vehicle_kit.rotor(2, 1f, 0.15f, metal, blade, "enemy_helicopter_rotor"));
+    private static readonly Lazy<Mesh> main_hub_mesh = new(() => vehicle_kit.rotor_hub(4, 0.32f, metal, blade, "enemy_helicopter_rotor"));
+    private static readonly Lazy<Mesh> tail_hub_mesh = new(() => vehicle_kit.rotor_hub(2, 0.15f, metal, blade, "enemy_helicopter_tail_rotor"));
+    private static readonly Lazy<Mesh> main_disc_mesh = new(() => vehicle_kit.rotor_disc(4, 6.4f, blade, "enemy_helicopter_rotor_blur"));
+    private static readonly Lazy<Mesh> tail_disc_mesh = new(() => vehicle_kit.rotor_disc(2, 1f, blade, "enemy_helicopter_tail_rotor_blur"));
     private static readonly Lazy<Mesh> debris_mesh = new(() => new MeshBuilder().AddBox(Vector3.Zero, Vector3.One, dark).Build("enemy_helicopter_debris"));
 
     private static readonly Vector3 cabin_centre = new(0f, 1.1f, 0.4f);
@@ -51,10 +53,8 @@ internal static class enemy_helicopter
         GameObject model = vehicle_kit.child(root, "model", Vector3.Zero);
         model.Tag = tags.Enemy;
         vehicle_kit.shown(model, "hull", hull_mesh.Value, Vector3.Zero);
-        GameObject rotor_top = vehicle_kit.shown(model, "main_rotor", main_rotor_mesh.Value, new Vector3(0f, 2.95f, 0.3f));
-        vehicle_kit.spin(rotor_top, main_rotor_speed);
-        GameObject rotor_tail = vehicle_kit.shown(model, "tail_rotor", tail_rotor_mesh.Value, new Vector3(0.32f, 1.9f, -8.1f), Quat.Euler(0f, 0f, 90f));
-        vehicle_kit.spin(rotor_tail, tail_rotor_speed);
+        vehicle_kit.rotor(model, "main_rotor", main_hub_mesh.Value, main_disc_mesh.Value, vehicle_kit.paint, new Vector3(0f, 2.95f, 0.3f), null, main_rotor_speed);
+        vehicle_kit.rotor(model, "tail_rotor", tail_hub_mesh.Value, tail_disc_mesh.Value, vehicle_kit.paint, new Vector3(0.32f, 1.9f, -8.1f), Quat.Euler(0f, 0f, 90f), tail_rotor_speed);
         hit_zone(model, "cabin", tags.metal, cabin_centre, cabin_size);
         hit_zone(model, "tail", tags.metal, new Vector3(0f, 1.6f, -5.2f), new Vector3(0.8f, 0.9f, 6.4f));
         hit_zone(model, "wings", tags.wood, new Vector3(0f, 0.75f, 0.2f), new Vector3(5.2f, 0.5f, 1.2f));

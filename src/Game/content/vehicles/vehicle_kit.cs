@@ -137,21 +137,70 @@ internal static class vehicle_kit
         { Pooled = true };
     }
 
+    /// <summary>See-through, drawn after the solid world: the blur of a spinning rotor.</summary>
+    public static readonly Material rotor_blur = new("rotor_blur") { Transparent = true };
+
+    private const int disc_segments = 48;
+    private const int disc_rings = 6;
+
     /// <summary>
-    /// A rotor disc about its own y axis (the axis it spins on): a hub and <paramref name="blades"/> blades
-    /// evenly spaced, each <paramref name="radius"/> long and <paramref name="chord"/> wide.
+    /// A spinning rotor about its own y axis: the solid hub with the roots of <paramref name="blades"/>
+    /// blades, and the blades themselves as the blur they make at speed, a see-through disc of
+    /// <paramref name="radius"/> with darker rings and a streak per blade, turning with the hub.
     /// </summary>
-    public static Mesh rotor(int blades, float radius, float chord, Color hub, Color blade, string name)
+    public static GameObject rotor(GameObject parent, string name, Mesh hub, Mesh disc, Material material, Vector3 at, Quaternion? tilt, float speed)
+    {
+        GameObject go = child(parent, name, at, tilt);
+        go.AddComponent(new MeshRenderer(hub, material) { CastShadows = false });
+        GameObject blur = child(go, "blur", Vector3.Zero);
+        blur.AddComponent(new MeshRenderer(disc, rotor_blur) { CastShadows = false, ReceiveShadows = false });
+        spin(go, speed);
+        return go;
+    }
+
+    /// <summary>The rotor's hub and the first stretch of each blade, which the eye still follows at speed.</summary>
+    public static Mesh rotor_hub(int blades, float chord, Color hub, Color blade, string name)
     {
         var b = new MeshBuilder();
         b.AddCylinder(Vector3.Zero, chord * 0.6f, chord * 0.5f, 8, hub);
         for (int k = 0; k < blades; k++)
         {
             Quaternion turn = Quat.Euler(0f, k * 360f / blades, 0f);
-            b.AddBox(Vector3.Transform(new Vector3(0f, 0f, radius * 0.5f), turn), new Vector3(chord, 0.04f, radius), blade, turn);
+            b.AddBox(Vector3.Transform(new Vector3(0f, 0f, chord * 1.4f), turn), new Vector3(chord, 0.04f, chord * 2f), blade, turn);
         }
         return b.Build(name);
     }
+
+    /// <summary>
+    /// The blur of <paramref name="blades"/> blades of <paramref name="radius"/>: a flat disc seen from both
+    /// sides, faint near the hub, with a darker ring where the tips run and a darker streak behind each blade.
+    /// </summary>
+    public static Mesh rotor_disc(int blades, float radius, Color shade, string name)
+    {
+        var b = new MeshBuilder();
+        float inner = radius * 0.08f;
+        for (int ring = 0; ring < disc_rings; ring++)
+        {
+            float r0 = inner + ((radius - inner) * ring / disc_rings);
+            float r1 = inner + ((radius - inner) * (ring + 1) / disc_rings);
+            // Faint inside, a thin darker band at the tips (the blades' outer ends sweep the most air).
+            float ring_alpha = ring == disc_rings - 1 ? 0.34f : ring == disc_rings - 3 ? 0.22f : 0.13f + (0.02f * ring);
+            for (int s = 0; s < disc_segments; s++)
+            {
+                float a0 = s * MathF.Tau / disc_segments, a1 = (s + 1) * MathF.Tau / disc_segments;
+                // A streak trails each blade over a few segments, darkest at the blade.
+                int behind = s % (disc_segments / blades);
+                float streak = behind < 4 ? 0.16f * (1f - (behind / 4f)) : 0f;
+                Color c = shade.WithAlpha(MathF.Min(0.6f, ring_alpha + streak));
+                Vector3 p00 = at(r0, a0), p01 = at(r0, a1), p10 = at(r1, a0), p11 = at(r1, a1);
+                b.AddQuad(p00, p01, p11, p10, c);
+                b.AddQuad(p10, p11, p01, p00, c);
+            }
+        }
+        return b.Build(name);
+    }
+
+    private static Vector3 at(float r, float angle) => new(r * MathF.Sin(angle), 0f, r * MathF.Cos(angle));
 
     /// <summary>The hull's mesh in burnt colours: the same shape, charred.</summary>
     public static Mesh charred(Mesh hull, string name) =>
