@@ -145,7 +145,8 @@ internal sealed unsafe class WindowHost : IRuntimeHost, IDisplaySettings
         {
             screenshotKey = false;
             string folder = Path.Combine(dataDir, "screenshots");
-            Capture(Path.Combine(folder, "shot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture) + ".png"));
+            // Milliseconds in the name, so two presses within a second keep both pictures.
+            Capture(Path.Combine(folder, "shot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture) + ".png"));
         }
         Raylib.EndDrawing();
     }
