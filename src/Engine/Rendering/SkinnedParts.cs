@@ -10,7 +10,7 @@ namespace Engine;
 /// tint, emission and unlit flag still apply to its part.
 /// <para>
 /// Parts join when the group is enabled: renderers below it (hidden ones too) on the group's layer whose
-/// material is opaque and has no picture, at most <see cref="MaxBones"/>. Renderers added later, or that
+/// material is opaque and has no picture nor light floor, at most <see cref="MaxBones"/>. Renderers added later, or that
 /// do not fit, draw on their own. A part whose material turns see-through or gets a picture draws on its
 /// own while it is so (<see cref="DrawsAlone"/>). Switching the group off hands every part back to the
 /// ordinary drawing. Parts are drawn with the group's culling (none of them may mirror on its own).
@@ -94,7 +94,8 @@ public sealed class SkinnedParts : Renderer
             bones[i] = shown[i] && !DrawsAlone(i) ? parts[i].Transform.LocalToWorld : default;
     }
 
-    internal static bool Joins(Material m) => !m.IsTransparent && m.Texture == null;
+    // The skinned shader takes colour, emission and the unlit flag per part, not a light floor.
+    internal static bool Joins(Material m) => !m.IsTransparent && m.Texture == null && m.LightFloor == Color.Black;
 
     // Enabled: the renderers below take their bone numbers; those already registered leave the registry's list.
     internal void Gather(List<MeshRenderer> registered)
