@@ -215,7 +215,9 @@ public sealed class HelicopterLoopTests : IDisposable
         }
         rig.World.Step(1f / 60f);
 
-        // 20 px a frame at 0.1° a pixel: 150° asked for, far past either end.
+        // 20 px a frame at 0.1° a pixel (sensitivity 1, whatever an earlier test left): 150° asked for, far
+        // past either end.
+        MouseLook.sensitivity = 1f;
         var steps = new List<float>();
         var at = new Vector2(600f, 300f);
         rig.World.Input.PressFinger(0, at);
