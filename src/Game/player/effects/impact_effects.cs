@@ -6,29 +6,30 @@ namespace Game;
 /// <summary>
 /// What a bullet leaves where it lands, by surface: a dust puff on the ground, grey chips and a few sparks on
 /// stone and concrete, sparks and a bullet hole on metal, splinters on wood, a splash on water, blood on a
-/// body; and the fireball of a rocket. Each removes itself when spent.
+/// body; and the fireball of a rocket. Sized to read through the scope a few hundred metres out. Each removes
+/// itself when spent.
 /// </summary>
 public static class impact_effects
 {
-    public static readonly Template sand = burst("sand_effect", new Color(0.72f, 0.62f, 0.45f, 0.9f), new Color(0.6f, 0.52f, 0.4f, 0f), 14, 1.5f, 3f, 0.5f, 0.9f, gravity: 0.3f, spread: 50f);
-    public static readonly Template water = burst("water_effect", new Color(0.85f, 0.92f, 1f, 0.9f), new Color(0.8f, 0.9f, 1f, 0f), 18, 3f, 6f, 0.25f, 0.5f, gravity: 1f, spread: 20f);
-    public static readonly Template wood = burst("wood_effect", new Color(0.55f, 0.38f, 0.2f), new Color(0.4f, 0.27f, 0.14f, 0f), 10, 2f, 4.5f, 0.12f, 0.08f, gravity: 1f, spread: 60f);
-    public static readonly Template metal = burst("metal_effect", new Color(1f, 0.85f, 0.4f), new Color(1f, 0.4f, 0.1f, 0f), 16, 4f, 9f, 0.06f, 0.02f, gravity: 0.6f, spread: 70f, additive: true);
+    public static readonly Template sand = burst("sand_effect", new Color(0.72f, 0.62f, 0.45f, 0.9f), new Color(0.6f, 0.52f, 0.4f, 0f), 16, 1.5f, 3.5f, 0.9f, 1.8f, gravity: 0.3f, spread: 50f);
+    public static readonly Template water = burst("water_effect", new Color(0.85f, 0.92f, 1f, 0.9f), new Color(0.8f, 0.9f, 1f, 0f), 20, 3f, 7f, 0.45f, 0.9f, gravity: 1f, spread: 20f);
+    public static readonly Template wood = burst("wood_effect", new Color(0.55f, 0.38f, 0.2f), new Color(0.4f, 0.27f, 0.14f, 0f), 12, 2f, 5f, 0.24f, 0.14f, gravity: 1f, spread: 60f);
+    public static readonly Template metal = burst("metal_effect", new Color(1f, 0.85f, 0.4f), new Color(1f, 0.4f, 0.1f, 0f), 18, 4f, 9f, 0.16f, 0.05f, gravity: 0.6f, spread: 70f, additive: true);
 
     public static readonly Template stone = new("stone_effect", go =>
     {
         go.Layer = player_layers.shot_through;
-        go.AddComponent(emitter(new Color(0.62f, 0.6f, 0.56f), new Color(0.5f, 0.48f, 0.45f, 0f), 12, 2.5f, 6f, 0.14f, 0.1f, gravity: 1f, spread: 55f, life: 0.7f));
+        go.AddComponent(emitter(new Color(0.62f, 0.6f, 0.56f), new Color(0.5f, 0.48f, 0.45f, 0f), 12, 2.5f, 6f, 0.26f, 0.16f, gravity: 1f, spread: 55f, life: 0.7f));
         var sparks = new GameObject("sparks") { Layer = player_layers.shot_through };
         sparks.Transform.SetParent(go.Transform, worldPositionStays: false);
-        sparks.AddComponent(emitter(new Color(1f, 0.85f, 0.45f), new Color(1f, 0.45f, 0.1f, 0f), 6, 4f, 8f, 0.05f, 0.02f, gravity: 0.6f, spread: 60f, life: 0.25f, additive: true, destroy: false));
+        sparks.AddComponent(emitter(new Color(1f, 0.85f, 0.45f), new Color(1f, 0.45f, 0.1f, 0f), 8, 4f, 8f, 0.14f, 0.04f, gravity: 0.6f, spread: 60f, life: 0.25f, additive: true, destroy: false));
         var dust = new GameObject("dust") { Layer = player_layers.shot_through };
         dust.Transform.SetParent(go.Transform, worldPositionStays: false);
-        dust.AddComponent(emitter(new Color(0.7f, 0.68f, 0.64f, 0.7f), new Color(0.7f, 0.68f, 0.64f, 0f), 6, 0.8f, 1.8f, 0.4f, 1f, gravity: 0.05f, spread: 40f, life: 0.7f, destroy: false));
+        dust.AddComponent(emitter(new Color(0.7f, 0.68f, 0.64f, 0.7f), new Color(0.7f, 0.68f, 0.64f, 0f), 8, 0.8f, 1.8f, 0.7f, 1.8f, gravity: 0.05f, spread: 40f, life: 0.7f, destroy: false));
     })
     { Pooled = true };
 
-    public static readonly Template blood = burst("blood_effect", new Color(0.55f, 0.04f, 0.03f, 0.95f), new Color(0.35f, 0.02f, 0.02f, 0f), 14, 1f, 3f, 0.3f, 0.55f, gravity: 0.8f, spread: 45f);
+    public static readonly Template blood = burst("blood_effect", new Color(0.55f, 0.04f, 0.03f, 0.95f), new Color(0.35f, 0.02f, 0.02f, 0f), 14, 1f, 3f, 0.5f, 0.9f, gravity: 0.8f, spread: 45f);
 
     /// <summary>The effect a bullet leaves on a surface, or null where it leaves none.</summary>
     public static Template? of(impact_surface surface) => surface switch
