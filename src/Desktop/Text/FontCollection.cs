@@ -40,7 +40,9 @@ internal static class FontCollection
         Read(file, head, 0, fileLength);
         if (BinaryPrimitives.ReadUInt32BigEndian(head) != CollectionTag)
         {
-            var whole = new FontBytes(checked((int)fileLength));
+            if (fileLength > int.MaxValue)
+                throw new InvalidDataException("font file is too large");
+            var whole = new FontBytes((int)fileLength);
             Read(file, whole.Span, 0, fileLength);
             return whole;
         }
