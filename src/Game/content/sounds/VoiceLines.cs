@@ -53,12 +53,12 @@ public static class VoiceLines
         new("zombie_mission_accom_1", "Sector clear. Nothing left moving.", "区域已肃清，没有东西在动了。"),
         new("zombie_mission_accom_2", "That's the last of them!", "这是最后一批了！"),
 
-        // Background radio chatter of a mission, one every few seconds.
+        // Background radio chatter of a mission, one every few seconds: words that fit any of its levels.
         new("chatter_1", "Alpha team, hold your position.", "阿尔法小队，原地待命。"),
-        new("chatter_2", "Copy that, moving to the ridge.", "收到，正在前往山脊。"),
-        new("chatter_3", "Eyes on the compound, over.", "已看到营地，完毕。"),
+        new("chatter_2", "Copy that, moving up.", "收到，正在推进。"),
+        new("chatter_3", "Eyes on the target area, over.", "已看到目标区域，完毕。"),
         new("chatter_4", "Radio check, do you read me?", "无线电检查，听到请回答。"),
-        new("zombie_chatter_1", "Survivors reported near the old church, over.", "旧教堂附近发现幸存者，完毕。"),
+        new("zombie_chatter_1", "Survivors reported to the north, over.", "北面发现幸存者，完毕。"),
         new("zombie_chatter_2", "Keep moving, don't stop in the open.", "继续前进，别在空地停留。"),
         new("zombie_chatter_3", "Acid on the road, watch your step.", "路上有酸液，注意脚下。"),
 
