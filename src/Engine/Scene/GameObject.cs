@@ -44,6 +44,9 @@ public sealed class GameObject
 
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>The list itself, for engine walks that test for one sealed type without the generic look-up.</summary>
+    internal List<Component> ComponentList => components;
+
     public string Tag
     {
         get => tag;

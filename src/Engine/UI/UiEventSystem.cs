@@ -23,9 +23,8 @@ public sealed class UiEventSystem : WorldSystem
     private readonly PointerEventData wheel = new() { PointerId = WheelPointerId };
     private bool orderDirty;
     private long enableCount;
-    // The raycasts of one routing pass share one layout; each pass, and each raycast outside one, lays out anew.
-    private int layoutStamp;
-    private bool routing;
+    // Layouts worked out by the raycasts so far; each new one takes the next number.
+    private int layoutSerial;
 
     private enum EventKind
     {
@@ -66,14 +65,12 @@ public sealed class UiEventSystem : WorldSystem
     public GameObject? Raycast(Vector2 screenPoint)
     {
         SortCanvases();
-        if (!routing)
-            layoutStamp++;
         for (int i = canvases.Count - 1; i >= 0; i--)
         {
             Canvas c = canvases[i];
             if (!c.IsActiveAndEnabled || !c.IsRoot)
                 continue;
-            GameObject? hit = UiRaycaster.Hit(c, screenPoint, layoutStamp);
+            GameObject? hit = UiRaycaster.Hit(c, screenPoint, ref layoutSerial);
             if (hit != null)
                 return hit;
         }
@@ -103,7 +100,7 @@ public sealed class UiEventSystem : WorldSystem
         return clicked;
     }
 
-    protected internal override void OnAttached() => World.AddHook(FramePhase.EarlyUpdate, Process, HookOrder.UiPointer);
+    protected internal override void OnAttached() => World.AddHook(FramePhase.EarlyUpdate, Route, HookOrder.UiPointer);
 
     internal void AddCanvas(Canvas c)
     {
@@ -115,20 +112,6 @@ public sealed class UiEventSystem : WorldSystem
     internal void RemoveCanvas(Canvas c) => canvases.Remove(c);
 
     internal void OnCanvasOrderChanged() => orderDirty = true;
-
-    private void Process()
-    {
-        layoutStamp++;
-        routing = true;
-        try
-        {
-            Route();
-        }
-        finally
-        {
-            routing = false;
-        }
-    }
 
     private void Route()
     {
@@ -184,8 +167,6 @@ public sealed class UiEventSystem : WorldSystem
         p.PointerDrag = FindHandler(hit, EventKind.Drag);
         GameObject? down = ExecuteHierarchy(hit, EventKind.Down, p);
         p.PointerPress = down ?? FindHandler(hit, EventKind.Click);
-        // What was pressed may have moved or opened things.
-        layoutStamp++;
     }
 
     private void Move(PointerEventData p, Vector2 position, Vector2 delta)
@@ -232,7 +213,6 @@ public sealed class UiEventSystem : WorldSystem
             Execute(p.PointerDrag, EventKind.EndDrag, p);
         p.ResetPress();
         p.Released = true;
-        layoutStamp++;
         // A lifted finger is over nothing.
         UpdateHover(p, null);
         return clicked;

@@ -14,18 +14,46 @@ public sealed class UiRect : Behaviour
     private Transform? cachedParentTransform;
     private UiRect? cachedParent;
 
-    // The layout the raycaster computed in its pass with this stamp (matrix to screen pixels, own rectangle).
-    internal int LayoutStamp;
+    private Vector2 anchorMin = new(0.5f, 0.5f);
+    private Vector2 anchorMax = new(0.5f, 0.5f);
+    private Vector2 pivot = new(0.5f, 0.5f);
+    private Vector2 sizeDelta = new(100f, 100f);
+
+    // The layout the raycaster last computed (matrix to screen pixels, own rectangle), kept while what it was
+    // worked out from stays the same: this rectangle's shape, its transform's pose and its parent's layout,
+    // which LayoutSerial names (a new number whenever it is worked out anew).
     internal Matrix3x2 LayoutToScreen;
     internal Rect LayoutLocal;
+    internal int LayoutSerial;
+    internal int ShapeVersion;
+    internal int LaidOutShape = -1;
+    internal int LaidOutPose = -1;
+    internal int LaidOutParent = -1;
 
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMin
+    {
+        get => anchorMin;
+        set => Reshape(ref anchorMin, value);
+    }
 
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax
+    {
+        get => anchorMax;
+        set => Reshape(ref anchorMax, value);
+    }
+
+    public Vector2 Pivot
+    {
+        get => pivot;
+        set => Reshape(ref pivot, value);
+    }
 
     /// <summary>Size added to the span of the anchors; with equal anchors it is the size itself.</summary>
-    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+    public Vector2 SizeDelta
+    {
+        get => sizeDelta;
+        set => Reshape(ref sizeDelta, value);
+    }
 
     /// <summary>Where the pivot sits relative to the anchors' reference point (the transform's local x, y).</summary>
     public Vector2 AnchoredPosition
@@ -122,6 +150,12 @@ public sealed class UiRect : Behaviour
         AnchorMax = Vector2.One;
         SizeDelta = new Vector2(-(left + right), -(bottom + top));
         AnchoredPosition = new Vector2(left - ((left + right) * Pivot.X), bottom - ((bottom + top) * Pivot.Y));
+    }
+
+    private void Reshape(ref Vector2 field, Vector2 value)
+    {
+        field = value;
+        ShapeVersion++;
     }
 
     /// <summary>
