@@ -38,6 +38,36 @@ public class UiHitTests
         Assert.Equal(lands ? 1 : 0, clicks);
     }
 
+    // Layouts are kept between raycasts; every edit that moves a rectangle must be seen by the next one.
+    [Theory]
+    [InlineData("moved", 640f, false)]         // 740..840 across
+    [InlineData("resized", 700f, true)]        // 570..710
+    [InlineData("pivot", 600f, false)]         // 640..740
+    [InlineData("parent moved", 640f, false)]  // 740..840
+    [InlineData("parent scaled", 750f, true)]  // 490..790
+    [InlineData("window", 640f, false)]        // scale 1.25 about the new middle: 937.5..1062.5
+    public void Raycast_follows_an_edit_made_after_an_earlier_raycast(string edit, float x, bool hitAfter)
+    {
+        // A 100x100 button in the middle of a centred panel: 590..690 across, 310..410 up.
+        UiRect panel = Rect("Panel", canvas, Centre, new Vector2(400f, 400f));
+        UiButton button = Button("Fire", panel, Centre, new Vector2(100f, 100f), Vector2.Zero);
+        UiRect rect = button.GetComponent<UiRect>()!;
+        var point = new Vector2(x, 360f);
+        Assert.Equal(!hitAfter, events.Raycast(point) == button.GameObject);
+
+        switch (edit)
+        {
+            case "moved": rect.AnchoredPosition = new Vector2(150f, 0f); break;
+            case "resized": rect.SizeDelta = new Vector2(140f, 100f); break;
+            case "pivot": rect.Pivot = new Vector2(0f, 0.5f); break;
+            case "parent moved": panel.AnchoredPosition = new Vector2(150f, 0f); break;
+            case "parent scaled": panel.Transform.LocalScale = new Vector3(3f, 1f, 1f); break;
+            case "window": world.ScreenWidth = 2000; break;
+        }
+
+        Assert.Equal(hitAfter, events.Raycast(point) == button.GameObject);
+    }
+
     [Fact]
     public void Screen_rect_follows_the_window()
     {
