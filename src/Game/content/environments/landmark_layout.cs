@@ -119,7 +119,7 @@ internal static class landmark_layout
             float water = street - basin_water;
             // The water spreads from the basin out to the hills; the ground hides it everywhere else.
             var middle = centre + (ahead * 150f);
-            geometry.mesh(level_geometry.surface.water).AddPlane(new Vector3(middle.X, water, middle.Y), new Vector2(420f, 420f), sea_colour);
+            geometry.mesh(level_geometry.surface.water).AddPlane(new Vector3(middle.X, water, middle.Y), new Vector2(420f, 420f), water_layout.sea_colour);
             kit.harbour(centre - (ahead * 54f), level_math.yaw_towards(-ahead), street, water, ref random);
             return;
         }
@@ -130,7 +130,4 @@ internal static class landmark_layout
         float land = MathF.Max(plan.height(p - new Vector2(12f, 0f)), terrain_shape.sea_level + 1.2f);
         kit.harbour(p, level_math.yaw_towards(new Vector2(-1f, 0f)), land, terrain_shape.sea_level, ref random);
     }
-
-    /// <summary>The colour of open water, shared with the sea.</summary>
-    public static readonly Color sea_colour = new(0.14f, 0.33f, 0.42f);
 }

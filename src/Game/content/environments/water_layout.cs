@@ -6,6 +6,9 @@ namespace Game;
 /// <summary>The sea: a water surface out to the horizon, islands raised from the sea floor, jetties.</summary>
 internal static class water_layout
 {
+    /// <summary>The colour of open water: the sea, and a harbour basin dug on a level without one.</summary>
+    public static readonly Color sea_colour = new(0.14f, 0.33f, 0.42f);
+
     /// <summary>Islands are raised before the ground is sampled: the site's island first, then the others.</summary>
     public static List<(Vector2 centre, float radius)> raise_islands(level_data level, terrain_shape shape)
     {
@@ -35,14 +38,13 @@ internal static class water_layout
         const float extent = terrain_grid.world_half;
         // One colour out to the horizon; the shallows show through from the sea floor, which the ground
         // colours shade from sand to deep blue.
-        var sea = new Color(0.14f, 0.33f, 0.42f);
         const int tiles = 10;
         float size = 2f * extent / tiles;
         MeshBuilder m = geometry.mesh(level_geometry.surface.water);
         for (int i = 0; i < tiles; i++)
         {
             for (int j = 0; j < tiles; j++)
-                m.AddPlane(new Vector3(-extent + ((i + 0.5f) * size), terrain_shape.sea_level, -extent + ((j + 0.5f) * size)), new Vector2(size, size), sea);
+                m.AddPlane(new Vector3(-extent + ((i + 0.5f) * size), terrain_shape.sea_level, -extent + ((j + 0.5f) * size)), new Vector2(size, size), sea_colour);
         }
         geometry.solid_only("sea", new Vector3(0f, terrain_shape.sea_level - 1f, 0f), new Vector3(2f * extent, 2f, 2f * extent), Quaternion.Identity, tags.water, level_layers.water);
         foreach ((Vector2 c, float r) in islands)
