@@ -22,6 +22,15 @@ public sealed class Camera : Behaviour
     private float farClip = 1000f;
     private float depth;
 
+    // The last view and projection worked out, kept while the pose and the lens stay the same: points are
+    // projected many times a frame (the HUD's markers, the bot's eyes).
+    private int viewStamp = -1;
+    private Matrix4x4 view;
+    private Lens projectedLens;
+    private Matrix4x4 projection;
+
+    private readonly record struct Lens(float Aspect, float FieldOfView, float Near, float Far, bool Orthographic, float Size);
+
     /// <summary>Vertical field of view in degrees (perspective only), kept within 1..179.</summary>
     public float FieldOfView
     {
@@ -115,8 +124,21 @@ public sealed class Camera : Behaviour
     }
 
     /// <summary>World to camera space: the camera at the origin looking along +Z. Scale of the transform is ignored.</summary>
-    public Matrix4x4 ViewMatrix =>
-        Matrix4x4.CreateTranslation(-Transform.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(Transform.Rotation));
+    public Matrix4x4 ViewMatrix
+    {
+        get
+        {
+            Transform t = Transform;
+            // Reading the position brings the change stamp up to date.
+            Vector3 position = t.Position;
+            if (t.ChangeStamp != viewStamp)
+            {
+                view = Matrix4x4.CreateTranslation(-position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(t.Rotation));
+                viewStamp = t.ChangeStamp;
+            }
+            return view;
+        }
+    }
 
     /// <summary>Camera space to clip space for a viewport of the given width over height.</summary>
     public Matrix4x4 ProjectionMatrix(float aspect)
@@ -168,10 +190,16 @@ public sealed class Camera : Behaviour
     /// </summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
-        Vector3 cam = Vector3.Transform(world, ViewMatrix);
-        Vector4 clip = Vector4.Transform(new Vector4(cam, 1f), ProjectionMatrix(Aspect));
-        float w = MathF.Abs(clip.W) > 1e-6f ? clip.W : 1e-6f;
         Rect r = PixelRect;
+        var lens = new Lens(r.Width > 0f && r.Height > 0f ? r.Width / r.Height : 1f, fieldOfView, nearClip, farClip, Orthographic, OrthographicSize);
+        if (lens != projectedLens)
+        {
+            projection = ProjectionMatrix(lens.Aspect);
+            projectedLens = lens;
+        }
+        Vector3 cam = Vector3.Transform(world, ViewMatrix);
+        Vector4 clip = Vector4.Transform(new Vector4(cam, 1f), projection);
+        float w = MathF.Abs(clip.W) > 1e-6f ? clip.W : 1e-6f;
         return new Vector3(r.X + ((clip.X / w * 0.5f) + 0.5f) * r.Width, r.Y + ((clip.Y / w * 0.5f) + 0.5f) * r.Height, cam.Z);
     }
 

@@ -84,6 +84,34 @@ public class CameraTests
         Assert.Equal(-4f, behind.Z, 3);
     }
 
+    // The view and projection are kept between calls; each change must reach the next projected point.
+    [Theory]
+    [InlineData("moved", 764.7f)]       // from 702.4: the camera a metre left, the point twice as far off the middle
+    [InlineData("parent moved", 764.7f)]
+    [InlineData("turned", 593.2f)]      // ten degrees toward it: now left of the middle
+    [InlineData("zoomed", 774.4f)]      // 30 degrees instead of 60
+    [InlineData("window", 1062.4f)]     // 2000 wide: the middle moves to 1000, the aspect widens
+    public void World_to_screen_follows_a_change_made_after_an_earlier_projection(string change, float x)
+    {
+        Camera cam = MakeCamera(Vector3.Zero, Quaternion.Identity);
+        var holder = new GameObject("holder");
+        cam.Transform.SetParent(holder.Transform, worldPositionStays: true);
+        var point = new Vector3(1f, 0f, 10f);
+        float before = cam.WorldToScreenPoint(point).X;
+
+        switch (change)
+        {
+            case "moved": cam.Transform.Position = new Vector3(-1f, 0f, 0f); break;
+            case "parent moved": holder.Transform.Position = new Vector3(-1f, 0f, 0f); break;
+            case "turned": cam.Transform.Rotation = Quat.Euler(0f, 10f, 0f); break;
+            case "zoomed": cam.FieldOfView = 30f; break;
+            case "window": cam.GameObject.World.ScreenWidth = 2000; break;
+        }
+
+        Assert.NotEqual(before, cam.WorldToScreenPoint(point).X);
+        Assert.Equal(x, cam.WorldToScreenPoint(point).X, 0.5f);
+    }
+
     [Fact]
     public void Viewport_maps_rays_and_points_into_its_own_part_of_the_screen()
     {
