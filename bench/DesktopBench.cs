@@ -12,7 +12,7 @@ namespace Bench;
 /// <summary>
 /// The desktop runtime at 1280 × 720 (run it under Xvfb on a machine without a screen:
 /// `xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project bench -c Release -- desktop`):
-/// frame times of the showcase with 500 more visible meshes against a plain Raylib loop drawing the same
+/// levels from their start and zoomed in this process, frame times of the showcase with 500 more visible meshes against a plain Raylib loop drawing the same
 /// meshes in the same window, managed allocation per rendered frame, and this process's peak memory (start-up and
 /// the game's own peak memory: <see cref="StartUpBench"/>).
 /// </summary>
@@ -22,6 +22,10 @@ public static partial class DesktopBench
     private const int MeasuredFrames = 600;
     private const int Columns = 25;
     private const int Rows = 20;
+
+    // The mission's first frames go to the fade-in and the gun coming up.
+    private const int ZoomFrom = 30;
+    private const int LevelFrames = 660;
 
     public static void Run()
     {
@@ -37,45 +41,64 @@ public static partial class DesktopBench
         Directory.Delete(dataDir, recursive: true);
     }
 
-    /// <summary>Runs the game executable to its end: the wall-clock milliseconds and what it wrote on standard error.</summary>
-    private static (double Millis, string Stderr) Launch(string[] args)
-    {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        info.ArgumentList.Add(typeof(DesktopRuntime).Assembly.Location);
-        foreach (string a in args)
-            info.ArgumentList.Add(a);
-        var clock = Stopwatch.StartNew();
-        using Process p = Process.Start(info)!;
-        Task<string> stdout = p.StandardOutput.ReadToEndAsync();
-        string stderr = p.StandardError.ReadToEnd();
-        p.WaitForExit();
-        _ = stdout.Result;
-        return (clock.Elapsed.TotalMilliseconds, stderr);
-    }
-
-    // Levels from their start in the real executable, uncapped at 1280 × 720: the settled frame times and draw calls it
-    // logs, with multisampling as chosen on this machine beside 4× multisampling forced (how every machine drew before).
+    // Levels at 1280 × 720, uncapped, from their start and with the scope up from the first frames it can be: the
+    // settled frame times and draw calls the runtime logs, with multisampling as chosen on this machine beside 4×
+    // multisampling forced (how every machine drew before), and the processor time of the whole process per frame.
     private static void Levels(string dataDir)
     {
         foreach (int level in new[] { 7, 18, 25 })
         {
-            (double median, double p99, double draws) chosen = Level(level, "auto", dataDir), reference = Level(level, "on", dataDir);
-            Measure.Report($"level {level}: median frame, multisampling auto", chosen.median, "ms", "<= 8");
-            Measure.Report($"level {level}: median frame, 4x multisampling (reference)", reference.median, "ms");
-            Measure.Report($"level {level}: 99th percentile, multisampling auto", chosen.p99, "ms", "<= 12");
-            Measure.Report($"level {level}: 99th percentile, 4x multisampling (reference)", reference.p99, "ms");
-            Measure.Report($"level {level}: draw calls per frame, median (30 soldiers in view: soldiers bench)", chosen.draws, "", "<= 150");
+            foreach (bool zoomed in new[] { false, true })
+            {
+                LevelRun chosen = Level(level, MsaaSetting.Auto, zoomed, dataDir), reference = Level(level, MsaaSetting.On, zoomed, dataDir);
+                string view = zoomed ? "zoomed" : "from the start";
+                Measure.Report($"level {level} {view}: median frame", chosen.Median, "ms", "<= 8", $"{reference.Median:0.##} with 4x multisampling");
+                Measure.Report($"level {level} {view}: 99th percentile", chosen.P99, "ms", "<= 12", $"{reference.P99:0.##} with 4x multisampling");
+                Measure.Report($"level {level} {view}: processor time per frame, all threads", chosen.Cpu, "ms", "", $"{reference.Cpu:0.##} with 4x multisampling");
+                Measure.Report($"level {level} {view}: draw calls per frame, median", chosen.Draws, "", "<= 150 (30 soldiers in view: soldiers bench)");
+            }
         }
     }
 
-    private static (double Median, double P99, double Draws) Level(int level, string msaa, string dataDir)
+    private readonly record struct LevelRun(double Median, double P99, double Draws, double Cpu);
+
+    // One run of the game in this process, the scope raised once the gun can take it when zoomed; with the
+    // processor time of the whole process per settled frame (the renderer's threads included), which other
+    // programs on a busy machine change less than the wall clock.
+    private static LevelRun Level(int level, MsaaSetting msaa, bool zoomed, string dataDir)
     {
-        string stderr = Launch(["--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--frames", "660", "--uncapped",
-            "--seed", "7", "--msaa", msaa, "--data-dir", dataDir]).Stderr;
-        Match m = SettledLine().Match(stderr);
-        return m.Success
-            ? (Number(m.Groups[1].Value), Number(m.Groups[2].Value), Number(m.Groups[3].Value))
-            : (double.NaN, double.NaN, double.NaN);
+        (double, double, double) settled = (double.NaN, double.NaN, double.NaN);
+        void Read(string line)
+        {
+            Match m = SettledLine().Match(line);
+            if (m.Success)
+                settled = (Number(m.Groups[1].Value), Number(m.Groups[2].Value), Number(m.Groups[3].Value));
+        }
+        TimeSpan cpuFrom = TimeSpan.Zero, cpuTo = TimeSpan.Zero;
+        void AfterFrame(World world, int frame)
+        {
+            if (zoomed && frame >= ZoomFrom && !Game.Gun.Zooming)
+                world.FindObjectOfType<Game.GunHanddle>()?.Zoom();
+            if (frame == DesktopRuntime.SettleFrames)
+                cpuFrom = Process.GetCurrentProcess().TotalProcessorTime;
+            if (frame == LevelFrames)
+                cpuTo = Process.GetCurrentProcess().TotalProcessorTime;
+        }
+        var options = new LaunchOptions { Level = level, Frames = LevelFrames, Uncapped = true, Seed = 7, Msaa = msaa, DataDir = dataDir };
+        bool console = Log.ToConsole;
+        Log.ToConsole = false;
+        Log.LineWritten += Read;
+        try
+        {
+            DesktopRuntime.Run(options, TextWriter.Null, TextWriter.Null, afterFrame: AfterFrame);
+        }
+        finally
+        {
+            Log.LineWritten -= Read;
+            Log.ToConsole = console;
+        }
+        double cpu = (cpuTo - cpuFrom).TotalMilliseconds / (LevelFrames - DesktopRuntime.SettleFrames);
+        return new LevelRun(settled.Item1, settled.Item2, settled.Item3, cpu);
     }
 
     private static void FrameTimes(string dataDir)

@@ -27,7 +27,7 @@ public static class Measure
         return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)iterations;
     }
 
-    /// <summary>One figure on one line: its value, its goal, and the reference it is measured against.</summary>
+    /// <summary>One figure, its goal and the reference it is set against, on one line.</summary>
     public static void Report(string what, double value, string unit, string goal = "", string reference = "") =>
-        Console.WriteLine($"{what,-58} {value,12:0.###} {unit}{(goal.Length > 0 ? "   (goal " + goal + ")" : "")}{(reference.Length > 0 ? "   [" + reference + "]" : "")}");
+        Console.WriteLine($"{what,-58} {value,12:0.###} {unit}{(goal.Length > 0 ? "   (goal " + goal + ")" : "")}{(reference.Length > 0 ? "   (reference " + reference + ")" : "")}");
 }

@@ -157,13 +157,21 @@ internal static class ShaderSource
         }
         """;
 
+    // The view ray is linear across the screen, so it is worked out at the corners and only normalised per
+    // pixel; powers with whole exponents are squarings, and one power serves both sides of the horizon.
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
-        out vec2 ndc;
+        uniform vec3 camRight;
+        uniform vec3 camUp;
+        uniform vec3 camForward;
+        uniform vec2 tanHalf;       // horizontal, vertical
+        uniform float orthographic;
+        out vec3 ray;
         void main()
         {
-            ndc = vertexPosition.xy;
+            vec2 ndc = vertexPosition.xy;
+            ray = orthographic > 0.5 ? camForward : camForward + ndc.x * tanHalf.x * camRight + ndc.y * tanHalf.y * camUp;
             // Just short of the far plane: it passes the depth test only where nothing was drawn.
             gl_Position = vec4(vertexPosition.xy, 0.999999, 1.0);
         }
@@ -171,12 +179,7 @@ internal static class ShaderSource
 
     public const string SkyFragment = """
         #version 330
-        in vec2 ndc;
-        uniform vec3 camRight;
-        uniform vec3 camUp;
-        uniform vec3 camForward;
-        uniform vec2 tanHalf;       // horizontal, vertical
-        uniform float orthographic;
+        in vec3 ray;
         uniform vec3 topColor;
         uniform vec3 horizonColor;
         uniform vec3 bottomColor;
@@ -189,16 +192,22 @@ internal static class ShaderSource
         out vec4 finalColor;
         void main()
         {
-            vec3 dir = orthographic > 0.5 ? camForward : normalize(camForward + ndc.x * tanHalf.x * camRight + ndc.y * tanHalf.y * camUp);
+            vec3 dir = normalize(ray);
             float h = dir.y;
-            vec3 sky = h >= 0.0
-                ? mix(horizonColor, topColor, pow(clamp(h, 0.0, 1.0), 1.0 / max(sharpness, 0.05)))
-                : mix(horizonColor, bottomColor, pow(clamp(-h * 3.0, 0.0, 1.0), 0.6));
-            sky = mix(sky, fogColor, fogHorizon * pow(1.0 - abs(h), 8.0));
+            bool above = h >= 0.0;
+            float towards = pow(clamp(above ? h : -h * 3.0, 0.0, 1.0), above ? 1.0 / max(sharpness, 0.05) : 0.6);
+            vec3 sky = mix(horizonColor, above ? topColor : bottomColor, towards);
+            float level = 1.0 - abs(h);
+            level *= level;
+            level *= level;
+            sky = mix(sky, fogColor, fogHorizon * level * level);
             float toSun = dot(dir, -sunDirection);
             if (sunColor.a > 0.5)
             {
-                float halo = pow(max(toSun, 0.0), 48.0) * 0.35 + pow(max(toSun, 0.0), 6.0) * 0.12;
+                float s2 = max(toSun, 0.0) * max(toSun, 0.0);
+                float s4 = s2 * s2;
+                float s16 = s4 * s4 * s4 * s4;
+                float halo = s16 * s16 * s16 * 0.35 + s4 * s2 * 0.12;
                 float disc = smoothstep(sunCos - 0.00025, sunCos + 0.00025, toSun);
                 sky = mix(sky + sunColor.rgb * halo, sunColor.rgb * 1.15, disc);
             }

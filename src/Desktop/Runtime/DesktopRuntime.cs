@@ -35,13 +35,14 @@ internal static class DesktopRuntime
     /// Runs to the end and writes the exit line to <paramref name="stdout"/>; returns the process exit code.
     /// Everything from the data folder on runs inside the last guard. <paramref name="levels"/> reads other
     /// levels than the shipped ones (tests); like them, they are read once the log is open.
+    /// <paramref name="afterFrame"/> is called after every frame with the frames run so far (benchmarks drive the game through it).
     /// </summary>
-    public static int Run(LaunchOptions options, TextWriter stdout, TextWriter stderr, Func<Game.level_catalogue>? levels = null)
+    public static int Run(LaunchOptions options, TextWriter stdout, TextWriter stderr, Func<Game.level_catalogue>? levels = null, Action<World, int>? afterFrame = null)
     {
         var progress = new Progress { Level = options.Level ?? 0, FrontEnd = options.Level == null && !options.Showcase };
         try
         {
-            return LastGuard.Run(() => Play(options, stdout, stderr, levels, progress), stdout, stderr, error => progress.ExitLine(error));
+            return LastGuard.Run(() => Play(options, stdout, stderr, levels, afterFrame, progress), stdout, stderr, error => progress.ExitLine(error));
         }
         finally
         {
@@ -50,7 +51,7 @@ internal static class DesktopRuntime
         }
     }
 
-    private static int Play(LaunchOptions options, TextWriter stdout, TextWriter stderr, Func<Game.level_catalogue>? levels, Progress progress)
+    private static int Play(LaunchOptions options, TextWriter stdout, TextWriter stderr, Func<Game.level_catalogue>? levels, Action<World, int>? afterFrame, Progress progress)
     {
         var started = Stopwatch.StartNew();
         string requested = options.DataDir ?? PreferenceStore.DefaultDataDir(AppFolder);
@@ -140,6 +141,7 @@ internal static class DesktopRuntime
                 world.Step(options.FixedStep ? HeadlessHost.FrameTime : frame);
                 host.Present(world);
                 progress.Frames++;
+                afterFrame?.Invoke(world, progress.Frames);
                 if (progress.Frames == 1)
                     Log.Info($"first frame after {started.Elapsed.TotalMilliseconds:0} ms");
                 long now = Stopwatch.GetTimestamp();
