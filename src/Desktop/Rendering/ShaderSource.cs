@@ -121,18 +121,20 @@ internal static class ShaderSource
         }
         """;
 
+    // Effects are small beside their distance, so their fog is worked out at the corners like the meshes'.
     public const string EffectVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec4 vertexColor;
         uniform mat4 mvp;
-        out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
+        out float fragFog;
+        """ + Fog + """
         void main()
         {
-            fragPosition = vertexPosition;
+            fragFog = fogAmount(vertexPosition);
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -141,19 +143,17 @@ internal static class ShaderSource
 
     public const string EffectFragment = """
         #version 330
-        in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
+        in float fragFog;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 fogColor;
         out vec4 finalColor;
-        """ + Fog + """
         void main()
         {
             vec4 c = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
-            float f = fogAmount(fragPosition);
-            finalColor = vec4(mix(c.rgb, fogColor, f), c.a * (1.0 - 0.5 * f));
+            finalColor = vec4(mix(c.rgb, fogColor, fragFog), c.a * (1.0 - 0.5 * fragFog));
         }
         """;
 
