@@ -26,6 +26,7 @@ public static partial class DesktopBench
     // The mission's first frames go to the fade-in and the gun coming up.
     private const int ZoomFrom = 30;
     private const int LevelFrames = 660;
+    private static readonly int[] Levels = [7, 18, 25];
 
     public static void Run()
     {
@@ -35,8 +36,10 @@ public static partial class DesktopBench
             return;
         }
         string dataDir = Path.Combine(Path.GetTempPath(), "desktop-bench-" + Environment.ProcessId);
-        Levels(dataDir);
+        Dictionary<(int, bool), LevelRun> chosen = LevelRuns(MsaaSetting.Auto, dataDir);
         FrameTimes(dataDir);
+        // Raylib keeps a window's multisampling hint for the windows this process opens after it, so the runs with it forced come last.
+        ReportLevels(chosen, LevelRuns(MsaaSetting.On, dataDir));
         Measure.Report("peak working set", Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0), "MiB");
         Directory.Delete(dataDir, recursive: true);
     }
@@ -44,19 +47,28 @@ public static partial class DesktopBench
     // Levels at 1280 × 720, uncapped, from their start and with the scope up from the first frames it can be: the
     // settled frame times and draw calls the runtime logs, with multisampling as chosen on this machine beside 4×
     // multisampling forced (how every machine drew before), and the processor time of the whole process per frame.
-    private static void Levels(string dataDir)
+    private static Dictionary<(int Level, bool Zoomed), LevelRun> LevelRuns(MsaaSetting msaa, string dataDir)
     {
-        foreach (int level in new[] { 7, 18, 25 })
+        var runs = new Dictionary<(int, bool), LevelRun>();
+        foreach (int level in Levels)
         {
-            foreach (bool zoomed in new[] { false, true })
-            {
-                LevelRun chosen = Level(level, MsaaSetting.Auto, zoomed, dataDir), reference = Level(level, MsaaSetting.On, zoomed, dataDir);
-                string view = zoomed ? "zoomed" : "from the start";
-                Measure.Report($"level {level} {view}: median frame", chosen.Median, "ms", "<= 8", $"{reference.Median:0.##} with 4x multisampling");
-                Measure.Report($"level {level} {view}: 99th percentile", chosen.P99, "ms", "<= 12", $"{reference.P99:0.##} with 4x multisampling");
-                Measure.Report($"level {level} {view}: processor time per frame, all threads", chosen.Cpu, "ms", "", $"{reference.Cpu:0.##} with 4x multisampling");
-                Measure.Report($"level {level} {view}: draw calls per frame, median", chosen.Draws, "", "<= 150 (30 soldiers in view: soldiers bench)");
-            }
+            runs[(level, false)] = Level(level, msaa, zoomed: false, dataDir);
+            runs[(level, true)] = Level(level, msaa, zoomed: true, dataDir);
+        }
+        return runs;
+    }
+
+    private static void ReportLevels(Dictionary<(int, bool), LevelRun> chosen, Dictionary<(int, bool), LevelRun> forced)
+    {
+        foreach ((int level, bool zoomed) key in chosen.Keys.OrderBy(k => k))
+        {
+            (int level, bool zoomed) = key;
+            LevelRun run = chosen[key], reference = forced[key];
+            string view = zoomed ? "zoomed" : "from the start";
+            Measure.Report($"level {level} {view}: median frame", run.Median, "ms", "<= 8", $"{reference.Median:0.##} with 4x multisampling");
+            Measure.Report($"level {level} {view}: 99th percentile", run.P99, "ms", "<= 12", $"{reference.P99:0.##} with 4x multisampling");
+            Measure.Report($"level {level} {view}: processor time per frame, all threads", run.Cpu, "ms", "", $"{reference.Cpu:0.##} with 4x multisampling");
+            Measure.Report($"level {level} {view}: draw calls per frame, median", run.Draws, "", "<= 150 (30 soldiers in view: soldiers bench)");
         }
     }
 
@@ -118,12 +130,12 @@ public static partial class DesktopBench
             main.Transform.LookAt(new Vector3(0f, 0f, 20f));
 
             FrameStats full = new(), meshesOnly = new(), plain = new();
-            long allocated = Frames(world, host, full);
+            (long allocated, double fullCpu) = Frames(world, host, full);
             int drawCalls = host.Renderer.DrawCalls;
             // The same meshes and sky with the effects, the HUD and the ragdoll switched off: the renderer's own cost.
             SwitchOffAllBut(world);
-            Frames(world, host, meshesOnly);
-            PlainLoop(main, world.GetSystem<RenderRegistry>().MeshRenderers, plain);
+            double meshesCpu = Frames(world, host, meshesOnly).Cpu;
+            double plainCpu = PlainLoop(main, world.GetSystem<RenderRegistry>().MeshRenderers, plain);
 
             Measure.Report($"showcase + {field.Count} meshes, as shown: median frame", full.Median, "ms");
             Measure.Report($"showcase + {field.Count} meshes, as shown: 99th percentile", full.Percentile(0.99), "ms");
@@ -135,6 +147,10 @@ public static partial class DesktopBench
             Measure.Report("ratio of 99th percentiles, as shown / plain", full.Percentile(0.99) / plain.Percentile(0.99), "x", "<= 1.15");
             Measure.Report("ratio of medians, meshes only / plain", meshesOnly.Median / plain.Median, "x", "<= 1.15");
             Measure.Report("ratio of 99th percentiles, meshes only / plain", meshesOnly.Percentile(0.99) / plain.Percentile(0.99), "x", "<= 1.15");
+            // Processor time of the whole process (the software renderer's threads included): less shaken by a busy machine.
+            Measure.Report("processor time per frame: as shown", fullCpu, "ms", "", $"{plainCpu:0.##} plain");
+            Measure.Report("processor time per frame: meshes only", meshesCpu, "ms", "", $"{plainCpu:0.##} plain");
+            Measure.Report("ratio of processor time, meshes only / plain", meshesCpu / plainCpu, "x", "<= 1.15");
             Measure.Report("draw calls per frame (as shown; soldiers: the soldiers bench)", drawCalls, "");
             Measure.Report("managed bytes allocated per frame (step + draw, as shown)", allocated / (double)MeasuredFrames, "B", "0");
         }
@@ -144,12 +160,16 @@ public static partial class DesktopBench
         }
     }
 
-    // Steps and draws the warm-up and the measured frames; returns the managed bytes the measured ones allocated.
-    private static long Frames(World world, WindowHost host, FrameStats stats)
+    // Steps and draws the warm-up and the measured frames; returns the managed bytes the measured ones allocated and
+    // the process's processor time per measured frame.
+    private static (long Allocated, double Cpu) Frames(World world, WindowHost host, FrameStats stats)
     {
         long allocated = 0;
+        TimeSpan cpu = TimeSpan.Zero;
         for (int i = 0; i < WarmUpFrames + MeasuredFrames; i++)
         {
+            if (i == WarmUpFrames)
+                cpu = ProcessorTime();
             long start = Stopwatch.GetTimestamp();
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             world.Step(host.BeginFrame(world));
@@ -160,8 +180,12 @@ public static partial class DesktopBench
                 allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
             }
         }
-        return allocated;
+        return (allocated, PerFrame(cpu));
     }
+
+    private static TimeSpan ProcessorTime() => Process.GetCurrentProcess().TotalProcessorTime;
+
+    private static double PerFrame(TimeSpan since) => (ProcessorTime() - since).TotalMilliseconds / MeasuredFrames;
 
     private static void SwitchOffAllBut(World world)
     {
@@ -200,7 +224,7 @@ public static partial class DesktopBench
     }
 
     // The same meshes with Raylib's own camera, default material and shader: no sky, fog, culling, effects or UI.
-    private static unsafe void PlainLoop(Camera main, IReadOnlyList<MeshRenderer> renderers, FrameStats stats)
+    private static unsafe double PlainLoop(Camera main, IReadOnlyList<MeshRenderer> renderers, FrameStats stats)
     {
         using var cache = new MeshCache();
         Raylib_cs.Material material = Raylib.LoadMaterialDefault();
@@ -214,8 +238,11 @@ public static partial class DesktopBench
             transforms[i] = GlSpace.ToRaylib(renderers[i].Transform.LocalToWorld * GlSpace.MirrorZ);
             meshes[i] = cache.Get(renderers[i].Mesh!, renderers[i].SharedMaterial.Texture != null, 0, out _);
         }
+        TimeSpan cpu = TimeSpan.Zero;
         for (int frame = 0; frame < WarmUpFrames + MeasuredFrames; frame++)
         {
+            if (frame == WarmUpFrames)
+                cpu = ProcessorTime();
             long start = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
@@ -227,7 +254,9 @@ public static partial class DesktopBench
             if (frame >= WarmUpFrames)
                 stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
+        double perFrame = PerFrame(cpu);
         Raylib.MemFree(material.Maps);
+        return perFrame;
     }
 
     private static double Number(string text) => double.Parse(text, System.Globalization.CultureInfo.InvariantCulture);
