@@ -104,7 +104,7 @@ public sealed class Animation : Behaviour, IAnimated
 
     internal override void AddOwnedState(List<object> owned) => owned.AddRange(states);
 
-    internal override void PrepareParked()
+    internal override void PrepareAhead()
     {
         writer ??= new PoseWriter(Transform);
         foreach (AnimationState s in states)

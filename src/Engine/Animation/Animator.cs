@@ -104,7 +104,7 @@ public sealed class Animator : Behaviour, IAnimated
     /// <summary>The state being faded into during a transition; empty otherwise.</summary>
     public AnimatorStateInfo GetNextStateInfo() => next < 0 ? default : new AnimatorStateInfo(controller!.States[next], nextTime);
 
-    internal override void PrepareParked()
+    internal override void PrepareAhead()
     {
         if (controller != null)
             Bind(controller.States);

@@ -124,6 +124,25 @@ public static class MessageDispatcher
         return false;
     }
 
+    /// <summary>
+    /// Builds now the calls of every component type seen so far that has an operation of one of the names, so the
+    /// first sends of those names in play reflect and allocate nothing (a level warms its messages once built).
+    /// </summary>
+    public static void Warm(IReadOnlyList<string> names)
+    {
+        lock (CacheGate)
+        {
+            foreach ((Type type, HashSet<string> has) in NamesByType)
+            {
+                for (int i = 0; i < names.Count; i++)
+                {
+                    if (has.Contains(names[i]) && !Cache.ContainsKey((type, names[i])))
+                        Cache[(type, names[i])] = Build(type, names[i]);
+                }
+            }
+        }
+    }
+
     /// <summary>Reads the names of a component type's operations once, so sends it cannot take are free.</summary>
     internal static void Learn(Type type)
     {

@@ -18,6 +18,7 @@ public sealed class Ragdoll : Behaviour
 
     private readonly List<RagdollPart> parts = new();
     private readonly List<Collider> scratchColliders = new();
+    private readonly List<RagdollPart> scratchParts = new();
     private readonly List<Behaviour> scratchBehaviours = new();
 
     // The bodies a fall gave the parts, each with its state as made: a pooled body's next fall puts them back
@@ -161,15 +162,19 @@ public sealed class Ragdoll : Behaviour
     {
         if (IsRagdolled || group != null)
             return;
-        var found = new List<RagdollPart>();
+        List<RagdollPart> found = scratchParts;
+        found.Clear();
         GameObject.GetComponentsInChildren(found);
-        var members = new List<Collider>(found.Count);
+        List<Collider> members = scratchColliders;
+        members.Clear();
         foreach (RagdollPart p in found)
         {
             if (p.GameObject.GetComponent<Collider>() is { } c)
                 members.Add(c);
         }
         group = GameObject.World.GetSystem<PhysicsWorld>().Group(Transform, members);
+        found.Clear();
+        members.Clear();
     }
 
     private void UngroupParts()
@@ -232,12 +237,15 @@ public sealed class Ragdoll : Behaviour
         return part.AddComponent(body);
     }
 
-    // A pooled body made ahead also makes the bodies of its fall.
-    internal override void PrepareParked()
+    // A body prepared ahead also makes the bodies of its fall.
+    internal override void PrepareAhead()
     {
-        var found = new List<RagdollPart>();
-        GameObject.GetComponentsInChildren(found);
-        while (madeBodies.Count < found.Count)
+        List<RagdollPart> found = scratchParts;
+        found.Clear();
+        GameObject.GetComponentsInChildren(found, includeInactive: true);
+        int count = found.Count;
+        found.Clear();
+        while (madeBodies.Count < count)
         {
             var body = new Rigidbody();
             madeBodies.Add((body, ObjectState.TakeAlone(body)));

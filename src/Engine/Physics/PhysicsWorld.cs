@@ -170,7 +170,7 @@ public sealed partial class PhysicsWorld : WorldSystem
     /// Takes the colliders (those of this world without a rigid body) out of the broadphase and puts one box of
     /// their reach round <paramref name="anchor"/> in their place, until <see cref="Ungroup"/>.
     /// </summary>
-    internal ColliderGroup Group(Transform anchor, IEnumerable<Collider> members)
+    internal ColliderGroup Group(Transform anchor, List<Collider> members)
     {
         var g = new ColliderGroup { Owner = this, Anchor = anchor };
         Vector3 at = anchor.Position;

@@ -100,7 +100,7 @@ public sealed class ParticleEmitter : Renderer
     protected internal override void OnDestroy() => GiveBack();
 
     // A pooled copy made ahead takes its buffer now, so its first burst in play takes none from the pool.
-    internal override void PrepareParked() => particles ??= Buffers.Rent(capacity);
+    internal override void PrepareAhead() => particles ??= Buffers.Rent(capacity);
 
     /// <summary>True while it emits or a particle is alive.</summary>
     public bool IsAlive => (Emitting && EmissionRate > 0f) || count > 0;

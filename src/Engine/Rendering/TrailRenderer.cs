@@ -98,7 +98,7 @@ public sealed class TrailRenderer : Renderer
     private int Slot(int index) => ((head - index) % capacity + capacity) % capacity;
 
     // A pooled copy made ahead takes its ring now, so its first points in play take none from the pool.
-    internal override void PrepareParked()
+    internal override void PrepareAhead()
     {
         points ??= PointBuffers.Rent(capacity);
         births ??= BirthBuffers.Rent(capacity);

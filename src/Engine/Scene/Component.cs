@@ -28,10 +28,11 @@ public abstract class Component
     }
 
     /// <summary>
-    /// On a copy made ahead for a pool, before it is parked: work that does not depend on the life and that its
-    /// first life would otherwise do while playing (binding clips to parts).
+    /// Work that does not depend on the life and that the component's first life would otherwise do while playing
+    /// (binding clips to parts, taking buffers): on a copy made ahead for a pool, and below an object prepared with
+    /// <see cref="World.PrepareAhead"/>.
     /// </summary>
-    internal virtual void PrepareParked()
+    internal virtual void PrepareAhead()
     {
     }
 

@@ -26,8 +26,9 @@ internal sealed class PooledInstance
         foreach (GameObject go in objects)
         {
             taken.Add(ObjectState.Take(go, owned));
-            foreach (Component c in go.Components)
+            for (int i = 0; i < go.Components.Count; i++)
             {
+                Component c = go.Components[i];
                 taken.Add(ObjectState.Take(c, owned));
                 var inner = new List<object>();
                 c.AddOwnedState(inner);
@@ -85,7 +86,7 @@ internal sealed class PooledInstance
         foreach (Component c in wakeOrder)
         {
             world.ForgetWaking(c);
-            c.PrepareParked();
+            c.PrepareAhead();
         }
         foreach (GameObject go in objects)
             world.Leave(go);

@@ -68,6 +68,20 @@ public sealed partial class World
 
     public bool IsBuilding => buildDepth > 0;
 
+    /// <summary>
+    /// Does now, for every component below <paramref name="root"/> (inactive ones included), the work its first
+    /// life would otherwise do in play: a level prepares its waves that are switched on later.
+    /// </summary>
+    public void PrepareAhead(GameObject root)
+    {
+        IReadOnlyList<Component> cs = root.Components;
+        for (int i = 0; i < cs.Count; i++)
+            cs[i].PrepareAhead();
+        Transform t = root.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+            PrepareAhead(t.GetChild(i).GameObject);
+    }
+
     /// <summary>Components of the current build waiting to wake, in creation order.</summary>
     internal IReadOnlyList<Component> WaitingToWake => pendingAwake;
 

@@ -250,13 +250,17 @@ public sealed class bot_items : Behaviour
     {
         explosive_box_count = 0;
         var grow = new Vector3(2f * (bot_eyes.glance_radius + 0.05f));
-        foreach (GameObject thing in GameObject.World.Tags.Get(tags.explosion_barrel))
+        // Index loops: a foreach over the read-only lists would box an enumerator for every barrel, every frame.
+        IReadOnlyList<GameObject> barrels = GameObject.World.Tags.Get(tags.explosion_barrel);
+        for (int b = 0; b < barrels.Count; b++)
         {
+            GameObject thing = barrels[b];
             if (!thing.ActiveInHierarchy)
                 continue;
-            foreach (Component part in thing.Components)
+            IReadOnlyList<Component> parts = thing.Components;
+            for (int k = 0; k < parts.Count; k++)
             {
-                if (part is not Collider { Enabled: true, IsTrigger: false } c)
+                if (parts[k] is not Collider { Enabled: true, IsTrigger: false } c)
                     continue;
                 if (explosive_box_count == explosive_boxes.Length)
                     Array.Resize(ref explosive_boxes, explosive_boxes.Length * 2);

@@ -8,6 +8,10 @@ namespace Game;
 /// </summary>
 public static class messages
 {
+    /// <summary>Every name of the catalogue (the level warms their receivers when it is built).</summary>
+    internal static readonly string[] all = [.. typeof(messages).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+        .Where(f => f.IsLiteral && f.FieldType == typeof(string)).Select(f => (string)f.GetRawConstantValue()!)];
+
     // The mission controller and the HUD (tag "ingamegui").
     public const string player_dead = "player_dead";
     public const string game_lost_called = "game_lost_called";

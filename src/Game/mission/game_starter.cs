@@ -63,7 +63,7 @@ public sealed class game_starter : Behaviour
         }
         GameManager.level_no = level_no;
 
-        array_start_pos? start = place_environment();
+        array_start_pos? start = place_environment(out GameObject? placed);
         if (start != null)
         {
             set_platform_mode(start.is_static);
@@ -71,6 +71,10 @@ public sealed class game_starter : Behaviour
         }
         park_vehicles();
         mission_pools.prewarm();
+        // The level's own soldiers and its waves, switched on later, are made ready for play now too.
+        if (placed != null)
+            World.Current.PrepareAhead(placed);
+        MessageDispatcher.Warm(messages.all);
     }
 
     protected override void OnEnable()
@@ -123,13 +127,14 @@ public sealed class game_starter : Behaviour
             gui?.SendMessage(messages.activeate_ingame_panel);
     }
 
-    private array_start_pos? place_environment()
+    private array_start_pos? place_environment(out GameObject? placed)
     {
+        placed = null;
         Template? env = env_array[level_no];
         if (env == null)
             return null;
         Transform? at = level_no < env_array_pos.Length ? env_array_pos[level_no] : null;
-        GameObject placed = env.Spawn(at?.Position ?? Vector3.Zero, at?.Rotation ?? Quaternion.Identity);
+        placed = env.Spawn(at?.Position ?? Vector3.Zero, at?.Rotation ?? Quaternion.Identity);
         return placed.GetComponent<array_start_pos>();
     }
 
