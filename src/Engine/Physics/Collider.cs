@@ -24,7 +24,11 @@ public abstract class Collider : Behaviour
     private bool isTrigger;
     internal Bounds WorldBounds;
 
-    /// <summary>Colliders this one neither collides nor reports triggers with; kept here so it goes with the collider.</summary>
+    /// <summary>
+    /// Colliders this one neither collides nor reports triggers with; kept here so it goes with the collider. A
+    /// removed collider ignores nothing, and the emptied list stays for a pooled copy's next life.
+    /// </summary>
+    [KeptOnReuse]
     internal List<Collider>? Ignored;
 
     /// <summary>Reports overlaps to <see cref="ITriggerReceiver"/>s instead of blocking bodies.</summary>
@@ -118,4 +122,6 @@ public abstract class Collider : Behaviour
     protected internal override void OnEnable() => GameObject.World.GetSystem<PhysicsWorld>().Register(this);
 
     protected internal override void OnDisable() => Owner?.Unregister(this);
+
+    protected internal override void OnDestroy() => Ignored?.Clear();
 }
