@@ -42,6 +42,10 @@ public static class KillTrials
             committed = Math.Max(committed, loaded);
 
             Thread.Sleep(random.Next(maxDelayMs + 1));
+            // On a loaded machine a writer can be killed before its first save every time; the last one
+            // commits at least once, so the run always has a committed value to check the final load by.
+            if (t == trials - 1 && committed == 0)
+                committed = ParseCommitted(writer.StandardOutput.ReadLine());
             writer.Kill();
             foreach (string line in writer.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries))
             {
@@ -58,6 +62,11 @@ public static class KillTrials
         backwards += last < previousLoad ? 1 : 0;
         return new Outcome(trials, lost, backwards, recovered, last, clock.Elapsed);
     }
+
+    private static int ParseCommitted(string? line) =>
+        line != null && !line.StartsWith("log ", StringComparison.Ordinal)
+            ? int.Parse(line, CultureInfo.InvariantCulture)
+            : throw new InvalidOperationException("the save writer stopped before a save: " + line);
 
     private static int ParseLoaded(string line) =>
         line.StartsWith("loaded ", StringComparison.Ordinal)
