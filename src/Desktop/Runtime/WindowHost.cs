@@ -83,6 +83,32 @@ internal sealed unsafe class WindowHost : IRuntimeHost, IDisplaySettings
         return new WindowHost(options, dataDir, fontFiles);
     }
 
+    // Raylib saves a capture of its own on every F12 press (it cannot be switched off) into the folder that
+    // was current when the window opened. That folder is a scratch one for the moment of opening, so the
+    // captures do not litter the player's working folder; the game's own F12 screenshot goes to the data folder.
+    private static void OpenOutsideTheWorkingFolder()
+    {
+        string working = Directory.GetCurrentDirectory();
+        try
+        {
+            string scratch = Path.Combine(Path.GetTempPath(), "sniper-strike-raylib");
+            Directory.CreateDirectory(scratch);
+            Directory.SetCurrentDirectory(scratch);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Info("raylib's own F12 captures go to the working folder: " + e.Message);
+        }
+        try
+        {
+            Raylib.InitWindow(DefaultWidth, DefaultHeight, "Sniper Strike");
+        }
+        finally
+        {
+            Directory.SetCurrentDirectory(working);
+        }
+    }
+
     private static bool Open(LaunchOptions options, bool msaa)
     {
         ConfigFlags flags = ConfigFlags.ResizableWindow;
@@ -91,7 +117,7 @@ internal sealed unsafe class WindowHost : IRuntimeHost, IDisplaySettings
         if (!options.Uncapped)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Sniper Strike");
+        OpenOutsideTheWorkingFolder();
         if (Raylib.IsWindowReady())
             return true;
         Log.Info("error: no window could be opened (no OpenGL 3.3 display); --headless runs without one");
