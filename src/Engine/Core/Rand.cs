@@ -10,8 +10,20 @@ public static class Rand
 {
     // Unseeded runs are repeatable too; the desktop seeds from the clock unless told otherwise.
     private static readonly RandomStream shared = new(0);
+    private static readonly RandomStream looks = new(LooksSalt);
+    private const int LooksSalt = 0x5eed;
 
-    public static void Seed(int seed) => shared.Seed(seed);
+    public static void Seed(int seed)
+    {
+        shared.Seed(seed);
+        looks.Seed(seed ^ LooksSalt);
+    }
+
+    /// <summary>
+    /// A second stream for what only shows (particles): drawing from it never moves the shared sequence, so
+    /// an effect given more sparks does not change how a seeded run plays.
+    /// </summary>
+    public static RandomStream Looks => looks;
 
     /// <summary>A whole number from <paramref name="min"/> up to but excluding <paramref name="max"/>; min when the range is empty.</summary>
     public static int Range(int min, int max) => shared.Range(min, max);

@@ -173,7 +173,7 @@ public sealed class ParticleEmitter : Renderer
             return;
         particles ??= Buffers.Rent(capacity);
         Vector3 dir = RandomDirection(SpreadAngle);
-        Vector3 offset = ShapeRadius > 0f ? RandomDirection(180f) * (ShapeRadius * MathF.Cbrt(Rand.Range(0f, 1f))) : Vector3.Zero;
+        Vector3 offset = ShapeRadius > 0f ? RandomDirection(180f) * (ShapeRadius * MathF.Cbrt(Rand.Looks.Range(0f, 1f))) : Vector3.Zero;
         if (WorldSpace)
         {
             Quaternion rot = Transform.Rotation;
@@ -183,10 +183,10 @@ public sealed class ParticleEmitter : Renderer
         particles[count++] = new Particle
         {
             Position = offset,
-            Velocity = dir * Rand.Range(SpeedMin, SpeedMax),
-            Lifetime = MathF.Max(0.01f, Rand.Range(LifetimeMin, LifetimeMax)),
-            SizeScale = 1f + Rand.Range(-SizeVariation, SizeVariation),
-            Rotation = RandomRotation ? Rand.Range(0f, 360f) : 0f,
+            Velocity = dir * Rand.Looks.Range(SpeedMin, SpeedMax),
+            Lifetime = MathF.Max(0.01f, Rand.Looks.Range(LifetimeMin, LifetimeMax)),
+            SizeScale = 1f + Rand.Looks.Range(-SizeVariation, SizeVariation),
+            Rotation = RandomRotation ? Rand.Looks.Range(0f, 360f) : 0f,
         };
     }
 
@@ -203,9 +203,9 @@ public sealed class ParticleEmitter : Renderer
     private static Vector3 RandomDirection(float halfAngleDegrees)
     {
         float cosMax = MathF.Cos(Mathf.Clamp(halfAngleDegrees, 0f, 180f) * Mathf.Deg2Rad);
-        float z = Rand.Range(cosMax, 1f);
+        float z = Rand.Looks.Range(cosMax, 1f);
         float r = MathF.Sqrt(MathF.Max(0f, 1f - (z * z)));
-        float a = Rand.Range(0f, MathF.Tau);
+        float a = Rand.Looks.Range(0f, MathF.Tau);
         return new Vector3(r * MathF.Cos(a), r * MathF.Sin(a), z);
     }
 }

@@ -43,6 +43,20 @@ public sealed class RandTests : IDisposable
         Assert.NotEqual(shared, new[] { salted.Range(0, 1000), salted.Range(0, 1000), salted.Range(0, 1000) });
     }
 
+    [Fact]
+    public void ParticlesDrawFromTheLooksStreamAndLeaveTheSharedSequenceAlone()
+    {
+        Rand.Seed(42);
+        var expected = new[] { Rand.Range(0, 1000), Rand.Range(0, 1000) };
+        Rand.Seed(42);
+        var world = new World();
+        var burst = new GameObject("burst").AddComponent(new ParticleEmitter { BurstOnEnable = 40 });
+        world.StepFrames(3, 1f / 60f);
+
+        Assert.True(burst.ParticleCount > 0);
+        Assert.Equal(expected, new[] { Rand.Range(0, 1000), Rand.Range(0, 1000) });
+    }
+
     [Theory]
     [InlineData(0, 1)]
     [InlineData(0, 4)]
