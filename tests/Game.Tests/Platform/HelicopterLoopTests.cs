@@ -204,6 +204,8 @@ public sealed class HelicopterLoopTests : IDisposable
         eye.Transform.SetParent(player.Transform, worldPositionStays: false);
         eye.AddComponent(new Camera { FieldOfView = 60f });
         var look = player.AddComponent<MouseLook>();
+        // The hand's tremor draws on the shared random source, so its drift would depend on the tests before.
+        look.noiseX = look.noiseY = 0f;
         var mover = player.AddComponent<bird_movement_1>();
         var hull = new GameObject("hull");
         hull.SetActive(false);
