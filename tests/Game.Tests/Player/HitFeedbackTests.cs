@@ -65,5 +65,11 @@ public class HitFeedbackTests
         Assert.Equal(2, Gun.head_shot_count);
         Assert.True(m.rig.hud.head_shot.ActiveSelf);
         Assert.True(m.rig.hud.head_shot.Transform.LocalScale.X > 1.3f);
+
+        // The mission's end takes it down at once, though the game's clock may stand still behind the result.
+        Time.TimeScale = 0f;
+        game_data.is_game_end = true;
+        m.world.StepFrames(1, CombatRig.dt);
+        Assert.False(m.rig.hud.head_shot.ActiveSelf);
     }
 }

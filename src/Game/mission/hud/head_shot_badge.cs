@@ -5,7 +5,7 @@ namespace Game;
 
 /// <summary>
 /// The head-shot badge: the gun pops it at each head shot; it swells in with its ping (the "hit_head" clip)
-/// and hides itself after a moment. A second head shot while it shows pops it again.
+/// and hides itself after a moment, or when the mission ends. A second head shot while it shows pops it again.
 /// </summary>
 public sealed class head_shot_badge : Behaviour
 {
@@ -26,8 +26,17 @@ public sealed class head_shot_badge : Behaviour
 
     protected override void OnEnable() => restart();
 
-    protected override void Update() =>
+    // Once the mission's end reaches the HUD the result panel is the news: the badge goes at once instead of
+    // lingering behind it while the game's clock stands still.
+    protected override void Update()
+    {
+        if (game_data.is_game_end)
+        {
+            hide();
+            return;
+        }
         Transform.LocalScale = Vector3.Lerp(Transform.LocalScale, Vector3.One, Mathf.Clamp01(Time.UnscaledDeltaTime * 10f));
+    }
 
     public void hide() => GameObject.SetActive(false);
 
