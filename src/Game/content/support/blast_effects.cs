@@ -117,13 +117,20 @@ public static class blast_effects
         mark.AddComponent(new Decal { Color = new Color(0.05f, 0.04f, 0.035f, 0.85f), Size = new Vector2(size, size), Lifetime = 60f, FadeTime = 5f, Texture = Puff.Value });
     }
 
-    /// <summary>A wide column of smoke rising for good from a burning landmark.</summary>
+    /// <summary>
+    /// A wide column of smoke rising for good from a burning landmark, over low flames at its foot that keep
+    /// the wreck readable at night, when the smoke is as dark as the sky.
+    /// </summary>
     internal static void smoke_column(Transform parent, Vector3 at)
     {
         var go = new GameObject("smoke_column");
         go.Transform.SetParent(parent, worldPositionStays: false);
         go.Transform.LocalPosition = at;
         smoulder(go, 3f);
+        ParticleEmitter flames = emitter(Fire, Ember, 40, 1f, 3f, 3.5f, 1.2f, gravity: -0.4f, spread: 25f, life: 0.9f, additive: true, radius: 1.5f);
+        flames.EmissionRate = 30f;
+        flames.BurstOnEnable = 0;
+        child(go, "flames").AddComponent(flames);
     }
 
     // A thin column of smoke that keeps rising.
