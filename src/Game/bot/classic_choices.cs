@@ -76,14 +76,5 @@ internal static class classic_choices
         return null;
     }
 
-    private static UiButton? find(List<UiButton> shown, string key)
-    {
-        string words = classic_texts.get(key);
-        foreach (UiButton b in shown)
-        {
-            if (b.GetComponentInChildren<UiText>()?.Text == words)
-                return b;
-        }
-        return null;
-    }
+    private static UiButton? find(List<UiButton> shown, string key) => frontend_bot.showing(shown, classic_texts.get(key));
 }

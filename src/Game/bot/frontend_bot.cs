@@ -151,9 +151,11 @@ public sealed class frontend_bot : Behaviour
         return shown;
     }
 
-    internal static UiButton? find(List<UiButton> shown, string key)
+    internal static UiButton? find(List<UiButton> shown, string key) => showing(shown, panel_texts.get(key));
+
+    /// <summary>The shown button whose label reads <paramref name="words"/>, or null.</summary>
+    internal static UiButton? showing(List<UiButton> shown, string words)
     {
-        string words = panel_texts.get(key);
         foreach (UiButton b in shown)
         {
             if (b.GetComponentInChildren<UiText>()?.Text == words)

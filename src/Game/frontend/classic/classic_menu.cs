@@ -95,10 +95,7 @@ public static class classic_menu
 
     private static GameObject build_header(Transform ui)
     {
-        GameObject bar = hud_kit.place(ui, "header_panel", new Vector2(0.5f, 1f), new Vector2(1280f, 80f), new Vector2(0f, -40f));
-        bar.GetComponent<UiRect>()!.AnchorMin = new Vector2(0f, 1f);
-        bar.GetComponent<UiRect>()!.AnchorMax = new Vector2(1f, 1f);
-        bar.GetComponent<UiRect>()!.SizeDelta = new Vector2(0f, 80f);
+        GameObject bar = hud_kit.top_strip(ui, "header_panel", 80f);
         hud_kit.image(bar, classic_style.drab_dark, catchesTouches: false);
         GameObject rim = hud_kit.node(bar.Transform, "rim");
         UiRect r = rim.GetComponent<UiRect>()!;

@@ -69,12 +69,7 @@ public static class classic_style
     /// <summary>A title strip across the top of a plate: khaki with dark stencil type.</summary>
     public static UiText title(Transform body, string key)
     {
-        GameObject band = hud_kit.node(body, "title_band");
-        UiRect r = band.GetComponent<UiRect>()!;
-        r.AnchorMin = new Vector2(0f, 1f);
-        r.AnchorMax = new Vector2(1f, 1f);
-        r.Pivot = new Vector2(0.5f, 1f);
-        r.SizeDelta = new Vector2(0f, 62f);
+        GameObject band = hud_kit.top_strip(body, "title_band", 62f);
         hud_kit.image(band, khaki, catchesTouches: false);
         return text(band.Transform, key, title_size, ink);
     }
@@ -102,12 +97,7 @@ public static class classic_style
         GameObject inner = hud_kit.fill(root.Transform, "face");
         inner.GetComponent<UiRect>()!.Stretch(rim, rim, rim, rim);
         UiImage picture = hud_kit.image(inner, face, corner);
-        GameObject stripe = hud_kit.node(inner.Transform, "stripe");
-        UiRect s = stripe.GetComponent<UiRect>()!;
-        s.AnchorMin = new Vector2(0f, 1f);
-        s.AnchorMax = new Vector2(1f, 1f);
-        s.Pivot = new Vector2(0.5f, 1f);
-        s.SizeDelta = new Vector2(0f, 6f);
+        GameObject stripe = hud_kit.top_strip(inner.Transform, "stripe", 6f);
         hud_kit.image(stripe, new Color(1f, 1f, 1f, 0.18f), catchesTouches: false);
         UiButton button = root.AddComponent<UiButton>();
         button.TargetGraphic = picture;

@@ -63,13 +63,7 @@ public static class panel_kit
     /// <summary>A paragraph across a window body, <paramref name="from_top"/> units below its top edge.</summary>
     public static UiText paragraph(Transform body, string key, float from_top, float height, float font_size = panel_style.body_size, Color? color = null)
     {
-        GameObject box = hud_kit.node(body, "text");
-        UiRect r = box.GetComponent<UiRect>()!;
-        r.AnchorMin = new Vector2(0f, 1f);
-        r.AnchorMax = new Vector2(1f, 1f);
-        r.Pivot = new Vector2(0.5f, 1f);
-        r.SizeDelta = new Vector2(-64f, height);
-        r.AnchoredPosition = new Vector2(0f, -from_top);
+        GameObject box = hud_kit.top_strip(body, "text", height, from_top, inset: 64f);
         return label(box.Transform, key, font_size, color ?? panel_style.text_dim);
     }
 
@@ -115,13 +109,7 @@ public static class panel_kit
     /// <summary>A title across the top of a window body, on an olive band.</summary>
     public static UiText title(Transform body, string key)
     {
-        GameObject band = hud_kit.node(body, "title_band");
-        UiRect r = band.GetComponent<UiRect>()!;
-        r.AnchorMin = new Vector2(0f, 1f);
-        r.AnchorMax = new Vector2(1f, 1f);
-        r.Pivot = new Vector2(0.5f, 1f);
-        r.SizeDelta = new Vector2(0f, 64f);
-        r.AnchoredPosition = Vector2.Zero;
+        GameObject band = hud_kit.top_strip(body, "title_band", 64f);
         hud_kit.image(band, panel_style.olive, panel_style.radius - panel_style.edge_width, catchesTouches: false);
         return label(band.Transform, key, panel_style.title_size);
     }

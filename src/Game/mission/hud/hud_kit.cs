@@ -22,6 +22,22 @@ internal static class hud_kit
         return go;
     }
 
+    /// <summary>
+    /// A strip across the top of its parent, <paramref name="height"/> tall, its top edge
+    /// <paramref name="from_top"/> below the parent's and <paramref name="inset"/> narrower than it.
+    /// </summary>
+    public static GameObject top_strip(Transform parent, string name, float height, float from_top = 0f, float inset = 0f)
+    {
+        GameObject go = node(parent, name);
+        UiRect r = go.GetComponent<UiRect>()!;
+        r.AnchorMin = new Vector2(0f, 1f);
+        r.AnchorMax = new Vector2(1f, 1f);
+        r.Pivot = new Vector2(0.5f, 1f);
+        r.SizeDelta = new Vector2(-inset, height);
+        r.AnchoredPosition = new Vector2(0f, -from_top);
+        return go;
+    }
+
     /// <summary>A rectangle that fills its parent.</summary>
     public static GameObject fill(Transform parent, string name)
     {
