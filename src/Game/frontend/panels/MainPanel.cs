@@ -193,9 +193,9 @@ public sealed class MainPanel : BasePanel
         panel.privacyBtn = corner_button(top, "privacyBtn", "main_privacy", button_role.plain, upper_right, new Vector2(180f, 64f), new Vector2(-316f, -52f));
         panel.moveBtn = corner_button(top, "moveBtn", "main_more", button_role.plain, upper_right, new Vector2(180f, 64f), new Vector2(-512f, -52f));
 
-        GameObject title = hud_kit.place(top, "title", new Vector2(0f, 0f), new Vector2(640f, 90f), new Vector2(380f, 170f));
+        GameObject title = hud_kit.place(top, "title", new Vector2(0f, 0f), new Vector2(640f, 90f), new Vector2(380f, 205f));
         title.AddComponent(new UiText { Key = "game_title", Text = panel_texts.get("game_title"), FontSize = 68f, Bold = true, Color = panel_style.sand, Alignment = TextAnchor.MiddleLeft, Wrap = false });
-        GameObject motto = hud_kit.place(top, "motto", new Vector2(0f, 0f), new Vector2(640f, 40f), new Vector2(384f, 110f));
+        GameObject motto = hud_kit.place(top, "motto", new Vector2(0f, 0f), new Vector2(640f, 40f), new Vector2(384f, 145f));
         motto.AddComponent(new UiText { Key = "game_motto", Text = panel_texts.get("game_motto"), FontSize = panel_style.body_size, Color = panel_style.text, Alignment = TextAnchor.MiddleLeft, Wrap = false });
 
         // The reward pop-ups along the bottom, left of the play button.
