@@ -25,7 +25,7 @@ public class CommandLineTests
     {
         var (o, code, _, _) = Parse(
             "--level", "12", "--frontend", "classic", "--lang", "zh", "--data-dir", "/tmp/saves", "--seed", "-7",
-            "--fullscreen", "--frames", "300", "--screenshot", "shot.png", "--autoplay", "--missions", "3", "--audio-out", "mix.wav", "--showcase", "--uncapped", "--fixed-step", "--msaa", "off", "--panel", "GunShopPanel");
+            "--fullscreen", "--frames", "300", "--screenshot", "shot.png", "--after-impact", "4", "--autoplay", "--missions", "3", "--audio-out", "mix.wav", "--showcase", "--uncapped", "--fixed-step", "--msaa", "off", "--panel", "GunShopPanel");
 
         Assert.Equal(0, code);
         Assert.Equal(
@@ -39,6 +39,7 @@ public class CommandLineTests
                 Fullscreen = true,
                 Frames = 300,
                 Screenshot = "shot.png",
+                AfterImpact = 4,
                 Autoplay = true,
                 Missions = 3,
                 AudioOut = "mix.wav",
@@ -81,6 +82,12 @@ public class CommandLineTests
     [InlineData("--audio-out", "")]
     [InlineData("--headless", "--screenshot", "x.png")]
     [InlineData("extra-word")]
+    [InlineData("--after-shot", "1")]
+    [InlineData("--after-shot", "-1", "--screenshot", "x.png")]
+    [InlineData("--after-shot", "1", "--after-impact", "1", "--screenshot", "x.png")]
+    [InlineData("--level", "3", "--shoot-at", "granite")]
+    [InlineData("--shoot-at", "stone")]
+    [InlineData("--level", "3", "--shoot-at", "stone", "--autoplay")]
     public void A_bad_option_is_one_error_line_and_exit_code_2(params string[] args)
     {
         var (o, code, output, error) = Parse(args);
@@ -110,6 +117,16 @@ public class CommandLineTests
         {
             File.Delete(file);
         }
+    }
+
+    [Fact]
+    public void The_look_book_hand_is_read_with_its_surface()
+    {
+        var (o, code, _, _) = Parse("--level", "11", "--shoot-at", "stone", "--screenshot", "x.png", "--after-shot", "1");
+
+        Assert.Equal(0, code);
+        Assert.Equal("stone", o!.ShootAt);
+        Assert.Equal(1, o.AfterShot);
     }
 
     [Fact]

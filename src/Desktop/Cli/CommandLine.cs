@@ -21,6 +21,9 @@ internal static class CommandLine
     private static readonly Option<bool> Headless = new("--headless") { Description = "No window and no sound; fixed 1/60 s frames as fast as possible" };
     private static readonly Option<int?> Frames = WholeNumber("--frames", "Stop after N frames", min: 1);
     private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save the last frame as a PNG", HelpName = "FILE" };
+    private static readonly Option<int?> AfterShot = WholeNumber("--after-shot", "With --screenshot: the picture is taken N frames after the player's next shot once --frames is reached (a muzzle flash)", min: 0);
+    private static readonly Option<int?> AfterImpact = WholeNumber("--after-impact", "With --screenshot: the picture is taken N frames after the player's next bullet lands once --frames is reached (an impact)", min: 0);
+    private static readonly Option<string?> ShootAt = new Option<string?>("--shoot-at") { Description = "A hand aims one shot with the assault rifle at the nearest surface of this kind in view (the look-book's impacts)" }.AcceptOnlyFromAmong(Game.lookbook_gunner.surfaces);
     private static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the bot play the mission (repeatable with --seed and --headless)" };
     private static readonly Option<int?> Missions = WholeNumber("--missions", "Missions the bot plays through the menus before it quits (with --autoplay, without --level)", min: 1);
     private static readonly Option<string?> AudioOut = new("--audio-out") { Description = "Write what the game plays to a WAV file", HelpName = "FILE" };
@@ -64,6 +67,9 @@ internal static class CommandLine
             Headless = result.GetValue(Headless),
             Frames = result.GetValue(Frames),
             Screenshot = result.GetValue(Screenshot),
+            AfterShot = result.GetValue(AfterShot),
+            AfterImpact = result.GetValue(AfterImpact),
+            ShootAt = result.GetValue(ShootAt),
             Autoplay = result.GetValue(Autoplay),
             Missions = result.GetValue(Missions),
             AudioOut = result.GetValue(AudioOut),
@@ -91,12 +97,18 @@ internal static class CommandLine
     {
         var root = new RootCommand("Sniper Strike: a low-poly military shooter")
         {
-            Level, Frontend, Language, DataDir, Seed, Fullscreen, Headless, Frames, Screenshot, Autoplay, Missions, AudioOut, Showcase, Uncapped, FixedStep, Msaa, HostVideo, HostEvent, Panel,
+            Level, Frontend, Language, DataDir, Seed, Fullscreen, Headless, Frames, Screenshot, AfterShot, AfterImpact, ShootAt, Autoplay, Missions, AudioOut, Showcase, Uncapped, FixedStep, Msaa, HostVideo, HostEvent, Panel,
         };
         root.Validators.Add(static r =>
         {
             if (r.GetValue(Headless) && r.GetResult(Screenshot) != null)
                 r.AddError("--screenshot needs a window, so it cannot be used with --headless");
+            if ((r.GetResult(AfterShot) != null || r.GetResult(AfterImpact) != null) && r.GetResult(Screenshot) == null)
+                r.AddError("--after-shot and --after-impact say when the screenshot is taken, so they need --screenshot");
+            if (r.GetResult(AfterShot) != null && r.GetResult(AfterImpact) != null)
+                r.AddError("--after-shot and --after-impact cannot be used together");
+            if (r.GetResult(ShootAt) != null && (r.GetValue(Autoplay) || r.GetResult(Level) == null))
+                r.AddError("--shoot-at needs --level and plays instead of the bot, so it cannot be used with --autoplay");
         });
         DataDir.Validators.Add(static r => RequireText(r, "--data-dir"));
         Screenshot.Validators.Add(static r => RequireText(r, "--screenshot"));

@@ -27,6 +27,15 @@ internal sealed record LaunchOptions
     /// <summary>Save the last frame as a PNG here.</summary>
     public string? Screenshot { get; init; }
 
+    /// <summary>The screenshot is taken this many frames after the player's next shot once <see cref="Frames"/> is reached (a muzzle flash).</summary>
+    public int? AfterShot { get; init; }
+
+    /// <summary>The screenshot is taken this many frames after the next bullet of the player lands once <see cref="Frames"/> is reached (an impact).</summary>
+    public int? AfterImpact { get; init; }
+
+    /// <summary>A hand that aims one shot at the nearest surface of this kind in view (dirt, stone, metal, wood, water, flesh).</summary>
+    public string? ShootAt { get; init; }
+
     /// <summary>The bot plays by itself: the one mission with <see cref="Level"/>, else the whole game through its panels.</summary>
     public bool Autoplay { get; init; }
 

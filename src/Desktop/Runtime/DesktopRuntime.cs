@@ -119,6 +119,8 @@ internal static class DesktopRuntime
                 Game.autoplay.install_front_end(world, seed, options.Missions ?? 1);
             else if (options.Autoplay)
                 Game.autoplay.install(world, seed);
+            else if (options.ShootAt != null)
+                Game.lookbook_gunner.install(world, options.ShootAt);
             if (options.Showcase)
                 world.Scenes.LoadNow(ShowcaseScene.Name);
             else if (options.Level == null && world.Scenes.TryGetScene(0, out Scene first))
@@ -128,7 +130,8 @@ internal static class DesktopRuntime
 
             long last = Stopwatch.GetTimestamp();
             int framesSinceResult = 0;
-            while (!(options.Frames is int budget && progress.Frames >= budget) && !host.CloseRequested && !Platform.QuitRequested && !stop.Requested)
+            ShotMoment? moment = ShotMoment.From(options);
+            while (!(moment?.Reached(progress.Frames) ?? (options.Frames is int budget && progress.Frames >= budget)) && !host.CloseRequested && !Platform.QuitRequested && !stop.Requested)
             {
                 // A bot's mission run ends a few seconds after the mission has its result, so the line reports it;
                 // through the front end the bot quits by itself after its missions.
@@ -161,8 +164,8 @@ internal static class DesktopRuntime
         finally
         {
             HostBridge.Port = null;
-            // The bot's gun choice is not the player's: the saves keep theirs.
-            if (options.Autoplay)
+            // The bot's (or the look-book hand's) gun choice is not the player's: the saves keep theirs.
+            if (options.Autoplay || options.ShootAt != null)
                 Game.autoplay_loadout.restore_saved_choice();
             PlayerPrefs.Store.Save();
             SaveMix(recorder, options.AudioOut);

@@ -64,6 +64,13 @@ public static class autoplay_loadout
             data.load_weapon_stats(own.weapon);
             return;
         }
+        hold(gun);
+    }
+
+    /// <summary>Puts a loadout into the player's hands for this run, keeping the saved choice to give back.</summary>
+    public static void hold(in loadout gun)
+    {
+        game_data data = game_data.mInstance;
         if (!chose)
         {
             chose = true;

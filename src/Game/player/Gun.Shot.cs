@@ -20,6 +20,7 @@ public sealed partial class Gun
         if (FPSmotor != null)
             FPSmotor.stunY = KickPower;
         play_sound(fire_sound);
+        shot_counter.count_fired();
         if (is_rocket_launcher)
         {
             rocket?.SetActive(false);

@@ -53,6 +53,7 @@ public sealed class player_bullet_mover : Behaviour
         // Arrival is tested before the move, so the hit lands on the frame after the projectile gets there.
         if (arrived())
         {
+            shot_counter.count_landed();
             if (is_rocket)
                 resolve_rocket();
             else
