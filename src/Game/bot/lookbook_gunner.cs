@@ -123,7 +123,8 @@ public sealed class lookbook_gunner : Behaviour
             hands!.zoom(100f);
         if (error < on_target && (!far || Gun.Zooming) && centre_strikes(eye))
         {
-            hands!.fire();
+            if (hands!.fire())
+                Log.Info($"look-book hand: shot at {wanted} {spot_range:0} m away");
             stop();
         }
         else if (aiming > aim_time)
