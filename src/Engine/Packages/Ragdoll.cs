@@ -25,8 +25,10 @@ public sealed class Ragdoll : Behaviour
     // as new instead of making others.
     [KeptOnReuse]
     private readonly List<(Rigidbody Body, ObjectState Made)> madeBodies = new();
+    // The standing body's one broadphase box, reused by every grouping of its lives.
+    [KeptOnReuse]
+    private readonly ColliderGroup group = new();
     private float lastStart = float.NegativeInfinity;
-    private ColliderGroup? group;
     private bool started;
 
     /// <summary>Seconds after a start during which another start is ignored, unless it says to ignore the interval.</summary>
@@ -160,7 +162,7 @@ public sealed class Ragdoll : Behaviour
 
     private void GroupParts()
     {
-        if (IsRagdolled || group != null)
+        if (IsRagdolled || group.Proxy >= 0)
             return;
         List<RagdollPart> found = scratchParts;
         found.Clear();
@@ -172,17 +174,15 @@ public sealed class Ragdoll : Behaviour
             if (p.GameObject.GetComponent<Collider>() is { } c)
                 members.Add(c);
         }
-        group = GameObject.World.GetSystem<PhysicsWorld>().Group(Transform, members);
+        GameObject.World.GetSystem<PhysicsWorld>().Group(group, Transform, members);
         found.Clear();
         members.Clear();
     }
 
     private void UngroupParts()
     {
-        if (group == null)
-            return;
-        group.Owner.Ungroup(group);
-        group = null;
+        if (group.Proxy >= 0)
+            group.Owner.Ungroup(group);
     }
 
     private void BecomeBodies()
@@ -237,7 +237,8 @@ public sealed class Ragdoll : Behaviour
         return part.AddComponent(body);
     }
 
-    // A body prepared ahead also makes the bodies of its fall.
+    // A body prepared ahead also makes the bodies of its fall and sizes the lists the fall fills: its parts,
+    // and for each of its colliders the others it ignores.
     internal override void PrepareAhead()
     {
         List<RagdollPart> found = scratchParts;
@@ -250,6 +251,14 @@ public sealed class Ragdoll : Behaviour
             var body = new Rigidbody();
             madeBodies.Add((body, ObjectState.TakeAlone(body)));
         }
+        parts.EnsureCapacity(count);
+        group.Members.EnsureCapacity(count);
+        List<Collider> colliders = scratchColliders;
+        colliders.Clear();
+        GameObject.GetComponentsInChildren(colliders, includeInactive: true);
+        foreach (Collider c in colliders)
+            (c.Ignored ??= new List<Collider>(colliders.Count)).EnsureCapacity(colliders.Count);
+        colliders.Clear();
     }
 
     protected internal override void OnDestroy()

@@ -168,11 +168,15 @@ public sealed partial class PhysicsWorld : WorldSystem
 
     /// <summary>
     /// Takes the colliders (those of this world without a rigid body) out of the broadphase and puts one box of
-    /// their reach round <paramref name="anchor"/> in their place, until <see cref="Ungroup"/>.
+    /// their reach round <paramref name="anchor"/> in their place, until <see cref="Ungroup"/>. The group is
+    /// the caller's, new or given back by an earlier ungrouping, so a body standing up again makes none.
     /// </summary>
-    internal ColliderGroup Group(Transform anchor, List<Collider> members)
+    internal void Group(ColliderGroup g, Transform anchor, List<Collider> members)
     {
-        var g = new ColliderGroup { Owner = this, Anchor = anchor };
+        g.Owner = this;
+        g.Anchor = anchor;
+        g.Radius = 0f;
+        g.PoseStamp++;
         Vector3 at = anchor.Position;
         foreach (Collider c in members)
         {
@@ -188,7 +192,6 @@ public sealed partial class PhysicsWorld : WorldSystem
         g.Radius += ColliderGroup.Slack;
         g.Proxy = tree.Insert(g);
         anchor.AnchoredGroup = g;
-        return g;
     }
 
     /// <summary>The group's colliders get their own broadphase leaves again.</summary>

@@ -147,7 +147,7 @@ public sealed class game_starter : Behaviour
     }
 
     // Soldiers take consecutive spawn points from a random start, wrapping; bad entries are skipped
-    // without using up a point.
+    // without using up a point. Each is made ready for play as the level's own soldiers are.
     private void spawn_enemies(array_start_pos start)
     {
         Transform[] points = start.array_enemy_pos;
@@ -163,6 +163,7 @@ public sealed class game_starter : Behaviour
                 continue;
             }
             GameObject enemy = kind.Spawn(points[a].Position, Quaternion.Identity);
+            World.Current.PrepareAhead(enemy);
             if (e == 0)
                 enemy.SendMessage(messages.my_spawn_id, a);
             a = (a + 1) % points.Length;

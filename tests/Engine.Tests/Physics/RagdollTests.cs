@@ -15,7 +15,16 @@ public class RagdollTests
         Log.ToConsole = false;
         world.GetSystem<PhysicsWorld>().SetGround(static (_, _) => 0f);
         var soldier = new GameObject("soldier");
-        standing = soldier.AddComponent<CapsuleCollider>();
+        (standing, pose, ragdoll) = Dress(soldier);
+        ragdoll.Initialize();
+    }
+
+    private static readonly Template PooledSoldier = new("pooled soldier", go => Dress(go)) { Pooled = true };
+
+    // A standing capsule round a body of five parts: hips, chest, head and two legs.
+    private static (CapsuleCollider Standing, StandingPose Pose, Ragdoll Ragdoll) Dress(GameObject soldier)
+    {
+        CapsuleCollider standing = soldier.AddComponent<CapsuleCollider>();
         standing.Center = new Vector3(0f, 0.9f, 0f);
         standing.Radius = 0.3f;
         standing.Height = 1.8f;
@@ -42,10 +51,10 @@ public class RagdollTests
                 c.Height = 0.84f;
             });
         }
-        pose = soldier.AddComponent(new StandingPose { Hips = hips.Transform });
-        ragdoll = soldier.AddComponent<Ragdoll>();
+        StandingPose pose = soldier.AddComponent(new StandingPose { Hips = hips.Transform });
+        Ragdoll ragdoll = soldier.AddComponent<Ragdoll>();
         ragdoll.DisableOnStart.Add(nameof(StandingPose));
-        ragdoll.Initialize();
+        return (standing, pose, ragdoll);
     }
 
     /// <summary>Stands in for the animation: it holds the hips in the standing pose every frame.</summary>
@@ -106,6 +115,32 @@ public class RagdollTests
         ragdoll.StartRagdoll(1, Vector3.Zero, Vector3.Zero);
         world.StepFrames(3, 1f / 60f);
         Assert.NotNull(Along(10f, chest.Position.Y + 0.2f));
+    }
+
+    // A pooled body's next life stands in the broadphase by the box its first life had: it must be hit where
+    // it stands now and nowhere it stood.
+    [Fact]
+    public void A_pooled_body_spawned_again_elsewhere_is_hit_only_where_it_stands_now()
+    {
+        PhysicsWorld physics = world.GetSystem<PhysicsWorld>();
+        Collider? Along(float x) =>
+            physics.Raycast(new Vector3(x, 1.4f, -5f), Vector3.UnitZ, out RaycastHit hit, 10f) ? hit.Collider : null;
+        GameObject? last = null;
+        foreach (float x in new[] { 20f, 30f, 45f })
+        {
+            GameObject soldier = PooledSoldier.Spawn(new Vector3(x, 0f, 0f), Quaternion.Identity);
+            Assert.True(last == null || soldier == last, "the pool made a second copy");
+            // Held still, so nothing but the spawn itself tells the broadphase where the body is.
+            soldier.GetComponent<StandingPose>()!.Enabled = false;
+            soldier.GetComponent<CapsuleCollider>()!.Enabled = false;
+            world.Step(1f / 60f);
+            Collider chest = soldier.Transform.GetChild(0).GetChild(0).GameObject.GetComponent<Collider>()!;
+            Assert.Same(chest, Along(x));
+            Assert.Null(Along(x - 10f));
+            world.Destroy(soldier);
+            world.Step(1f / 60f);
+            last = soldier;
+        }
     }
 
     [Fact]
