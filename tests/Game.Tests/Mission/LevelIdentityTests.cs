@@ -123,6 +123,17 @@ public class LevelIdentityTests
                 Assert.True(built.Any(s => seen(eye, s.at + new Vector3(0f, (s.size.Y * 0.5f) - 0.5f, 0f), s.collider)), "level " + number + ": the " + kind + " is hidden from the start");
             }
         }
+
+        // At night a burning landmark burns near enough for its fire to show from the start: the level's
+        // thickest fog takes less than half its light on the way.
+        if (level.look == level_looks.night)
+        {
+            foreach (Transform fire in env.Transform.Children.Where(c => c.Name == "smoke_column"))
+            {
+                float d = Vector3.Distance(eye, fire.Position);
+                Assert.True(1f - MathF.Exp(-look.fog_final_value * d) < 0.5f, "level " + number + ": a fire burns " + d + " m from the start, lost in the fog");
+            }
+        }
     }
 
     [Fact]

@@ -83,11 +83,17 @@ internal sealed class landmark_kit(level_geometry g, site_plan plan, List<Vector
         g.solid_only("water_tank", tank, new Vector3(8f, 6f, 8f), f.rotation, tags.metal, level_layers.structure);
     }
 
-    /// <summary>A big transport helicopter down on its side, smoking, the tail boom broken off and a blade bent into the ground.</summary>
+    /// <summary>How far the wreck's hull is turned from its frame, so its long side shows to the player.</summary>
+    public const float wreck_turn = 70f;
+
+    /// <summary>
+    /// A big transport helicopter down on its side, burning, the tail boom broken off, one blade bent into the
+    /// ground and one standing up into the sky from the hub.
+    /// </summary>
     public void helicopter_wreck(Vector2 at, float yaw, ref level_random random)
     {
         plan.occupy(at, footprint(landmark_kind.helicopter_wreck), yaw);
-        var f = new prop_frame(at, plan.lowest_under(at, new Vector2(4.5f, 8f), yaw + 70f), yaw + 70f);
+        var f = new prop_frame(at, plan.lowest_under(at, new Vector2(4.5f, 8f), yaw + wreck_turn), yaw + wreck_turn);
         Color hull = Color.Lerp(level_palette.olive, level_palette.soot, random.range(0.3f, 0.5f));
         Quaternion roll = f.rotation * Quat.Euler(0f, 0f, 72f);
         MeshBuilder b = g.mesh(S);
@@ -102,6 +108,9 @@ internal sealed class landmark_kit(level_geometry g, site_plan plan, List<Vector
         f.box(b, 4f, 5.2f, -21f, new Vector3(0.5f, 4f, 2.4f), hull, boom);
         f.box(b, -5f, 2.8f, 3f, new Vector3(0.7f, 0.18f, 11f), level_palette.roof_dark, Quat.Euler(28f, 55f, 0f));
         f.box(b, 3.8f, 0.3f, 7.5f, new Vector3(0.7f, 0.18f, 10f), level_palette.roof_dark, Quat.Euler(-4f, -30f, 0f));
+        // The hub on the hull's upturned top, a blade reaching up from it: the shape that says helicopter.
+        f.box(b, -3.3f, 3.6f, 0f, new Vector3(1.6f, 1f, 1.6f), level_palette.shade(hull, 0.7f), Quat.Euler(0f, 0f, 72f));
+        f.box(b, -5.6f, 8f, 1.6f, new Vector3(0.7f, 0.18f, 11f), level_palette.roof_dark, Quat.Euler(-55f, -60f, 0f));
         for (int k = 0; k < 8; k++)
             f.box(b, random.range(-8f, 8f), 0.25f, random.range(-12f, 12f), new Vector3(random.range(0.8f, 2f), 0.45f, random.range(0.6f, 1.6f)), level_palette.soot);
         smoke.Add(body + new Vector3(0f, 2f, 0f));

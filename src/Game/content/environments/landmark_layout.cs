@@ -76,6 +76,9 @@ internal static class landmark_layout
             float first = level.platform != platform_kind.assault ? 26f : corner ? site_layout.widest_street_half + half.Y + 3f : 40f;
             Vector2 at = kind == level.landmarks[0] ? end + (ahead * first) : end + (ahead * (first + 8f + half.Y)) + (side * (beside++ % 2 == 0 ? 30f : -30f));
             at = free_ground(plan, at, side, half, yaw);
+            float turn = yaw;
+            if (kind == landmark_kind.helicopter_wreck && kind == level.landmarks[0] && level.platform == platform_kind.assault)
+                (at, turn) = crash_site(route, plan, half, ref random);
             switch (kind)
             {
                 case landmark_kind.church:
@@ -85,7 +88,7 @@ internal static class landmark_layout
                     kit.water_tower(at, yaw, ref random);
                     break;
                 case landmark_kind.helicopter_wreck:
-                    kit.helicopter_wreck(at, yaw, ref random);
+                    kit.helicopter_wreck(at, turn, ref random);
                     break;
                 case landmark_kind.collapsed_bridge:
                     kit.collapsed_bridge(at, yaw, 34f, ref random);
@@ -95,6 +98,30 @@ internal static class landmark_layout
                     break;
             }
         }
+    }
+
+    // A wreck at the far end of a long street is a few dim pixels in the night fog; on an assault route it
+    // lies by the kerb a little past the first stop instead, its fire in sight from the start. The line
+    // from the start to it is kept free of buildings and trees: the crash flattened the frontage there.
+    // The wreck is turned so its nose points at the street and its broken tail lies away from it.
+    private static (Vector2 at, float yaw) crash_site(route_plan route, site_plan plan, Vector2 half, ref level_random random)
+    {
+        (Vector2 stop, int leg) = route.stops[0];
+        Vector2 d = Vector2.Normalize(route.path[leg + 1] - route.path[leg]);
+        var n = new Vector2(d.Y, -d.X) * (random.chance(0.5f) ? 1f : -1f);
+        float yaw = level_math.yaw_towards(-n) - landmark_kit.wreck_turn;
+        Vector2 at = stop + (d * 30f) + (n * (site_layout.widest_street_half + 8f));
+        foreach (float shift in (ReadOnlySpan<float>)[0f, 8f, -8f, 16f, 24f])
+        {
+            Vector2 p = at + (d * shift);
+            if (plan.fits(p, half, yaw, 0.5f, site_plan.room.prop))
+            {
+                at = p;
+                break;
+            }
+        }
+        plan.keep_clear(route.start, at, 2f);
+        return (at, yaw);
     }
 
     // The nearest place across the view that is off the streets and clear of what stands already; the

@@ -12,6 +12,7 @@ public static class blast_effects
 {
     private static readonly Color Fire = new(1f, 0.72f, 0.28f);
     private static readonly Color Ember = new(0.95f, 0.3f, 0.05f, 0f);
+    private static readonly Color FireGlow = new(0.5f, 0.22f, 0.06f, 1f);
     private static readonly Color Smoke = new(0.16f, 0.15f, 0.14f, 1f);
     private static readonly Color SmokeEnd = new(0.42f, 0.4f, 0.38f, 0f);
     private static readonly Color Dust = new(0.62f, 0.56f, 0.46f, 0.85f);
@@ -118,8 +119,8 @@ public static class blast_effects
     }
 
     /// <summary>
-    /// A wide column of smoke rising for good from a burning landmark, over low flames at its foot that keep
-    /// the wreck readable at night, when the smoke is as dark as the sky.
+    /// A wide column of smoke rising for good from a burning landmark, over flames at its foot and the glow
+    /// they throw around them, which keep the wreck readable at night, when the smoke is as dark as the sky.
     /// </summary>
     internal static void smoke_column(Transform parent, Vector3 at)
     {
@@ -127,10 +128,13 @@ public static class blast_effects
         go.Transform.SetParent(parent, worldPositionStays: false);
         go.Transform.LocalPosition = at;
         smoulder(go, 3f);
-        ParticleEmitter flames = emitter(Fire, Ember, 40, 1f, 3f, 3.5f, 1.2f, gravity: -0.4f, spread: 25f, life: 0.9f, additive: true, radius: 1.5f);
-        flames.EmissionRate = 30f;
+        ParticleEmitter flames = emitter(Fire, Ember, 60, 1.5f, 4f, 4.5f, 1.4f, gravity: -0.4f, spread: 25f, life: 1f, additive: true, radius: 2.2f);
+        flames.EmissionRate = 45f;
         flames.BurstOnEnable = 0;
         child(go, "flames").AddComponent(flames);
+        var glow = new GameObject("glow") { Layer = player_layers.shot_through };
+        glow.Transform.SetParent(go.Transform, worldPositionStays: false);
+        glow.AddComponent(new Billboard { Color = FireGlow, Size = new Vector2(18f, 14f), Additive = true, Texture = Puff.Value });
     }
 
     // A thin column of smoke that keeps rising.
