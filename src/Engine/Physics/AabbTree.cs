@@ -38,6 +38,7 @@ internal sealed class AabbTree
 
     private Node[] nodes = new Node[16];
     private int[] stack = new int[64];
+    private float[] enters = new float[64];
     private int root = Null;
     private int freeList;
 
@@ -146,60 +147,64 @@ internal sealed class AabbTree
 
     /// <summary>
     /// Walks the leaves on <paramref name="layerMask"/> that a ray (swept by <paramref name="radius"/>) can reach
-    /// within its length, nearer branches first.
+    /// within its length, nearer branches first, and returns the length the visitor left the ray at. A branch
+    /// that starts beyond the ray's length by the time it comes up is skipped unopened.
     /// </summary>
-    public void Raycast<TVisitor>(Vector3 origin, Vector3 dir, float maxDistance, float radius, int layerMask, ref TVisitor visitor)
+    public float Raycast<TVisitor>(Vector3 origin, Vector3 dir, float maxDistance, float radius, int layerMask, ref TVisitor visitor)
         where TVisitor : struct, ITreeRayVisitor
     {
         if (root == Null || (nodes[root].Layers & layerMask) == 0)
-            return;
+            return maxDistance;
         // Finite, so a box the ray misses (entered at infinity) is never within reach.
-        maxDistance = MathF.Min(maxDistance, float.MaxValue);
+        float reach = MathF.Min(maxDistance, float.MaxValue);
         Vector3 inv = new(SafeInverse(dir.X), SafeInverse(dir.Y), SafeInverse(dir.Z));
         Vector3 grow = new(radius);
-        if (SlabEnter(origin, inv, nodes[root].Min - grow, nodes[root].Max + grow, maxDistance) > maxDistance)
-            return;
+        float rootEnter = SlabEnter(origin, inv, nodes[root].Min - grow, nodes[root].Max + grow, reach);
+        if (rootEnter > reach)
+            return maxDistance;
         int top = 0;
-        stack[top++] = root;
+        Push(ref top, root, rootEnter);
         while (top > 0)
         {
-            int id = stack[--top];
+            top--;
+            // Where the ray entered this branch, worked out when it was pushed: a hit since may have shortened the ray.
+            if (enters[top] > reach)
+                continue;
+            int id = stack[top];
             ref Node n = ref nodes[id];
             if (n.IsLeaf)
             {
-                // Checked again: a hit since this leaf was pushed may have shortened the ray.
-                if (SlabEnter(origin, inv, n.Min - grow, n.Max + grow, maxDistance) > maxDistance)
-                    continue;
                 if (n.Group == null)
                 {
-                    maxDistance = visitor.Visit(n.Item!, maxDistance);
+                    reach = visitor.Visit(n.Item!, reach);
                     continue;
                 }
                 // A group's members are posed only now that a ray reaches them, and looked at one by one only
                 // when the ray meets the box round all of them.
                 Bounds union = n.Group.Union;
-                if (SlabEnter(origin, inv, union.Min - grow, union.Max + grow, maxDistance) > maxDistance)
+                if (SlabEnter(origin, inv, union.Min - grow, union.Max + grow, reach) > reach)
                     continue;
                 foreach (Collider c in n.Group.Members)
                 {
                     if ((layerMask & (1 << c.GameObject.Layer)) == 0)
                         continue;
-                    if (SlabEnter(origin, inv, c.WorldBounds.Min - grow, c.WorldBounds.Max + grow, maxDistance) <= maxDistance)
-                        maxDistance = visitor.Visit(c, maxDistance);
+                    if (SlabEnter(origin, inv, c.WorldBounds.Min - grow, c.WorldBounds.Max + grow, reach) <= reach)
+                        reach = visitor.Visit(c, reach);
                 }
                 continue;
             }
             int c1 = n.Child1, c2 = n.Child2;
-            float t1 = (nodes[c1].Layers & layerMask) == 0 ? float.PositiveInfinity : SlabEnter(origin, inv, nodes[c1].Min - grow, nodes[c1].Max + grow, maxDistance);
-            float t2 = (nodes[c2].Layers & layerMask) == 0 ? float.PositiveInfinity : SlabEnter(origin, inv, nodes[c2].Min - grow, nodes[c2].Max + grow, maxDistance);
+            float t1 = (nodes[c1].Layers & layerMask) == 0 ? float.PositiveInfinity : SlabEnter(origin, inv, nodes[c1].Min - grow, nodes[c1].Max + grow, reach);
+            float t2 = (nodes[c2].Layers & layerMask) == 0 ? float.PositiveInfinity : SlabEnter(origin, inv, nodes[c2].Min - grow, nodes[c2].Max + grow, reach);
             // The farther child goes on the stack first, so the nearer one is walked first.
             if (t1 > t2)
                 (c1, c2, t1, t2) = (c2, c1, t2, t1);
-            if (t2 <= maxDistance)
-                Push(ref top, c2);
-            if (t1 <= maxDistance)
-                Push(ref top, c1);
+            if (t2 <= reach)
+                Push(ref top, c2, t2);
+            if (t1 <= reach)
+                Push(ref top, c1, t1);
         }
+        return reach;
     }
 
     // A huge finite inverse instead of infinity: a ray lying in a slab's plane gives 0, not NaN.
@@ -223,8 +228,22 @@ internal sealed class AabbTree
     private void Push(ref int top, int id)
     {
         if (top == stack.Length)
-            Array.Resize(ref stack, stack.Length * 2);
+            Grow();
         stack[top++] = id;
+    }
+
+    private void Push(ref int top, int id, float enter)
+    {
+        if (top == stack.Length)
+            Grow();
+        enters[top] = enter;
+        stack[top++] = id;
+    }
+
+    private void Grow()
+    {
+        Array.Resize(ref stack, stack.Length * 2);
+        Array.Resize(ref enters, stack.Length);
     }
 
     private int Allocate()

@@ -15,6 +15,13 @@ public abstract class Collider : Behaviour
     internal WorldShape Shape;
     internal PhysicsWorld? Owner;
     internal int Proxy = -1;
+
+    /// <summary>Whether <see cref="Proxy"/> is a leaf of the world's tree of still colliders rather than of moving ones.</summary>
+    internal bool InStaticTree;
+
+    /// <summary>Seen moving (or given a rigid body) once: the collider stands among the moving ones, in a pooled copy's next lives too.</summary>
+    [KeptOnReuse]
+    internal bool Moves;
     internal int Slot = -1;
     internal int SeenStamp = int.MinValue;
     internal bool PoseQueued;
@@ -106,7 +113,7 @@ public abstract class Collider : Behaviour
         Vector3 before = WorldBounds.Center;
         Shape = BuildShape(m, t.Rotation, t.LossyScale);
         WorldBounds = Shape.Bounds;
-        Owner?.Refit(this, first ? Vector3.Zero : WorldBounds.Center - before);
+        Owner?.Refit(this, WorldBounds.Center - before, reposed: !first);
         if (Group != null)
             Group.PoseStamp++;
         return true;

@@ -36,7 +36,8 @@ public sealed partial class PhysicsWorld
             return 0;
         PrepareQuery();
         var visitor = new RayVisitor(origin, dir, 0f, layerMask, HitsTriggers(triggers), results);
-        tree.Raycast(origin, dir, maxDistance, 0f, layerMask, ref visitor);
+        staticTree.Raycast(origin, dir, maxDistance, 0f, layerMask, ref visitor);
+        movingTree.Raycast(origin, dir, maxDistance, 0f, layerMask, ref visitor);
         foreach (TerrainCollider t in terrains)
             visitor.Visit(t, maxDistance);
         // Insertion sort: hit lists are short and List.Sort would need a comparer.
@@ -63,7 +64,7 @@ public sealed partial class PhysicsWorld
         bool withTriggers = HitsTriggers(triggers);
         queryScratch.Clear();
         var r = new Vector3(radius);
-        tree.Query(center - r, center + r, queryScratch);
+        QueryBoth(center - r, center + r, queryScratch);
         float r2 = radius * radius;
         foreach (Collider c in queryScratch)
         {
@@ -96,14 +97,22 @@ public sealed partial class PhysicsWorld
             return false;
         PrepareQuery();
         var visitor = new RayVisitor(origin, dir, radius, layerMask, HitsTriggers(triggers), null);
-        tree.Raycast(origin, dir, maxDistance, radius, layerMask, ref visitor);
-        float reach = visitor.Found ? visitor.Best.Distance : maxDistance;
+        // The walk of the moving tree starts with the ray as short as the still colliders left it.
+        float reach = staticTree.Raycast(origin, dir, maxDistance, radius, layerMask, ref visitor);
+        reach = movingTree.Raycast(origin, dir, reach, radius, layerMask, ref visitor);
         foreach (TerrainCollider t in terrains)
             reach = visitor.Visit(t, reach);
         if (!visitor.Found)
             return false;
         hit = visitor.Best;
         return true;
+    }
+
+    /// <summary>Appends every collider of both trees whose fat box overlaps the given box.</summary>
+    private void QueryBoth(Vector3 min, Vector3 max, List<Collider> results)
+    {
+        staticTree.Query(min, max, results);
+        movingTree.Query(min, max, results);
     }
 
     private void PrepareQuery()

@@ -154,7 +154,7 @@ public sealed partial class PhysicsWorld
                 {
                     candidates.Clear();
                     var grow = new Vector3(margin);
-                    tree.Query(ca.WorldBounds.Min - grow, ca.WorldBounds.Max + grow, candidates);
+                    QueryBoth(ca.WorldBounds.Min - grow, ca.WorldBounds.Max + grow, candidates);
                     foreach (Collider cb in candidates)
                     {
                         Rigidbody? other = cb.AttachedRigidbody;
@@ -302,7 +302,7 @@ public sealed partial class PhysicsWorld
                 if (!ca.InTree)
                     continue;
                 candidates.Clear();
-                tree.Query(ca.WorldBounds.Min, ca.WorldBounds.Max, candidates);
+                QueryBoth(ca.WorldBounds.Min, ca.WorldBounds.Max, candidates);
                 foreach (Collider cb in candidates)
                 {
                     if (cb == ca || !(ca.IsTrigger || cb.IsTrigger) || cb.AttachedRigidbody == b || !CanTouch(ca, cb))

@@ -11,7 +11,11 @@ namespace Engine;
 /// </summary>
 public sealed partial class PhysicsWorld : WorldSystem
 {
-    private readonly AabbTree tree = new();
+    // Colliders that have never moved (the level's buildings, ground and props) stand in a tree of their own, so
+    // syncing moved colliders never touches it and a query for what moves (a glance for soldiers) skips it at its
+    // root; a collider goes over to the moving tree the first time it moves or gets a rigid body.
+    private readonly AabbTree staticTree = new();
+    private readonly AabbTree movingTree = new();
     private readonly List<Collider> colliders = new();
     private readonly List<TerrainCollider> terrains = new();
     private readonly List<Rigidbody> bodies = new();
@@ -138,7 +142,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         {
             g.PoseQueued = false;
             if (g.Proxy >= 0)
-                tree.Move(g.Proxy, g.Box, Vector3.Zero);
+                movingTree.Move(g.Proxy, g.Box, Vector3.Zero);
         }
         groupsMoved.Clear();
     }
@@ -184,13 +188,12 @@ public sealed partial class PhysicsWorld : WorldSystem
                 continue;
             c.RefreshIfStale();
             g.Radius = MathF.Max(g.Radius, Vector3.Distance(c.WorldBounds.Center, at) + c.WorldBounds.Extents.Length());
-            tree.Remove(c.Proxy);
-            c.Proxy = -1;
+            RemoveLeaf(c);
             c.Group = g;
             g.Members.Add(c);
         }
         g.Radius += ColliderGroup.Slack;
-        g.Proxy = tree.Insert(g);
+        g.Proxy = movingTree.Insert(g);
         anchor.AnchoredGroup = g;
     }
 
@@ -199,7 +202,7 @@ public sealed partial class PhysicsWorld : WorldSystem
     {
         if (g.Proxy < 0)
             return;
-        tree.Remove(g.Proxy);
+        movingTree.Remove(g.Proxy);
         g.Proxy = -1;
         if (g.Anchor.AnchoredGroup == g)
             g.Anchor.AnchoredGroup = null;
@@ -207,7 +210,8 @@ public sealed partial class PhysicsWorld : WorldSystem
         {
             c.Group = null;
             c.RefreshIfStale();
-            c.Proxy = tree.Insert(c, c.WorldBounds, c.GameObject.Layer);
+            c.Moves = true;
+            InsertLeaf(c);
         }
         g.Members.Clear();
     }
@@ -218,9 +222,9 @@ public sealed partial class PhysicsWorld : WorldSystem
     internal void LayerChanged(Collider c)
     {
         if (c.Group is { Proxy: >= 0 } g)
-            tree.SetLayers(g.Proxy, g.Layers);
+            movingTree.SetLayers(g.Proxy, g.Layers);
         else if (c.Proxy >= 0)
-            tree.SetLayer(c.Proxy, c.GameObject.Layer);
+            TreeOf(c).SetLayer(c.Proxy, c.GameObject.Layer);
     }
 
     internal void Register(Collider c)
@@ -240,11 +244,16 @@ public sealed partial class PhysicsWorld : WorldSystem
         }
         else
         {
-            c.Proxy = tree.Insert(c, c.WorldBounds, c.GameObject.Layer);
             c.Slot = colliders.Count;
             colliders.Add(c);
         }
-        FindBody(c.Transform)?.Attach(c);
+        if (FindBody(c.Transform) is { } body)
+        {
+            body.Attach(c);
+            c.Moves = true;
+        }
+        if (c is not TerrainCollider)
+            InsertLeaf(c);
         WakeBodiesNear(c.WorldBounds);
     }
 
@@ -267,9 +276,8 @@ public sealed partial class PhysicsWorld : WorldSystem
                 c.Group.PoseStamp++;
             }
             else
-                tree.Remove(c.Proxy);
+                RemoveLeaf(c);
             c.Group = null;
-            c.Proxy = -1;
             int last = colliders.Count - 1;
             colliders[c.Slot] = colliders[last];
             colliders[c.Slot].Slot = c.Slot;
@@ -302,6 +310,7 @@ public sealed partial class PhysicsWorld : WorldSystem
             {
                 c.AttachedRigidbody?.Detach(c);
                 b.Attach(c);
+                MakeMoving(c);
             }
         }
         scratchColliders.Clear();
@@ -331,15 +340,56 @@ public sealed partial class PhysicsWorld : WorldSystem
         scratchColliders.Clear();
     }
 
-    /// <summary>Moves a collider's broadphase leaf after its shape was rebuilt; a moving body's leaf leans ahead of it.</summary>
-    internal void Refit(Collider c, Vector3 moved)
+    /// <summary>
+    /// Moves a collider's broadphase leaf after its shape was rebuilt (<paramref name="reposed"/> when its transform
+    /// changed, not only its settings); a moving body's leaf leans ahead of it.
+    /// </summary>
+    internal void Refit(Collider c, Vector3 moved, bool reposed)
     {
         if (c.Proxy < 0)
             return;
+        if (!reposed)
+            moved = Vector3.Zero;
+        if (c.InStaticTree)
+        {
+            // A change of settings keeps a still collider where it is; a new pose takes it to the moving tree for good.
+            if (!reposed)
+            {
+                staticTree.Move(c.Proxy, c.WorldBounds, Vector3.Zero);
+                return;
+            }
+            MakeMoving(c);
+        }
         // A dynamic body's leaf leans along its velocity; anything else moved by code (a kinematic helicopter, a
         // walking soldier) along its last move, so a steady mover keeps its leaf for a few frames.
         Vector3 ahead = c.AttachedRigidbody is { IsDynamic: true } b ? b.LinearVelocity * World.Clock.FixedDeltaTime : Mathf.ClampMagnitude(moved, MaxLeafLead);
-        tree.Move(c.Proxy, c.WorldBounds, ahead);
+        movingTree.Move(c.Proxy, c.WorldBounds, ahead);
+    }
+
+    private AabbTree TreeOf(Collider c) => c.InStaticTree ? staticTree : movingTree;
+
+    /// <summary>Gives the collider its leaf: in the static tree unless it has moved or has a rigid body.</summary>
+    private void InsertLeaf(Collider c)
+    {
+        c.InStaticTree = !c.Moves;
+        c.Proxy = TreeOf(c).Insert(c, c.WorldBounds, c.GameObject.Layer);
+    }
+
+    private void RemoveLeaf(Collider c)
+    {
+        TreeOf(c).Remove(c.Proxy);
+        c.Proxy = -1;
+        c.InStaticTree = false;
+    }
+
+    /// <summary>The collider moves (or has a rigid body) from now on, in this life and the next ones of a pooled copy.</summary>
+    private void MakeMoving(Collider c)
+    {
+        c.Moves = true;
+        if (c.Proxy < 0 || !c.InStaticTree)
+            return;
+        RemoveLeaf(c);
+        InsertLeaf(c);
     }
 
     /// <summary>The longest move a leaf's box leans ahead by, so a teleport does not leave a huge box behind.</summary>

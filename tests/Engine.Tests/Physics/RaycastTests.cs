@@ -293,10 +293,15 @@ public class RaycastTests
         Assert.Equal(2f, physics.GroundHeight(-40f, 7f));
     }
 
-    [Fact]
-    public void Broadphase_answers_as_a_test_of_every_collider_would()
+    // Still colliders and moving ones stand in separate trees, and a still one crosses over when it first moves
+    // or gets a body: a ray or sphere cast must find what a test of every collider finds, before and after.
+    [Theory]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    public void Broadphase_answers_as_a_test_of_every_collider_would(int seed)
     {
-        Rand.Seed(7);
+        Rand.Seed(seed);
         var all = new List<Collider>();
         for (int i = 0; i < 400; i++)
         {
@@ -308,33 +313,54 @@ public class RaycastTests
                 1 => Make<SphereCollider>(at, s => s.Radius = Rand.Range(0.1f, 2f), layer),
                 _ => Make<CapsuleCollider>(at, c => c.Direction = Rand.Range(0, 3), layer),
             });
+            // A few have bodies from the start, so they begin among the moving ones.
+            if (i % 17 == 0)
+                Body(all[^1]).IsKinematic = true;
         }
-        for (int round = 0; round < 2; round++)
+        world.Step(1f / 60f);
+        for (int round = 0; round < 3; round++)
         {
             for (int r = 0; r < 300; r++)
             {
                 Vector3 origin = new(Rand.Range(-60f, 60f), Rand.Range(-6f, 6f), Rand.Range(-60f, 60f));
                 Vector3 dir = Vector3.Normalize(Rand.InsideUnitSphere + new Vector3(0f, 0f, 1e-3f));
-                // Every other ray sees only some layers; the other half sees all and reaches as far as it goes.
+                // Every other cast sees only some layers; the other half sees all and reaches as far as it goes.
                 int mask = (r & 1) == 0 ? LayerMask.Everything : Rand.Range(0, 1 << 7) & ~LayerMask.GetMask(3);
                 float reach = (r & 1) == 0 ? float.PositiveInfinity : 80f;
-                physics.Raycast(origin, dir, out RaycastHit hit, reach, mask);
+                float radius = (r % 3) switch { 0 => 0f, 1 => 0.3f, _ => 1.5f };
+                bool any = radius == 0f
+                    ? physics.Raycast(origin, dir, out RaycastHit hit, reach, mask)
+                    : physics.SphereCast(origin, radius, dir, out hit, reach, mask);
                 float best = float.PositiveInfinity;
                 Collider? expected = null;
                 foreach (Collider c in all)
                 {
-                    if (c.Enabled && (mask & (1 << c.GameObject.Layer)) != 0 && c.Raycast(origin, dir, out RaycastHit h, reach) && h.Distance < best)
-                        (best, expected) = (h.Distance, c);
+                    if (c.Enabled && (mask & (1 << c.GameObject.Layer)) != 0 && c.CastShape(origin, dir, reach, radius, out float t, out _) && t < best)
+                        (best, expected) = (t, c);
                 }
                 Assert.Same(expected, hit.Collider);
+                Assert.Equal(expected != null, any);
+                if (any)
+                    Assert.Equal(best, hit.Distance, 1e-3f);
             }
-            // Move a third, put a fifth on other layers, switch a tenth off, and check again.
+            // Move a third, put a fifth on other layers, give a few still ones a body, switch a tenth off and the
+            // last round's back on, and check again.
             for (int i = 0; i < all.Count; i += 3)
                 all[i].Transform.Position += new Vector3(Rand.Range(-8f, 8f), 0f, Rand.Range(-8f, 8f));
             for (int i = 2; i < all.Count; i += 5)
                 all[i].GameObject.Layer = Rand.Range(3, 7);
-            for (int i = 1; i < all.Count; i += 10)
-                all[i].Enabled = false;
+            for (int i = 4 + round; i < all.Count; i += 23)
+            {
+                if (all[i].AttachedRigidbody == null)
+                    Body(all[i]).IsKinematic = true;
+            }
+            for (int i = 0; i < all.Count; i++)
+            {
+                if (i % 10 == 1 + round)
+                    all[i].Enabled = false;
+                else if (i % 10 == round)
+                    all[i].Enabled = true;
+            }
             physics.SyncTransforms();
         }
     }
