@@ -32,27 +32,30 @@ public sealed class AnimationClip
     public WrapMode WrapMode { get; set; }
 
     public IReadOnlyList<AnimationTrack> Tracks => tracks;
+
+    /// <summary>The clip time from which no track moves any more (positive infinity when some track never settles).</summary>
+    internal float SettlesAt { get; private set; } = float.NegativeInfinity;
     public IReadOnlyList<AnimationEvent> Events => events;
 
     /// <summary>A position, Euler-angle or scale track driven by a curve (a function of clip time).</summary>
-    public AnimationClip AddTrack(string path, TrackProperty property, Func<float, Vector3> curve)
-    {
-        tracks.Add(new AnimationTrack(path, property, curve));
-        return this;
-    }
+    public AnimationClip AddTrack(string path, TrackProperty property, Func<float, Vector3> curve) =>
+        Add(new AnimationTrack(path, property, curve));
 
     /// <summary>A rotation track driven by a quaternion curve.</summary>
-    public AnimationClip AddTrack(string path, Func<float, Quaternion> curve)
-    {
-        tracks.Add(new AnimationTrack(path, curve));
-        return this;
-    }
+    public AnimationClip AddTrack(string path, Func<float, Quaternion> curve) => Add(new AnimationTrack(path, curve));
 
     public AnimationClip AddKeys(string path, TrackProperty property, Interpolation interpolation, params (float Time, Vector3 Value)[] keys) =>
         AddTrack(path, property, AnimationCurves.Keys(interpolation, keys));
 
     public AnimationClip AddKeys(string path, Interpolation interpolation, params (float Time, Quaternion Value)[] keys) =>
         AddTrack(path, AnimationCurves.Keys(interpolation, keys));
+
+    private AnimationClip Add(AnimationTrack track)
+    {
+        tracks.Add(track);
+        SettlesAt = MathF.Max(SettlesAt, track.SettlesAt);
+        return this;
+    }
 
     /// <summary>Sends <paramref name="messageName"/> to the animated object each time playback passes the point.</summary>
     public AnimationClip AddEvent(float normalizedTime, string messageName, MessageArg arg = default)

@@ -25,14 +25,10 @@ public static class PoseLibrary
     {
         if (!(end > start))
             throw new ArgumentException("an ease needs an end after its start");
-        return t =>
-        {
-            float u = Mathf.Clamp01((t - start) / (end - start));
-            return Vector3.Lerp(from, to, u * u * (3f - 2f * u));
-        };
+        return new Eased(from, to, start, end).At;
     }
 
-    public static Func<float, Vector3> Hold(Vector3 value) => _ => value;
+    public static Func<float, Vector3> Hold(Vector3 value) => new Held(value).At;
 
     /// <summary>
     /// A looping clip in which each listed part swings its Euler angles (degrees) once per clip length
@@ -56,5 +52,23 @@ public static class PoseLibrary
         foreach (var (path, from, to) in parts)
             clip.AddTrack(path, TrackProperty.LocalEulerAngles, blendTime > 0f ? Ease(from, to, 0f, blendTime) : Hold(to));
         return clip;
+    }
+
+    private sealed class Eased(Vector3 from, Vector3 to, float start, float end) : ISettlingCurve
+    {
+        public float SettlesAt => end;
+
+        public Vector3 At(float t)
+        {
+            float u = Mathf.Clamp01((t - start) / (end - start));
+            return Vector3.Lerp(from, to, u * u * (3f - 2f * u));
+        }
+    }
+
+    private sealed class Held(Vector3 value) : ISettlingCurve
+    {
+        public float SettlesAt => float.NegativeInfinity;
+
+        public Vector3 At(float t) => value;
     }
 }

@@ -6,6 +6,7 @@ namespace Engine;
 /// The pose side of one animated object: resolves clip tracks to its body parts once, blends the clip
 /// layers of a frame (each sampled over the rest pose, so a part that a clip leaves alone returns to rest),
 /// writes the result into the transforms (only the values that changed) and then delivers the clip events passed in that frame.
+/// A frame whose layers are those of the last blend at the same times and weights (a held pose) is not sampled again.
 /// Only properties that some bound clip animates are written, so code may move the others freely.
 /// </summary>
 internal sealed class PoseWriter
@@ -27,13 +28,19 @@ internal sealed class PoseWriter
     private PartPose[] blended = [];
     private PartPose[] layer = [];
     private Animated[] animated = [];
-    private float blendedWeight;
+    // This frame's layers and those of the last blend, kept to tell when the blend would come out the same.
+    private Layer[] layers = new Layer[2];
+    private Layer[] blendedLayers = new Layer[2];
+    private int layerCount;
+    private int blendedLayerCount;
 
     public PoseWriter(Transform root) => this.root = root;
 
     /// <summary>The part slot of each track of the clip, -1 where the path names no part.</summary>
     public int[] Bind(AnimationClip clip)
     {
+        // New parts may join the pose: the next frame blends afresh.
+        blendedLayerCount = 0;
         var slots = new int[clip.Tracks.Count];
         for (int i = 0; i < slots.Length; i++)
         {
@@ -58,62 +65,102 @@ internal sealed class PoseWriter
         return slots;
     }
 
-    public void Begin() => blendedWeight = 0f;
+    public void Begin() => layerCount = 0;
 
     /// <summary>Notes the clip events passed from <paramref name="before"/> to <paramref name="after"/> seconds; a state that has just begun counts its start.</summary>
     public void PassEvents(AnimationClip clip, WrapMode wrap, float before, float after, bool justBegun) =>
         clip.CollectEvents(before / clip.Length, after / clip.Length, justBegun, wrap == WrapMode.Loop, passedEvents);
 
-    /// <summary>Blends in the clip's pose at <paramref name="time"/> seconds (unwrapped) with a weight.</summary>
+    /// <summary>Adds the clip's pose at <paramref name="time"/> seconds (unwrapped) with a weight to this frame's blend.</summary>
     public void AddPose(AnimationClip clip, int[] slots, WrapMode wrap, float time, float weight)
     {
         if (!(weight > 0f))
             return;
         float length = clip.Length;
         float at = wrap == WrapMode.Loop ? Mathf.Repeat(time, length) : Mathf.Clamp(time, 0f, length);
-        bool first = blendedWeight == 0f;
-        PartPose[] target = first ? blended : layer;
-        Array.Copy(rest, target, parts.Count);
-        IReadOnlyList<AnimationTrack> tracks = clip.Tracks;
-        for (int i = 0; i < slots.Length; i++)
-        {
-            int slot = slots[i];
-            if (slot >= 0)
-                tracks[i].Sample(at, ref target[slot]);
-        }
-        if (!first)
-        {
-            float share = weight / (blendedWeight + weight);
-            for (int s = 0; s < parts.Count; s++)
-                blended[s].BlendToward(layer[s], share);
-        }
-        blendedWeight += weight;
+        // Every time past the clip's settling point gives the same pose: one key for all of them.
+        if (at >= clip.SettlesAt)
+            at = float.PositiveInfinity;
+        if (layerCount == layers.Length)
+            Array.Resize(ref layers, Math.Max(2, layerCount * 2));
+        layers[layerCount++] = new Layer(clip, slots, at, weight);
     }
 
     /// <summary>Writes the blended pose (if any layer had weight) and sends the passed events.</summary>
     public void Finish(GameObject target)
     {
-        if (blendedWeight > 0f)
+        if (layerCount > 0)
         {
-            for (int s = 0; s < parts.Count; s++)
-            {
-                Transform part = parts[s];
-                Animated what = animated[s];
-                // A part held still by its clips is left alone, so it and everything below it stay clean.
-                if ((what & Animated.Position) != 0 && part.LocalPosition != blended[s].Position)
-                    part.LocalPosition = blended[s].Position;
-                if ((what & Animated.Rotation) != 0 && part.LocalRotation != Quaternion.Normalize(blended[s].Rotation))
-                    part.LocalRotation = blended[s].Rotation;
-                if ((what & Animated.Scale) != 0 && part.LocalScale != blended[s].Scale)
-                    part.LocalScale = blended[s].Scale;
-            }
+            if (!SameLayersAsBefore())
+                Blend();
+            Write();
         }
+        (layers, blendedLayers) = (blendedLayers, layers);
+        (layerCount, blendedLayerCount) = (0, layerCount);
         for (int i = 0; i < passedEvents.Count; i++)
         {
             AnimationEvent e = passedEvents[i];
             target.SendMessage(e.MessageName, e.Arg, SendMessageOptions.DontRequireReceiver);
         }
         passedEvents.Clear();
+    }
+
+    // The layers of the last blend at the same times and weights (a held pose, a clip played past its end) give
+    // the same pose: it is still in the blend buffer.
+    private bool SameLayersAsBefore()
+    {
+        if (layerCount != blendedLayerCount)
+            return false;
+        for (int i = 0; i < layerCount; i++)
+        {
+            if (!layers[i].Equals(blendedLayers[i]))
+                return false;
+        }
+        return true;
+    }
+
+    // Each layer is sampled over the rest pose, so a part that a clip leaves alone returns to rest.
+    private void Blend()
+    {
+        float blendedWeight = 0f;
+        for (int l = 0; l < layerCount; l++)
+        {
+            Layer one = layers[l];
+            bool first = l == 0;
+            PartPose[] target = first ? blended : layer;
+            Array.Copy(rest, target, parts.Count);
+            IReadOnlyList<AnimationTrack> tracks = one.Clip.Tracks;
+            int[] slots = one.Slots;
+            for (int i = 0; i < slots.Length; i++)
+            {
+                int slot = slots[i];
+                if (slot >= 0)
+                    tracks[i].Sample(one.At, ref target[slot]);
+            }
+            if (!first)
+            {
+                float share = one.Weight / (blendedWeight + one.Weight);
+                for (int s = 0; s < parts.Count; s++)
+                    blended[s].BlendToward(layer[s], share);
+            }
+            blendedWeight += one.Weight;
+        }
+    }
+
+    private void Write()
+    {
+        for (int s = 0; s < parts.Count; s++)
+        {
+            Transform part = parts[s];
+            Animated what = animated[s];
+            // A part held still by its clips is left alone, so it and everything below it stay clean.
+            if ((what & Animated.Position) != 0 && part.LocalPosition != blended[s].Position)
+                part.LocalPosition = blended[s].Position;
+            if ((what & Animated.Rotation) != 0 && part.LocalRotation != Quaternion.Normalize(blended[s].Rotation))
+                part.LocalRotation = blended[s].Rotation;
+            if ((what & Animated.Scale) != 0 && part.LocalScale != blended[s].Scale)
+                part.LocalScale = blended[s].Scale;
+        }
     }
 
     private Transform? Resolve(string path)
@@ -148,4 +195,7 @@ internal sealed class PoseWriter
         rest[slot] = PartPose.Of(part);
         return slot;
     }
+
+    /// <summary>One clip's part of a frame's pose: its time (positive infinity once it has settled) and weight.</summary>
+    private readonly record struct Layer(AnimationClip Clip, int[] Slots, float At, float Weight);
 }

@@ -57,6 +57,50 @@ public sealed class AnimationPlayerTests : IDisposable
     }
 
     [Fact]
+    public void Keyframed_curves_give_the_value_of_the_segment_a_time_falls_in_whatever_was_sampled_before()
+    {
+        float[] at = [0f, 0.5f, 1f, 1.5f, 2f];
+        Vector3[] points = [Vector3.Zero, Vector3.One, new Vector3(3f, 0f, 1f), -Vector3.One, Vector3.UnitY];
+        Quaternion[] turns = [Quaternion.Identity, Quat.Euler(0f, 60f, 0f), Quat.Euler(30f, 0f, 0f), Quat.Euler(0f, 0f, 90f), Quat.Euler(0f, -45f, 0f)];
+        Func<float, Vector3> played = AnimationCurves.Keys(Interpolation.Linear, [.. at.Zip(points)]);
+        Func<float, Quaternion> turned = AnimationCurves.Keys(Interpolation.Linear, [.. at.Zip(turns)]);
+        // Forward in small steps as playback goes, then jumps back and ahead, onto keys and off the ends.
+        float[] times = [0.1f, 0.2f, 0.55f, 0.6f, 1.2f, 0.3f, 1.9f, 1f, 0.5f, -1f, 1.49f, 1.5f, 3f, 0.01f, 1.75f, 1.05f];
+        foreach (float t in times)
+        {
+            int i = Math.Clamp(Array.FindLastIndex(at, k => k <= t), 0, at.Length - 2);
+            float u = Math.Clamp((t - at[i]) / (at[i + 1] - at[i]), 0f, 1f);
+            Assert.Equal(0f, (Vector3.Lerp(points[i], points[i + 1], u) - played(t)).Length(), 4);
+            Assert.Equal(0f, (Quaternion.Slerp(turns[i], turns[i + 1], u) - turned(t)).Length(), 4);
+        }
+    }
+
+    [Fact]
+    public void A_held_pose_is_put_back_after_code_moves_a_part_and_a_clip_added_meanwhile_leaves_its_parts_at_rest()
+    {
+        AnimationClip crouch = PoseLibrary.Pose("crouch", 1f, 0.2f, ("hips/leg_l", Vector3.Zero, new Vector3(-60f, 0f, 0f)));
+        AnimationClip grow = new AnimationClip("grow", 1f, WrapMode.Loop)
+            .AddTrack("hips/spine/arm_l", TrackProperty.LocalScale, PoseLibrary.Sine(Vector3.One, Vector3.One, 1f))
+            .AddTrack("hips/spine/arm_l", TrackProperty.LocalEulerAngles, PoseLibrary.Sine(Vector3.Zero, new Vector3(0f, 0f, 40f), 1f));
+        (Body body, Player player) = Make(crouch);
+        Transform leg = body.Part("hips/leg_l");
+        player.Play("crouch");
+        world.StepFrames(10, Dt);   // well past the ease: the pose holds still
+        Assert.Equal(300f, Quat.ToEuler(leg.LocalRotation).X, 1);
+
+        leg.LocalRotation = Quaternion.Identity;
+        world.Step(Dt);
+        Assert.Equal(300f, Quat.ToEuler(leg.LocalRotation).X, 1);
+
+        player.AddClip(grow);
+        world.StepFrames(2, Dt);
+        Transform arm = body.Part("hips/spine/arm_l");
+        Assert.Equal(Vector3.One, arm.LocalScale);
+        Assert.Equal(Quaternion.Identity, arm.LocalRotation);
+        Assert.Equal(300f, Quat.ToEuler(leg.LocalRotation).X, 1);
+    }
+
+    [Fact]
     public void Rotation_keys_slerp_and_bad_keys_are_refused()
     {
         Func<float, Quaternion> turn = AnimationCurves.Keys(Interpolation.Linear, (0f, Quaternion.Identity), (1f, Quat.Euler(0f, 90f, 0f)));
