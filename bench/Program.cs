@@ -18,6 +18,7 @@ public static class Program
         ("startup", StartUpBench.Run),
         ("mission", MissionBench.Run),
         ("physics", PhysicsBench.Run),
+        ("ragdolls", RagdollBench.Run),
         ("allocations", FrameAllocationBench.Run),
         ("allocation-sites", FrameAllocationBench.RunSites),
         ("kill-trials", KillTrialBench.Run),

@@ -10,7 +10,9 @@ namespace Engine;
 /// contacts), which is what keeps fast bodies from passing through thin walls. Each contact starts from
 /// the impulses of the matching contact of the previous step (warm starting), which is what lets a stack
 /// of boxes settle instead of creeping. A little rolling resistance (a lever of <see cref="RollingResistance"/>
-/// metres on the normal force) brakes spin against the surface, so balls and limbs come to rest.
+/// metres on the normal force, once per touching pair) brakes spin against the surface, so balls and limbs come to
+/// rest. Bodies that touch (an island) are solved together, each island only for as many passes as it takes to
+/// settle: a limb lying on the ground is done in two or three, a stack gets the full count.
 /// </summary>
 internal sealed class ContactSolver
 {
@@ -22,6 +24,9 @@ internal sealed class ContactSolver
     private const float MatchDistance = 0.05f;
     public const float RollingResistance = 0.02f;
 
+    /// <summary>An island whose largest change of speed at a contact in a pass is below this (m/s) is settled.</summary>
+    private const float Settled = 1e-3f;
+
     private struct Constraint
     {
         public Rigidbody A;
@@ -31,8 +36,6 @@ internal sealed class ContactSolver
         public Vector3 Normal;
         public Vector3 Tangent1;
         public Vector3 Tangent2;
-        public Vector3 RA;
-        public Vector3 RB;
         public Row N;
         public Row T1;
         public Row T2;
@@ -48,6 +51,15 @@ internal sealed class ContactSolver
         public float TangentImpulse1;
         public float TangentImpulse2;
         public float PseudoImpulse;
+    }
+
+    /// <summary>The contacts of one collider pair (a run of constraints) and the spin brake they share.</summary>
+    private struct Pair
+    {
+        public int Start;
+        public int Count;
+        public Rigidbody A;
+        public Rigidbody? B;
         public Vector3 SpinImpulse;
     }
 
@@ -75,8 +87,13 @@ internal sealed class ContactSolver
     // Room for a pile of ragdolls from the start; the two arrays swap every step, so they grow together.
     private Constraint[] items = new Constraint[256];
     private Constraint[] previousItems = new Constraint[256];
-    private int previousCount;
-    private Dictionary<long, (int Start, int Count)> pairs = new(128), previousPairs = new(128);
+    private Pair[] pairList = new Pair[128], previousPairList = new Pair[128];
+    private int previousCount, pairCount, previousPairCount;
+    private Dictionary<long, int> pairs = new(128), previousPairs = new(128);
+
+    // The step's pairs in island order: islandOf[i] is the island of the pair order[i].
+    private int[] order = new int[128];
+    private int[] islandOf = new int[128];
 
     public int Count { get; private set; }
 
@@ -84,10 +101,13 @@ internal sealed class ContactSolver
     public void Clear()
     {
         Array.Clear(previousItems, 0, previousCount);
+        Array.Clear(previousPairList, 0, previousPairCount);
         (items, previousItems) = (previousItems, items);
+        (pairList, previousPairList) = (previousPairList, pairList);
         (pairs, previousPairs) = (previousPairs, pairs);
         previousCount = Count;
-        Count = 0;
+        previousPairCount = pairCount;
+        Count = pairCount = 0;
         pairs.Clear();
     }
 
@@ -103,13 +123,24 @@ internal sealed class ContactSolver
             Array.Resize(ref items, size);
             Array.Resize(ref previousItems, size);
         }
-        previousPairs.TryGetValue(key, out (int Start, int Count) old);
-        pairs[key] = (Count, contacts.Length);
+        if (pairCount == pairList.Length)
+        {
+            int size = pairList.Length * 2;
+            Array.Resize(ref pairList, size);
+            Array.Resize(ref previousPairList, size);
+            Array.Resize(ref order, size);
+            Array.Resize(ref islandOf, size);
+        }
+        int oldStart = 0, oldCount = 0;
+        if (previousPairs.TryGetValue(key, out int old))
+            (oldStart, oldCount) = (previousPairList[old].Start, previousPairList[old].Count);
+        pairs[key] = pairCount;
+        pairList[pairCount++] = new Pair { Start = Count, Count = contacts.Length, A = a, B = b };
         foreach (ContactData c in contacts)
         {
             ref Constraint k = ref items[Count++];
             Add(ref k, a, b, c, friction, bounce, reportPair, dt);
-            WarmStart(ref k, old.Start, old.Count);
+            WarmStart(ref k, oldStart, oldCount);
         }
     }
 
@@ -146,13 +177,13 @@ internal sealed class ContactSolver
         k.Point = c.Point;
         k.Normal = c.Normal;
         Basis(c.Normal, out k.Tangent1, out k.Tangent2);
-        k.RA = c.Point - a.Com;
-        k.RB = b != null ? c.Point - b.Com : Vector3.Zero;
+        Vector3 ra = c.Point - a.Com;
+        Vector3 rb = b != null ? c.Point - b.Com : Vector3.Zero;
         k.LinearA = a.LinearMask * a.InvMass;
         k.LinearB = b is { IsDynamic: true } ? b.LinearMask * b.InvMass : Vector3.Zero;
-        k.N = Row.Make(a, b, k.RA, k.RB, k.Normal);
-        k.T1 = Row.Make(a, b, k.RA, k.RB, k.Tangent1);
-        k.T2 = Row.Make(a, b, k.RA, k.RB, k.Tangent2);
+        k.N = Row.Make(a, b, ra, rb, k.Normal);
+        k.T1 = Row.Make(a, b, ra, rb, k.Tangent1);
+        k.T2 = Row.Make(a, b, ra, rb, k.Tangent2);
         k.NormalMass = EffectiveMass(k, k.Normal, k.N);
         k.TangentMass1 = EffectiveMass(k, k.Tangent1, k.T1);
         k.TangentMass2 = EffectiveMass(k, k.Tangent2, k.T2);
@@ -163,33 +194,68 @@ internal sealed class ContactSolver
             k.TargetVelocity = MathF.Max(k.TargetVelocity, -bounce * vn);
         k.CorrectionVelocity = MathF.Min(MathF.Max(-c.Separation - Slop, 0f) * CorrectionRate / dt, MaxCorrectionSpeed);
         k.NormalImpulse = k.TangentImpulse1 = k.TangentImpulse2 = k.PseudoImpulse = 0f;
-        k.SpinImpulse = Vector3.Zero;
     }
 
-    public void Solve(int iterations)
+    /// <summary>
+    /// Solves velocities, then overlaps, island by island, each for at most <paramref name="iterations"/> passes.
+    /// The islands must hold this step's contacts (<see cref="LinkIslands"/>).
+    /// </summary>
+    public void Solve(int iterations, IslandSet islands)
+    {
+        for (int i = 0; i < pairCount; i++)
+        {
+            order[i] = i;
+            islandOf[i] = islands.Find(pairList[i].A.IslandIndex);
+        }
+        Array.Sort(islandOf, order, 0, pairCount);
+        for (int start = 0, end; start < pairCount; start = end)
+        {
+            for (end = start + 1; end < pairCount && islandOf[end] == islandOf[start]; end++)
+            {
+            }
+            SolveIsland(start, end, iterations);
+        }
+    }
+
+    private void SolveIsland(int from, int to, int iterations)
     {
         for (int it = 0; it < iterations; it++)
         {
-            for (int i = 0; i < Count; i++)
-                SolveVelocity(ref items[i]);
+            float change = 0f;
+            for (int i = from; i < to; i++)
+            {
+                ref Pair p = ref pairList[order[i]];
+                for (int c = p.Start; c < p.Start + p.Count; c++)
+                    change = MathF.Max(change, SolveVelocity(ref items[c]));
+                SolveSpin(ref p);
+            }
+            if (change < Settled)
+                break;
         }
         for (int it = 0; it < iterations; it++)
         {
-            for (int i = 0; i < Count; i++)
-                SolvePosition(ref items[i]);
+            float change = 0f;
+            for (int i = from; i < to; i++)
+            {
+                ref Pair p = ref pairList[order[i]];
+                for (int c = p.Start; c < p.Start + p.Count; c++)
+                    change = MathF.Max(change, SolvePosition(ref items[c]));
+            }
+            if (change < Settled)
+                break;
         }
     }
 
     public bool HasPair(long key) => pairs.ContainsKey(key);
 
-    /// <summary>Joins the islands of every two dynamic bodies in contact, so touching bodies sleep together.</summary>
+    /// <summary>Joins the islands of every two dynamic bodies in contact, so touching bodies are solved and sleep together.</summary>
     public void LinkIslands(IslandSet islands)
     {
-        for (int i = 0; i < Count; i++)
+        for (int i = 0; i < pairCount; i++)
         {
-            ref Constraint k = ref items[i];
-            if (k.B is { IsDynamic: true } b)
-                islands.Union(k.A.IslandIndex, b.IslandIndex);
+            ref Pair p = ref pairList[i];
+            if (p.B is { IsDynamic: true } b)
+                islands.Union(p.A.IslandIndex, b.IslandIndex);
         }
     }
 
@@ -204,51 +270,66 @@ internal sealed class ContactSolver
         }
     }
 
-    private static void SolveVelocity(ref Constraint k)
+    /// <summary>One pass over a contact's normal and friction; returns the largest change of speed it made (m/s).</summary>
+    private static float SolveVelocity(ref Constraint k)
     {
         float lambda = k.NormalMass * (k.TargetVelocity - Speed(k, k.Normal, k.N));
         float total = MathF.Max(k.NormalImpulse + lambda, 0f);
+        float change = Change(total - k.NormalImpulse, k.NormalMass);
         Push(k, k.Normal, k.N, total - k.NormalImpulse);
         k.NormalImpulse = total;
 
         float limit = k.Friction * k.NormalImpulse;
         lambda = -k.TangentMass1 * Speed(k, k.Tangent1, k.T1);
         total = Math.Clamp(k.TangentImpulse1 + lambda, -limit, limit);
+        change = MathF.Max(change, Change(total - k.TangentImpulse1, k.TangentMass1));
         Push(k, k.Tangent1, k.T1, total - k.TangentImpulse1);
         k.TangentImpulse1 = total;
         lambda = -k.TangentMass2 * Speed(k, k.Tangent2, k.T2);
         total = Math.Clamp(k.TangentImpulse2 + lambda, -limit, limit);
+        change = MathF.Max(change, Change(total - k.TangentImpulse2, k.TangentMass2));
         Push(k, k.Tangent2, k.T2, total - k.TangentImpulse2);
         k.TangentImpulse2 = total;
-        if (k.NormalImpulse > 0f)
-            SolveSpin(ref k);
+        return change;
     }
 
-    private static void SolveSpin(ref Constraint k)
+    /// <summary>The change of speed an impulse makes along a row of the given effective mass.</summary>
+    private static float Change(float impulse, float mass) => mass > 0f ? MathF.Abs(impulse) / mass : 0f;
+
+    // The spin brake of a pair, bounded by the normal force of all its contacts.
+    private void SolveSpin(ref Pair p)
     {
-        Vector3 w = k.A.AngularVel;
-        if (k.B != null)
-            w -= k.B.IsDynamic ? k.B.AngularVel : k.B.KinematicAngular;
+        float normal = 0f;
+        for (int c = p.Start; c < p.Start + p.Count; c++)
+            normal += items[c].NormalImpulse;
+        if (normal <= 0f)
+            return;
+        Rigidbody a = p.A;
+        Rigidbody? b = p.B;
+        Vector3 w = a.AngularVel;
+        if (b != null)
+            w -= b.IsDynamic ? b.AngularVel : b.KinematicAngular;
         float speed = w.Length();
         if (speed < 1e-9f)
             return;
         Vector3 dir = w / speed;
-        float inverse = Vector3.Dot(dir, k.A.InvInertiaTimes(dir)) + (k.B is { IsDynamic: true } b ? Vector3.Dot(dir, b.InvInertiaTimes(dir)) : 0f);
+        float inverse = Vector3.Dot(dir, a.InvInertiaTimes(dir)) + (b is { IsDynamic: true } ? Vector3.Dot(dir, b.InvInertiaTimes(dir)) : 0f);
         if (inverse < 1e-12f)
             return;
-        Vector3 total = k.SpinImpulse - (dir * (speed / inverse));
-        float limit = RollingResistance * k.NormalImpulse;
+        Vector3 total = p.SpinImpulse - (dir * (speed / inverse));
+        float limit = RollingResistance * normal;
         float length = total.Length();
         if (length > limit)
             total *= limit / length;
-        Vector3 delta = total - k.SpinImpulse;
-        k.SpinImpulse = total;
-        k.A.AngularVel += k.A.InvInertiaTimes(delta);
-        if (k.B is { IsDynamic: true } other)
-            other.AngularVel -= other.InvInertiaTimes(delta);
+        Vector3 delta = total - p.SpinImpulse;
+        p.SpinImpulse = total;
+        a.AngularVel += a.InvInertiaTimes(delta);
+        if (b is { IsDynamic: true })
+            b.AngularVel -= b.InvInertiaTimes(delta);
     }
 
-    private static void SolvePosition(ref Constraint k)
+    /// <summary>One pass over a contact's overlap; returns the change of separating speed it made (m/s).</summary>
+    private static float SolvePosition(ref Constraint k)
     {
         float speed = Vector3.Dot(k.A.PseudoLinear, k.Normal) + Vector3.Dot(k.A.PseudoAngular, k.N.ArmA);
         bool bMoves = k.B is { IsDynamic: true };
@@ -265,6 +346,7 @@ internal sealed class ContactSolver
             k.B!.PseudoLinear -= k.Normal * k.LinearB * lambda;
             k.B.PseudoAngular -= k.N.SpinB * lambda;
         }
+        return Change(lambda, k.NormalMass);
     }
 
     /// <summary>How fast the contact point of a separates from b's along d.</summary>

@@ -36,7 +36,8 @@ internal sealed class IslandSet
 
     public bool AllReady(int member) => ready[Find(member)];
 
-    private int Find(int i)
+    /// <summary>The island's representative member.</summary>
+    public int Find(int i)
     {
         while (parent[i] != i)
         {

@@ -34,7 +34,8 @@ public sealed partial class PhysicsWorld
         WakeAroundKinematicMoves();
         IntegrateVelocities(dt);
         FindContacts(dt);
-        solver.Solve(SolverIterations);
+        LinkContactIslands();
+        solver.Solve(SolverIterations, islands);
         solver.ReportImpulses(events);
         IntegratePositions(dt);
         SleepIslands();
@@ -225,13 +226,19 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    // Bodies in contact form islands; an island sleeps only once every body in it has been still long enough.
-    private void SleepIslands()
+    /// <summary>Bodies in contact form islands, solved apart from each other.</summary>
+    private void LinkContactIslands()
     {
         islands.Reset(awake.Count);
         for (int i = 0; i < awake.Count; i++)
             awake[i].IslandIndex = i;
         solver.LinkIslands(islands);
+    }
+
+    // Bodies held together outside the solver join their contact islands; an island sleeps only once every body
+    // in it has been still long enough.
+    private void SleepIslands()
+    {
         foreach ((Rigidbody a, Rigidbody b) in sleepLinks)
         {
             if (a.InSnapshot && b.InSnapshot && a.Owner == this && b.Owner == this)
