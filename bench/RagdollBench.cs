@@ -12,33 +12,37 @@ namespace Bench;
 public static class RagdollBench
 {
     private const int Soldiers = 12;
-    private const int Runs = 5;
+    private const int Runs = 9;
     private const float Step = 0.02f;
     private const int Steps = 200;
 
     public static void Run()
     {
-        Fall();
+        Fall(0);
         var perBodyStep = new List<double>();
+        double height = 0, travel = 0, asleep = 0;
         Outcome last = default;
         for (int i = 0; i < Runs; i++)
         {
-            last = Fall();
+            last = Fall(i);
             perBodyStep.Add(last.MicrosPerBodyStep);
+            height += last.MeanHipHeight / Runs;
+            travel += last.MeanHipTravel / Runs;
+            asleep += last.Asleep / (double)Runs;
         }
         perBodyStep.Sort();
         Measure.Report($"ragdoll step, {Soldiers} soldiers falling for {Steps * Step:0} s, per body", perBodyStep[Runs / 2], "us");
-        Console.WriteLine($"  (median of {Runs}; {last.Bodies} bodies, {last.Asleep} asleep at the end; awake at each second: {last.AwakeBySecond})");
-        Console.WriteLine($"  (hips at the end, mean height {last.MeanHipHeight:0.000} m, mean distance from the start {last.MeanHipTravel:0.000} m)");
+        Console.WriteLine($"  (median of {Runs} falls; {last.Bodies} bodies, {asleep:0} asleep at the end; the last fall's awake at each second: {last.AwakeBySecond})");
+        Console.WriteLine($"  (hips at the end over all falls: {height:0.000} m above the ground, {travel:0.000} m from the start on average)");
         Measure.Report("  bytes allocated per step", last.BytesPerStep, "B", "0");
     }
 
     private readonly record struct Outcome(double MicrosPerBodyStep, int Bodies, int Asleep, string AwakeBySecond,
         double MeanHipHeight, double MeanHipTravel, double BytesPerStep);
 
-    private static Outcome Fall()
+    private static Outcome Fall(int seed)
     {
-        Rand.Seed(5);
+        Rand.Seed(5 + seed);
         var world = new World();
         PhysicsWorld physics = world.GetSystem<PhysicsWorld>();
         physics.SetGround(static (x, z) => 0.3f * MathF.Sin(x * 0.4f) * MathF.Cos(z * 0.3f));
