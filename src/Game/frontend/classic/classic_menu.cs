@@ -145,7 +145,7 @@ public static class classic_menu
             var at = new Vector2(-400f + (m * 400f), -10f);
             Transform card = classic_style.plate(p.Transform, "mission_" + (m + 1), new Vector2(360f, 400f), at);
             GameObject pic = hud_kit.place(card, "picture", new Vector2(0.5f, 1f), new Vector2(340f, 250f), new Vector2(0f, -135f));
-            hud_kit.image(pic, Color.White, catchesTouches: false).Sprite = panel_pictures.mission(m + 1);
+            hud_kit.image(pic, Color.White, catchesTouches: false).Sprite = panel_pictures.mission(m + 1, 340f / 250f);
             GameObject name = hud_kit.place(card, "name", new Vector2(0.5f, 0f), new Vector2(340f, 50f), new Vector2(0f, 110f));
             classic_style.text(name.Transform, "c_mission_" + (m + 1), classic_style.body_size, classic_style.khaki);
             UiButton go = classic_style.button(card, "mission_btn", "c_play", classic_style.brass, new Vector2(260f, 64f), new Vector2(0f, -150f));

@@ -136,7 +136,7 @@ public sealed class LevelPanel : BasePanel
         GameObject page = hud_kit.fill(body, "page_" + mission);
         GameObject banner = hud_kit.place(page.Transform, "banner", new Vector2(0.5f, 1f), new Vector2(900f, 112f), new Vector2(0f, -130f));
         UiImage look = hud_kit.image(banner, Color.White, panel_style.radius, catchesTouches: false);
-        look.Sprite = panel_pictures.mission(mission);
+        look.Sprite = panel_pictures.mission(mission, 900f / 112f);
         GameObject name = hud_kit.place(banner.Transform, "name", new Vector2(0.5f, 0f), new Vector2(900f, 40f), new Vector2(0f, 22f));
         hud_kit.image(name, panel_style.shadow, catchesTouches: false);
         panel_kit.label(name.Transform, "mission_" + mission, panel_style.body_size);
