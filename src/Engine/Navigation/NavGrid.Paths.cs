@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Engine;
 
@@ -24,6 +23,7 @@ public sealed partial class NavGrid
     private readonly int[] parents;
     private readonly int[] chain;
     private readonly NavOpenSet open = new();
+    private readonly NavRouteCache routes = new();
 
     // marks[i] == generation: cell seen this search; generation + 1: closed. Stale marks never match.
     private readonly int[] marks;
@@ -68,14 +68,17 @@ public sealed partial class NavGrid
         return true;
     }
 
-    // Searches, then adds the corners between the ends.
+    // Searches (unless the same cells were searched lately), then adds the corners between the ends.
     private void Route(int start, int goal, float sx, float sz, float gx, float gz, List<Vector3> corners)
     {
-        Search(start, goal);
-        int length = 0;
-        for (int c = goal; c >= 0; c = parents[c])
-            chain[length++] = c;
-        Array.Reverse(chain, 0, length);
+        if (!routes.TryGet(start, goal, chain, out int length))
+        {
+            Search(start, goal);
+            for (int c = goal; c >= 0; c = parents[c])
+                chain[length++] = c;
+            Array.Reverse(chain, 0, length);
+            routes.Add(start, goal, chain, length);
+        }
         PullTight(length, sx, sz, gx, gz, corners);
     }
 
@@ -93,6 +96,7 @@ public sealed partial class NavGrid
         float targetX = goal % width, targetZ = goal / width;
         int[] mark = marks;
         float[] cost = costs;
+        byte[] allowed = Steps;
         ReadOnlySpan<int> offsets = neighbourOffsets;
         open.Clear();
         cost[start] = 0f;
@@ -109,9 +113,10 @@ public sealed partial class NavGrid
                 return;
             int z = c / width, x = c - (z * width);
             float here = cost[c];
+            int from = allowed[c];
             for (int d = 0; d < 8; d++)
             {
-                if (!CanStep(c, x, z, d))
+                if ((from & (1 << d)) == 0)
                     continue;
                 int n = c + offsets[d];
                 float g = here + (d < 4 ? 1f : Diagonal);
@@ -123,17 +128,6 @@ public sealed partial class NavGrid
                 open.Push(g + (Octile(x + NeighbourX[d] - targetX, z + NeighbourZ[d] - targetZ) * TieBreak), n);
             }
         }
-    }
-
-    // One step from cell c at (x, z) toward neighbour d stays on the grid and on walkable cells; a diagonal
-    // step also needs both cells beside it, so agents never squeeze between blocks that touch at a corner.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private bool CanStep(int c, int x, int z, int d)
-    {
-        int nx = x + NeighbourX[d], nz = z + NeighbourZ[d];
-        if ((uint)nx >= (uint)Width || (uint)nz >= (uint)Depth || !walkable[c + neighbourOffsets[d]])
-            return false;
-        return d < 4 || (walkable[c + NeighbourX[d]] && walkable[c + (NeighbourZ[d] * Width)]);
     }
 
     private static float Octile(float dx, float dz)

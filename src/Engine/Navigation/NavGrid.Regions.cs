@@ -19,6 +19,7 @@ public sealed partial class NavGrid
         regionsStale = false;
         Array.Clear(regions);
         int[] stack = chain;
+        byte[] allowed = Steps;
         int label = 0;
         for (int i = 0; i < regions.Length; i++)
         {
@@ -30,10 +31,9 @@ public sealed partial class NavGrid
             while (top > 0)
             {
                 int c = stack[--top];
-                int z = c / Width, x = c - (z * Width);
                 for (int d = 0; d < 8; d++)
                 {
-                    if (!CanStep(c, x, z, d) || regions[c + neighbourOffsets[d]] != 0)
+                    if ((allowed[c] & (1 << d)) == 0 || regions[c + neighbourOffsets[d]] != 0)
                         continue;
                     regions[c + neighbourOffsets[d]] = label;
                     stack[top++] = c + neighbourOffsets[d];

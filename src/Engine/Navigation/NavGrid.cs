@@ -39,6 +39,7 @@ public sealed partial class NavGrid
         marks = new int[cells];
         chain = new int[cells];
         regions = new int[cells];
+        steps = new byte[cells];
         blockedBelow = new int[(width + 1) * (depth + 1)];
         neighbourOffsets = new int[8];
         for (int d = 0; d < 8; d++)
@@ -113,6 +114,8 @@ public sealed partial class NavGrid
         walkable[i] = value && !float.IsNaN(heights[i]);
         regionsStale = true;
         blockedStale = true;
+        stepsStale = true;
+        routes.Clear();
     }
 
     /// <summary>Marks every cell whose centre lies in the XZ rectangle spanned by two points (their heights are ignored).</summary>

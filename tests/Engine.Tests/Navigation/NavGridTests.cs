@@ -153,6 +153,29 @@ public class NavGridTests
     }
 
     [Fact]
+    public void A_route_asked_for_again_is_the_same_until_an_edit_blocks_it_and_then_goes_round()
+    {
+        NavGrid grid = Bake(null, Wall(0f));
+        var first = new NavPath();
+        var again = new NavPath();
+        grid.FindPath(new Vector3(5f, 0f, 10f), new Vector3(15f, 0f, 10f), first);
+        grid.FindPath(new Vector3(5f, 0f, 10f), new Vector3(15f, 0f, 10f), again);
+        Assert.Equal(first.Corners, again.Corners);
+        // From elsewhere in the same cells: the same way, pulled tight from the new ends.
+        grid.FindPath(new Vector3(5.2f, 0f, 10.1f), new Vector3(14.8f, 0f, 10.2f), again);
+        AssertWalkable(grid, again);
+        Assert.Equal(first.Corners[1], again.Corners[1]);
+
+        // Close the way the route took round the wall's end: the same request now goes round the other end.
+        Vector3 corner = first.Corners[1];
+        grid.SetAreaWalkable(corner - new Vector3(1f, 0f, 1f), corner + new Vector3(1f, 0f, 10f * MathF.Sign(corner.Z - 10f)), false);
+        grid.FindPath(new Vector3(5f, 0f, 10f), new Vector3(15f, 0f, 10f), again);
+        Assert.Equal(NavPathStatus.Complete, again.Status);
+        AssertWalkable(grid, again);
+        Assert.NotEqual(MathF.Sign(corner.Z - 10f), MathF.Sign(again.Corners[1].Z - 10f));
+    }
+
+    [Fact]
     public void Cliffs_are_walked_round_by_the_ramp_and_paths_lie_on_the_ground()
     {
         // A plateau 3 high east of x = 10, reached only by a ramp (about 37 degrees) between z = 14 and 18.
