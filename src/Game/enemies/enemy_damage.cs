@@ -30,7 +30,7 @@ public sealed class enemy_damage : Behaviour
     public Ray ray;
 
     /// <summary>Body-part indices handed to the ragdoll at death (the gun replaces them with the part it hit).</summary>
-    public List<int> parts = new();
+    public readonly List<int> parts = new();
 
     public Ragdoll? ragdoll_hum_script;
     public Animator? animator;

@@ -219,7 +219,8 @@ public sealed partial class Gun
             return;
         enemy_damage_script.ray = ray;
         RagdollPart? part = struck.GetComponent<RagdollPart>();
-        enemy_damage_script.parts = [part?.Index ?? 0];
+        enemy_damage_script.parts.Clear();
+        enemy_damage_script.parts.Add(part?.Index ?? 0);
     }
 
     private void spawn_tracer()

@@ -25,9 +25,14 @@ public class PooledSoldierTests
         return journal;
     }
 
-    /// <summary>Shot dead: where its parts fall over the next second, as it falls as a ragdoll.</summary>
+    /// <summary>Shot dead in the head: where its parts fall over the next second, as it falls as a ragdoll.</summary>
     private static List<Vector3> fall(EnemyRig rig, GameObject soldier)
     {
+        // The body part the gun's shot struck, written as the gun writes it.
+        enemy_damage health = soldier.GetComponent<enemy_damage>()!;
+        health.ray = new Ray(soldier.Transform.Position - new Vector3(0f, 0f, 10f), Vector3.UnitZ);
+        health.parts.Clear();
+        health.parts.Add(2);
         soldier.SendMessage(messages.damage_is, (float)enemy_damage.deadly_damage);
         Ragdoll ragdoll = soldier.GetComponent<Ragdoll>()!;
         Assert.True(ragdoll.IsRagdolled);
@@ -66,6 +71,7 @@ public class PooledSoldierTests
         Assert.False(again.GetComponent<Ragdoll>()!.IsRagdolled);
         Assert.Empty(again.GetComponentsInChildren<Rigidbody>());
         Assert.True(again.GetComponentsInChildren<health_bar_controller>().Length > 0);
+        Assert.Equal([1], again.GetComponent<enemy_damage>()!.parts);
         again.SendMessage(messages.my_spawn_id, 0);
         List<string> second_life = live(rig, again);
 

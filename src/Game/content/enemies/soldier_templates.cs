@@ -125,7 +125,7 @@ public static class soldier_templates
             blood_prefab = enemy_effects.blood,
             explosion_prefeb = blast_effects.air_strike,
             barrel_explosion = enemy_effects.explosion,
-            parts = [1],
+            parts = { 1 },
         });
         root.AddComponent<enemy_properties>();
         root.AddComponent<enemy_freez>();

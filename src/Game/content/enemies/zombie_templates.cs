@@ -103,7 +103,7 @@ public static class zombie_templates
             blood_prefab = enemy_effects.blood,
             explosion_prefeb = enemy_effects.explosion,
             barrel_explosion = enemy_effects.explosion,
-            parts = [1],
+            parts = { 1 },
         });
         root.AddComponent<enemy_properties>();
         var ragdoll = root.AddComponent<Ragdoll>();
