@@ -89,7 +89,9 @@ public sealed class Wave_manager : Behaviour
         Vector3? eye = next_stop_eye();
         Transform[] board = GameObject.FindWithTag(tags.dest_pos)?.GetComponent<class_of_trans>()?.trasn ?? [];
         bool first = true;
-        foreach (GameObject soldier in GameObject.FindGameObjectsWithTag(tags.enemy_soldier))
+        // A copy is tagged as it is spawned, so the walk goes over a snapshot.
+        List<GameObject> standing = tagged_send.snapshot(tags.enemy_soldier);
+        foreach (GameObject soldier in standing)
         {
             // A copy put in a helicopter rider's place would hang in the sky for the rest of the mission.
             if (!is_foot_soldier(soldier))
@@ -109,6 +111,7 @@ public sealed class Wave_manager : Behaviour
                 earlier_leg[earlier] = copy;
             World.Current.Destroy(soldier);
         }
+        tagged_send.release(standing);
     }
 
     // A parked vehicle is no soldier, and a helicopter's riders fly and die with it.
@@ -153,12 +156,14 @@ public sealed class Wave_manager : Behaviour
     private void park_vehicles()
     {
         int kinds = enemyDumbVechicles.Length - (GameManager.level_no < 5 ? 1 : 0);
-        foreach (GameObject point in GameObject.FindGameObjectsWithTag(tags.vehicle_point))
+        List<GameObject> points = tagged_send.snapshot(tags.vehicle_point);
+        foreach (GameObject point in points)
         {
             if (kinds > 0)
                 enemyDumbVechicles[Rand.Range(0, kinds)]?.Spawn(point.Transform.Position, point.Transform.Rotation);
             point.Tag = GameObject.Untagged;
             World.Current.Destroy(point);
         }
+        tagged_send.release(points);
     }
 }

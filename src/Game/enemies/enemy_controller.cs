@@ -261,10 +261,12 @@ public sealed class enemy_controller : Behaviour, ITriggerReceiver
     private void explode_others()
     {
         Vector3 here = Transform.Position;
-        foreach (GameObject soldier in GameObject.FindGameObjectsWithTag(tags.enemy_soldier))
+        List<GameObject> soldiers = tagged_send.snapshot(tags.enemy_soldier);
+        foreach (GameObject soldier in soldiers)
         {
             if (soldier != GameObject)
                 soldier.SendMessage(messages.explode, here, SendMessageOptions.DontRequireReceiver);
         }
+        tagged_send.release(soldiers);
     }
 }
