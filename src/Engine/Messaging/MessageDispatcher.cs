@@ -143,8 +143,11 @@ public static class MessageDispatcher
         }
     }
 
-    /// <summary>Reads the names of a component type's operations once, so sends it cannot take are free.</summary>
-    internal static void Learn(Type type)
+    /// <summary>
+    /// Reads the names of a component type's operations once, so sends it cannot take are free; done when a
+    /// component is first added, or ahead of that (a template registered).
+    /// </summary>
+    public static void Learn(Type type)
     {
         lock (CacheGate)
             NamesOf(type);

@@ -238,17 +238,21 @@ public sealed class Ragdoll : Behaviour
     }
 
     // A body prepared ahead also makes the bodies of its fall and sizes the lists the fall fills: its parts,
-    // and for each of its colliders the others it ignores.
+    // each part's components (its body joins them) and its body's colliders, and for each of its colliders the
+    // others it ignores.
     internal override void PrepareAhead()
     {
         List<RagdollPart> found = scratchParts;
         found.Clear();
         GameObject.GetComponentsInChildren(found, includeInactive: true);
         int count = found.Count;
+        foreach (RagdollPart p in found)
+            p.GameObject.ComponentList.EnsureCapacity(p.GameObject.ComponentList.Count + 1);
         found.Clear();
         while (madeBodies.Count < count)
         {
             var body = new Rigidbody();
+            body.Colliders.EnsureCapacity(1);
             madeBodies.Add((body, ObjectState.TakeAlone(body)));
         }
         parts.EnsureCapacity(count);

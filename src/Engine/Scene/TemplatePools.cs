@@ -12,6 +12,9 @@ public sealed class TemplatePools
     private readonly Dictionary<Template, int> made = new();
     private readonly World world;
 
+    // Objects of the ready copies: the world keeps room for them, so spawning them grows none of its lists.
+    private int readyObjects;
+
     internal TemplatePools(World world) => this.world = world;
 
     /// <summary>Copies of the template ready to spawn (tests and the benchmarks read it).</summary>
@@ -25,13 +28,17 @@ public sealed class TemplatePools
     {
         Stack<PooledInstance> stack = StackOf(template);
         while (stack.Count < count)
-            stack.Push(template.BuildParked(world));
+            Push(stack, template.BuildParked(world));
+        world.MakeRoomForObjects(readyObjects);
     }
 
     internal bool TryTake(Template template, out PooledInstance instance)
     {
         instance = null!;
-        return ready.TryGetValue(template, out Stack<PooledInstance>? s) && s.TryPop(out instance!);
+        if (!ready.TryGetValue(template, out Stack<PooledInstance>? s) || !s.TryPop(out instance!))
+            return false;
+        readyObjects -= instance.ObjectCount;
+        return true;
     }
 
     internal void Made(Template template) => made[template] = made.GetValueOrDefault(template) + 1;
@@ -48,7 +55,7 @@ public sealed class TemplatePools
         foreach (PooledInstance instance in removed)
         {
             if (instance.FullyRemoved)
-                StackOf(instance.Template).Push(instance);
+                Push(StackOf(instance.Template), instance);
         }
         removed.Clear();
     }
@@ -58,6 +65,13 @@ public sealed class TemplatePools
         ready.Clear();
         made.Clear();
         removed.Clear();
+        readyObjects = 0;
+    }
+
+    private void Push(Stack<PooledInstance> stack, PooledInstance instance)
+    {
+        stack.Push(instance);
+        readyObjects += instance.ObjectCount;
     }
 
     private Stack<PooledInstance> StackOf(Template template)

@@ -196,6 +196,9 @@ public sealed partial class World
         Tags.Add(go);
     }
 
+    /// <summary>Room for <paramref name="more"/> objects beyond those in the world now (the pools' ready copies).</summary>
+    internal void MakeRoomForObjects(int more) => objects.EnsureCapacity(objects.Count + more);
+
     /// <summary>Takes an object out of the world without removing it (a pooled copy parked before it woke).</summary>
     internal void Leave(GameObject go) => Unregister(go);
 

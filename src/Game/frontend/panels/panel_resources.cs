@@ -7,40 +7,40 @@ public static class panel_resources
 {
     public const int canvas_sort_order = 100;
 
-    private static readonly (string name, Action<GameObject> recipe)[] panels =
+    private static readonly (Type type, Action<GameObject> recipe)[] panels =
     [
-        (nameof(StartPanel), StartPanel.recipe),
-        (nameof(LoadPanel), LoadPanel.recipe),
-        (nameof(GamePanel), GamePanel.recipe),
-        (nameof(MainPanel), MainPanel.recipe),
-        (nameof(LevelPanel), LevelPanel.recipe),
-        (nameof(SettingPanel), SettingPanel.recipe),
-        (nameof(BrawnPanel), BrawnPanel.recipe),
-        (nameof(WinPanel), WinPanel.recipe),
-        (nameof(LostPanel), LostPanel.recipe),
-        (nameof(PausePanel), PausePanel.recipe),
-        (nameof(FDPanel), FDPanel.recipe),
-        (nameof(FDYPanel), FDYPanel.recipe),
-        (nameof(MsgPanel1), MsgPanel1.recipe),
-        (nameof(MsgPanel2), MsgPanel2.recipe),
-        (nameof(UnlockPanel), UnlockPanel.recipe),
-        (nameof(MsgPanel), MsgPanel.recipe),
-        (nameof(GunShopPanel), GunShopPanel.recipe),
-        (nameof(SkinShopPanel), SkinShopPanel.recipe),
-        (nameof(CarShopPanel), CarShopPanel.recipe),
-        (nameof(ControlsPanel), ControlsPanel.recipe),
-        (nameof(LogoutPanel), LogoutPanel.recipe),
-        (nameof(ExitPanel), ExitPanel.recipe),
-        (nameof(GetCoinsPanel), GetCoinsPanel.recipe),
-        (nameof(SummaGiftPanel), SummaGiftPanel.recipe),
-        (nameof(SignPanel), SignPanel.recipe),
-        (nameof(TipsPanel), TipsPanel.recipe),
-        (nameof(TurnPanel), TurnPanel.recipe),
-        (nameof(GirdPanel), GirdPanel.recipe),
+        (typeof(StartPanel), StartPanel.recipe),
+        (typeof(LoadPanel), LoadPanel.recipe),
+        (typeof(GamePanel), GamePanel.recipe),
+        (typeof(MainPanel), MainPanel.recipe),
+        (typeof(LevelPanel), LevelPanel.recipe),
+        (typeof(SettingPanel), SettingPanel.recipe),
+        (typeof(BrawnPanel), BrawnPanel.recipe),
+        (typeof(WinPanel), WinPanel.recipe),
+        (typeof(LostPanel), LostPanel.recipe),
+        (typeof(PausePanel), PausePanel.recipe),
+        (typeof(FDPanel), FDPanel.recipe),
+        (typeof(FDYPanel), FDYPanel.recipe),
+        (typeof(MsgPanel1), MsgPanel1.recipe),
+        (typeof(MsgPanel2), MsgPanel2.recipe),
+        (typeof(UnlockPanel), UnlockPanel.recipe),
+        (typeof(MsgPanel), MsgPanel.recipe),
+        (typeof(GunShopPanel), GunShopPanel.recipe),
+        (typeof(SkinShopPanel), SkinShopPanel.recipe),
+        (typeof(CarShopPanel), CarShopPanel.recipe),
+        (typeof(ControlsPanel), ControlsPanel.recipe),
+        (typeof(LogoutPanel), LogoutPanel.recipe),
+        (typeof(ExitPanel), ExitPanel.recipe),
+        (typeof(GetCoinsPanel), GetCoinsPanel.recipe),
+        (typeof(SummaGiftPanel), SummaGiftPanel.recipe),
+        (typeof(SignPanel), SignPanel.recipe),
+        (typeof(TipsPanel), TipsPanel.recipe),
+        (typeof(TurnPanel), TurnPanel.recipe),
+        (typeof(GirdPanel), GirdPanel.recipe),
     ];
 
     /// <summary>The panels' type names, in the order above.</summary>
-    public static IReadOnlyList<string> names { get; } = [.. panels.Select(p => p.name)];
+    public static IReadOnlyList<string> names { get; } = [.. panels.Select(p => p.type.Name)];
 
     public static void register()
     {
@@ -49,7 +49,11 @@ public static class panel_resources
             go.AddComponent<UiRect>();
             panel_kit.canvas(go, canvas_sort_order);
         }));
-        foreach (var (name, recipe) in panels)
-            Resources.Register(UIManager_New.resource_folder + name, new Template(name, recipe));
+        // Each panel's operations are read now, so the first one shown in play (the result panel) reflects nothing.
+        foreach (var (type, recipe) in panels)
+        {
+            MessageDispatcher.Learn(type);
+            Resources.Register(UIManager_New.resource_folder + type.Name, new Template(type.Name, recipe));
+        }
     }
 }
