@@ -111,10 +111,12 @@ public class LevelIdentityTests
             Assert.True(built.Count > 0, "level " + number + " lacks its " + kind);
             if (kind == landmark_kind.harbour)
             {
-                Assert.Equal(3, solids.Count(s => s.name == "pier"));
-                Assert.Contains(solids, s => s.name == "crane_tower");
-                Assert.True(solids.Count(s => s.name == "quay_container") >= 4);
+                Assert.Equal(3 * built.Count, solids.Count(s => s.name == "pier"));
+                Assert.Equal(built.Count, solids.Count(s => s.name == "crane_tower"));
+                Assert.True(solids.Count(s => s.name == "quay_container") >= 4 * built.Count);
                 Assert.All(solids.Where(s => s.name == "pier"), p => Assert.True(ground(p.at.X, p.at.Z) < p.at.Y - 1f, "a pier stands on dry ground"));
+                // A harbour street shows its harbour from the start, not only at the route's end: a crane near and in sight.
+                Assert.True(level.platform != platform_kind.assault || solids.Any(c => c.name == "crane_tower" && Vector3.Distance(eye, c.at) < 120f && seen(eye, c.at + new Vector3(0f, (c.size.Y * 0.5f) - 0.5f, 0f), c.collider)), "level " + number + ": no harbour crane in sight of the start");
                 continue;
             }
             // From a fixed spot every landmark shows; on an assault route the one that closes its first leg.

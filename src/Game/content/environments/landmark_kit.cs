@@ -169,17 +169,21 @@ internal sealed class landmark_kit(level_geometry g, site_plan plan, List<Vector
         f.box(b, 12f, 0.9f, 7.5f, new Vector3(14f, 0.08f, 0.05f), level_palette.steel);
     }
 
+    /// <summary>How deep a harbour's quay is, from its edge over the water to its landward side.</summary>
+    public const float quay_depth = 12f;
+
     /// <summary>
     /// A quay along the shore at <paramref name="at"/> (local +z toward the land, −z over the water at
-    /// <paramref name="water"/>): piers with moored boats, a harbour crane and stacked containers.
+    /// <paramref name="water"/>): piers with moored boats, a harbour crane at one end (local +x when
+    /// <paramref name="end"/> is 1, −x when it is −1) and stacked containers at the other.
     /// </summary>
-    public void harbour(Vector2 at, float yaw, float quay_top, float water, ref level_random random)
+    public void harbour(Vector2 at, float yaw, float quay_top, float water, float end, ref level_random random)
     {
         var f = new prop_frame(at, quay_top, yaw);
         plan.occupy(level_math.flat(f.point(0f, 0f, 4f)), new Vector2(36f, 8f), yaw);
         Color quay = level_palette.vary(level_palette.concrete, ref random, 0.04f);
         float depth = quay_top - water + 3f;
-        f.solid(g, S, 0f, -depth * 0.5f, 4f, new Vector3(70f, depth + 0.1f, 12f), quay, tags.wall, level_layers.ground, "quay");
+        f.solid(g, S, 0f, -depth * 0.5f, 10f - (quay_depth * 0.5f), new Vector3(70f, depth + 0.1f, quay_depth), quay, tags.wall, level_layers.ground, "quay");
         MeshBuilder b = g.mesh(S);
         f.box(b, 0f, 0.1f, -1.8f, new Vector3(70f, 0.1f, 0.3f), level_palette.barrel_red);
         Color[] hulls = [level_palette.container_blue, level_palette.whitewash, level_palette.container_red];
@@ -194,7 +198,7 @@ internal sealed class landmark_kit(level_geometry g, site_plan plan, List<Vector
                 f.box(b, x - 1.3f, pier_y - 1.5f, z, new Vector3(0.3f, 3f, 0.3f), level_palette.wood_dark);
                 f.box(b, x + 1.3f, pier_y - 1.5f, z, new Vector3(0.3f, 3f, 0.3f), level_palette.wood_dark);
             }
-            // A boat moored alongside, its cabin aft.
+            // A boat moored alongside, its cabin aft and a mast that shows over the roofs.
             float side = k == 0 ? -1f : 1f;
             Color hull = level_palette.vary(hulls[k + 1], ref random, 0.06f);
             float boat_y = water + 0.5f - quay_top;
@@ -202,21 +206,24 @@ internal sealed class landmark_kit(level_geometry g, site_plan plan, List<Vector
             f.box(b, x + (side * 4.2f), boat_y + 0.5f, -20.2f, new Vector3(2.4f, 1.4f, 2.6f), hull, Quat.Euler(30f, 0f, 0f));
             f.box(b, x + (side * 4.2f), boat_y + 1.6f, -11.5f, new Vector3(2.6f, 1.8f, 3f), level_palette.whitewash);
             f.box(b, x + (side * 4.2f), boat_y + 1.9f, -13.05f, new Vector3(2.2f, 0.6f, 0.08f), level_palette.window);
+            f.box(b, x + (side * 4.2f), boat_y + 5.5f, -16f, new Vector3(0.18f, 9f, 0.18f), level_palette.whitewash);
+            f.box(b, x + (side * 4.2f), boat_y + 7f, -16f, new Vector3(0.1f, 0.1f, 3.4f), level_palette.whitewash);
         }
         // The crane: a tower on the quay, its jib out over the water.
         Color crane = level_palette.vary(new Color(0.85f, 0.62f, 0.16f), ref random, 0.05f);
-        f.solid(g, S, 26f, 11f, 6f, new Vector3(2f, 22f, 2f), crane, tags.metal, level_layers.structure, "crane_tower");
-        f.box(b, 26f, 22.8f, 6f, new Vector3(3.2f, 2f, 3.6f), crane);
-        f.box(b, 26f, 24.2f, -6f, new Vector3(1.2f, 1.2f, 26f), crane);
-        f.box(b, 26f, 24.2f, 12f, new Vector3(1.2f, 1.2f, 10f), crane);
-        f.box(b, 26f, 22.6f, 15.5f, new Vector3(2.6f, 2.4f, 3f), level_palette.concrete);
-        f.box(b, 26f, 17f, -16f, new Vector3(0.08f, 14f, 0.08f), level_palette.roof_dark);
-        f.box(b, 26f, 9.6f, -16f, new Vector3(1.2f, 0.8f, 1.2f), level_palette.roof_dark);
+        float cx = 26f * end;
+        f.solid(g, S, cx, 11f, 6f, new Vector3(2f, 22f, 2f), crane, tags.metal, level_layers.structure, "crane_tower");
+        f.box(b, cx, 22.8f, 6f, new Vector3(3.2f, 2f, 3.6f), crane);
+        f.box(b, cx, 24.2f, -6f, new Vector3(1.2f, 1.2f, 26f), crane);
+        f.box(b, cx, 24.2f, 12f, new Vector3(1.2f, 1.2f, 10f), crane);
+        f.box(b, cx, 22.6f, 15.5f, new Vector3(2.6f, 2.4f, 3f), level_palette.concrete);
+        f.box(b, cx, 17f, -16f, new Vector3(0.08f, 14f, 0.08f), level_palette.roof_dark);
+        f.box(b, cx, 9.6f, -16f, new Vector3(1.2f, 0.8f, 1.2f), level_palette.roof_dark);
         // Containers stacked two high behind the quay edge.
         Color[] boxes = [level_palette.container_blue, level_palette.container_red, level_palette.container_green, level_palette.rust];
         for (int k = 0; k < 6; k++)
         {
-            float x = -28f + (k % 3 * 7f);
+            float x = (-28f + (k % 3 * 7f)) * end;
             float y = k < 3 ? 1.3f : 3.9f;
             f.solid(g, S, x, y, 6f, new Vector3(6f, 2.6f, 2.5f), level_palette.vary(boxes[random.range(0, boxes.Length)], ref random), tags.metal, level_layers.structure, "quay_container");
         }

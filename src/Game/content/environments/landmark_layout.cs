@@ -15,6 +15,13 @@ internal static class landmark_layout
     private const float basin_depth = 5f;
     private const float basin_water = 2f;
 
+    // The side basin along the street's first stretch: the quay's landward edge just past the widest kerb,
+    // the water from its seaward edge, the dug ground fading back to the street over the quay's width.
+    private const float quay_land = site_layout.widest_street_half + 2f;
+    private const float side_inner = 30f;
+    private const float side_outer = 38f;
+    private const float side_middle = quay_land + landmark_kit.quay_depth - 2f + side_inner;
+
     /// <summary>
     /// Where the view ahead of the player ends, and the direction it looks: the far end of the street a
     /// fixed spot looks up, or the end of an assault route's first leg (the corner it turns at, or the
@@ -34,7 +41,23 @@ internal static class landmark_layout
         if (level.water != null || level.platform != platform_kind.assault || !level.landmarks.Contains(landmark_kind.harbour))
             return null;
         (Vector2 end, Vector2 ahead) = route_end(route);
-        return end + (ahead * 145f);
+        return end + (ahead * 80f);
+    }
+
+    /// <summary>
+    /// The harbour's side basin, on a level with the end basin: the line its middle runs along, beside the
+    /// first leg of the route from behind the start to the first stops, and the side it lies on. The leg's
+    /// far end stays dry, so a street turning there is not flooded.
+    /// </summary>
+    public static (Vector2 a, Vector2 b, Vector2 across)? side_basin(level_data level, route_plan route)
+    {
+        if (basin(level, route) == null)
+            return null;
+        Vector2 from = route.path[0], to = route.path[1];
+        Vector2 d = Vector2.Normalize(to - from);
+        var n = new Vector2(d.Y, -d.X);
+        float reach = MathF.Min(130f, Vector2.Distance(from, to) - side_outer - 20f);
+        return (from - (d * 20f) + (n * side_middle), from + (d * reach) + (n * side_middle), n);
     }
 
     private static (Vector2 at, Vector2 ahead) route_end(route_plan route) => (route.path[^1], Vector2.Normalize(route.path[^1] - route.path[^2]));
@@ -44,6 +67,8 @@ internal static class landmark_layout
     {
         if (basin(level, route) is Vector2 centre)
             shape.add_pad(centre, 50f, 62f, street - basin_depth);
+        if (side_basin(level, route) is (Vector2 a, Vector2 b, _))
+            shape.add_strip(a, b, side_inner, side_outer, street - basin_depth);
     }
 
     /// <summary>The height of the basin's water, or null.</summary>
@@ -146,8 +171,16 @@ internal static class landmark_layout
             float water = street - basin_water;
             // The water spreads from the basin out to the hills; the ground hides it everywhere else.
             var middle = centre + (ahead * 150f);
-            geometry.mesh(level_geometry.surface.water).AddPlane(new Vector3(middle.X, water, middle.Y), new Vector2(420f, 420f), water_layout.sea_colour);
-            kit.harbour(centre - (ahead * 54f), level_math.yaw_towards(-ahead), street, water, ref random);
+            MeshBuilder sea = geometry.mesh(level_geometry.surface.water);
+            sea.AddPlane(new Vector3(middle.X, water, middle.Y), new Vector2(420f, 420f), water_layout.sea_colour);
+            kit.harbour(centre - (ahead * 54f), level_math.yaw_towards(-ahead), street, water, 1f, ref random);
+            // Beside the first stops the harbour opens on the street: a quay past the kerb, its crane toward
+            // the start, and the basin beyond it.
+            (Vector2 a, Vector2 b, Vector2 across) = side_basin(level, route)!.Value;
+            Vector2 along = Vector2.Normalize(b - a);
+            Vector2 mid = (a + b) * 0.5f;
+            sea.AddPlane(new Vector3(mid.X, water, mid.Y), new Vector2((2f * side_outer) + 4f, Vector2.Distance(a, b) + (2f * side_outer)), water_layout.sea_colour, Quat.Euler(0f, level_math.yaw_towards(along), 0f));
+            kit.harbour(route.stops[0].point + (along * 25f) + (across * (quay_land + landmark_kit.quay_depth - 2f)), level_math.yaw_towards(-across), street, water, -1f, ref random);
             return;
         }
         // On the coast: follow the ground east from behind the site down to where it meets the sea.
@@ -155,6 +188,6 @@ internal static class landmark_layout
         while (p.X < terrain_grid.play_half && plan.height(p) > terrain_shape.sea_level + 0.3f)
             p.X += 2f;
         float land = MathF.Max(plan.height(p - new Vector2(12f, 0f)), terrain_shape.sea_level + 1.2f);
-        kit.harbour(p, level_math.yaw_towards(new Vector2(-1f, 0f)), land, terrain_shape.sea_level, ref random);
+        kit.harbour(p, level_math.yaw_towards(new Vector2(-1f, 0f)), land, terrain_shape.sea_level, 1f, ref random);
     }
 }

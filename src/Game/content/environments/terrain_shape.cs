@@ -14,7 +14,8 @@ internal sealed class terrain_shape
     private readonly terrain_kind kind;
     private readonly float relief;
     private readonly int seed;
-    private readonly List<(Vector2 centre, float inner, float outer, float height)> pads = new();
+    // A pad flattens the ground around a segment (a single point for a round pad).
+    private readonly List<(Vector2 a, Vector2 b, float inner, float outer, float height)> pads = new();
     private readonly List<(Vector2 centre, float radius, float height)> islands = new();
     private readonly List<(Vector2 crest, float radius, float height)> mounds = new();
     private readonly List<(Vector2 a, Vector2 b, float half_width)> corridors = new();
@@ -35,7 +36,10 @@ internal sealed class terrain_shape
     /// <summary>Flattens the ground to its own height at the centre, fully within inner, fading out by outer.</summary>
     public void add_pad(Vector2 centre, float inner, float outer) => add_pad(centre, inner, outer, natural(centre.X, centre.Y));
 
-    public void add_pad(Vector2 centre, float inner, float outer, float height) => pads.Add((centre, inner, outer, height));
+    public void add_pad(Vector2 centre, float inner, float outer, float height) => pads.Add((centre, centre, inner, outer, height));
+
+    /// <summary>A long pad: the ground at the given height within inner of the segment from a to b, fading out by outer.</summary>
+    public void add_strip(Vector2 a, Vector2 b, float inner, float outer, float height) => pads.Add((a, b, inner, outer, height));
 
     /// <summary>
     /// A hill for a fixed firing spot: its crest a little behind the spot, so the ground falls away in
@@ -65,7 +69,7 @@ internal sealed class terrain_shape
         }
         foreach (var pad in pads)
         {
-            float d = Vector2.Distance(p, pad.centre);
+            float d = level_math.distance_to_segment(p, pad.a, pad.b);
             h = Mathf.Lerp(h, pad.height, 1f - level_math.smooth(pad.inner, pad.outer, d));
         }
         foreach (var m in mounds)
@@ -79,7 +83,7 @@ internal sealed class terrain_shape
         var p = new Vector2(x, z);
         float w = 0f;
         foreach (var pad in pads)
-            w = MathF.Max(w, 1f - level_math.smooth(pad.inner * 0.8f, pad.inner * 1.1f, Vector2.Distance(p, pad.centre)));
+            w = MathF.Max(w, 1f - level_math.smooth(pad.inner * 0.8f, pad.inner * 1.1f, level_math.distance_to_segment(p, pad.a, pad.b)));
         return w;
     }
 
