@@ -120,7 +120,7 @@ public static partial class DesktopBench
         try
         {
             var world = new World(host.ScreenWidth, host.ScreenHeight) { CatchExceptions = true };
-            ShowcaseScene.Register(world.Scenes, chinese: true);
+            ShowcaseScene.Register(world.Scenes, chinese: static () => true);
             world.Scenes.LoadNow(ShowcaseScene.Name);
             List<MeshRenderer> field = AddField();
             world.StepFrames(1);

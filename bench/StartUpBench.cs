@@ -61,7 +61,7 @@ public static class StartUpBench
             Console.WriteLine("startup: no display for the windowed figures; run under xvfb-run -a -s \"-screen 0 1280x720x24\"");
             return;
         }
-        double plain = Median(() => Launch([.. self, "raylib-window", "1"]).FirstFrameMs);
+        double plain = Median(() => Launch([.. self, "raylib-window", "1"]).ShownMs);
         (string what, string[] args)[] starts =
         [
             ("first frame, level 18", ["--level", "18"]),
@@ -71,10 +71,13 @@ public static class StartUpBench
         ];
         foreach ((string what, string[] args) in starts)
         {
-            // The menu is measured on a fresh data folder each time, as a first start shows it.
-            Compare(what + ", published", Median(() => Launch([game, .. args, "--frames", "2", "--data-dir", Fresh(dataDir)]).FirstFrameMs), "ms", "<= 600", "a plain Raylib window", plain);
+            // Each start is on a fresh data folder, as a first start shows the menu. A mission shows its loading
+            // screen first: the first frame of the scene itself is timed in the same launches.
+            Outcome[] runs = [.. Enumerable.Range(0, Launches).Select(_ => Launch([game, .. args, "--frames", "2", "--data-dir", Fresh(dataDir)]))];
+            Compare(what + " shown, published", Median(runs, r => r.ShownMs), "ms", "<= 600", "a plain Raylib window", plain);
+            Compare(what + ": the scene's own, published", Median(runs, r => r.SceneMs), "ms", "", "a plain Raylib window", plain);
         }
-        Compare("first frame, level 18, dotnet Desktop.dll", Median(() => Launch([.. built, "--level", "18", "--frames", "2", .. data]).FirstFrameMs), "ms", "", "a plain Raylib window", plain);
+        Compare("first frame, level 18: the scene's own, dotnet Desktop.dll", Median(() => Launch([.. built, "--level", "18", "--frames", "2", .. data]).SceneMs), "ms", "", "a plain Raylib window", plain);
 
         double plainPeak = Median(() => Launch([.. self, "raylib-window", MemoryFrames.ToString(CultureInfo.InvariantCulture)]).PeakMiB);
         foreach (string language in new[] { "en", "zh" })
@@ -101,7 +104,7 @@ public static class StartUpBench
             Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
             Raylib.EndDrawing();
             if (i == 0)
-                Console.Error.WriteLine("first frame after 0 ms");
+                Console.Error.WriteLine("first frame shown after 0 ms");
         }
         Raylib.CloseWindow();
         return 0;
@@ -110,10 +113,12 @@ public static class StartUpBench
     private static void Compare(string what, double value, string unit, string goal, string reference, double referenceValue) =>
         Measure.Report(what, value, unit, goal, $"{reference}: {referenceValue:0.#} {unit}, {value / referenceValue:0.0}x");
 
-    private static double Median(Func<double> launch)
+    private static double Median(Func<double> launch) => Median([.. Enumerable.Range(0, Launches).Select(_ => launch())], v => v);
+
+    private static double Median<T>(T[] runs, Func<T, double> figure)
     {
-        double[] runs = [.. Enumerable.Range(0, Launches).Select(_ => launch()).Order()];
-        return runs[Launches / 2];
+        double[] sorted = [.. runs.Select(figure).Order()];
+        return sorted[sorted.Length / 2];
     }
 
     private static string Fresh(string dataDir)
@@ -123,25 +128,28 @@ public static class StartUpBench
         return dataDir;
     }
 
-    private readonly record struct Outcome(double ExitMs, double FirstFrameMs, double PeakMiB);
+    private readonly record struct Outcome(double ExitMs, double ShownMs, double SceneMs, double PeakMiB);
 
     /// <summary>
-    /// Starts a program and waits for its end: milliseconds to exit, to the line its first shown frame writes on
-    /// standard error (NaN without one), and its peak resident memory, read from /proc while it runs.
+    /// Starts a program and waits for its end: milliseconds to exit, to the lines its first shown frame and its
+    /// scene's first frame write on standard error (NaN without them), and its peak resident memory, read from
+    /// /proc while it runs.
     /// </summary>
     private static Outcome Launch(string[] command)
     {
         var info = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (string a in command[1..])
             info.ArgumentList.Add(a);
-        double firstFrame = double.NaN;
+        double shown = double.NaN, scene = double.NaN;
         var clock = Stopwatch.StartNew();
         using Process p = Process.Start(info)!;
         p.OutputDataReceived += (_, _) => { };
         p.ErrorDataReceived += (_, e) =>
         {
-            if (e.Data != null && double.IsNaN(firstFrame) && e.Data.Contains("first frame after", StringComparison.Ordinal))
-                firstFrame = clock.Elapsed.TotalMilliseconds;
+            if (e.Data != null && double.IsNaN(shown) && e.Data.Contains("first frame shown after", StringComparison.Ordinal))
+                shown = clock.Elapsed.TotalMilliseconds;
+            if (e.Data != null && double.IsNaN(scene) && e.Data.Contains("first frame of the scene after", StringComparison.Ordinal))
+                scene = clock.Elapsed.TotalMilliseconds;
         };
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
@@ -150,7 +158,7 @@ public static class StartUpBench
             peakKb = Math.Max(peakKb, PeakKb(p.Id));
         double exit = clock.Elapsed.TotalMilliseconds;
         p.WaitForExit();
-        return new Outcome(exit, firstFrame, peakKb / 1024.0);
+        return new Outcome(exit, shown, scene, peakKb / 1024.0);
     }
 
     // VmHWM of a running process; 0 once it is gone.

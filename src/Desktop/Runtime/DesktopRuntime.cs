@@ -86,47 +86,60 @@ internal static class DesktopRuntime
         // The mission's sounds and level are made on other threads while the window opens.
         if (options.Level is int chosen && !options.Showcase)
             Game.GameBoot.prepare_mission(chosen);
-        IRuntimeHost? opened = options.Headless ? new HeadlessHost() : WindowHost.TryOpen(options, dataDir);
-        if (opened is not IRuntimeHost host)
-        {
-            Log.CloseFile();
-            return CannotStart;
-        }
-        MixRecorder? recorder = options.AudioOut != null ? RecordMix() : null;
-        // Chinese texts need a font with their glyphs; without one the host logs it and English is shown.
         string language = DesktopPlatform.LanguageName(options.Language, Environment.GetEnvironmentVariable);
-        if (language == "Chinese" && host.SupportedLanguage("zh") != "zh")
-            language = "English";
-        // A headless run keeps its fixed clock so it repeats exactly; a window runs on the machine's clock.
-        Platform.Services = options.Headless ? new HeadlessPlatform { SystemLanguage = language } : new DesktopPlatform(language);
+        double? shownMs = null;
+        // The desktop host is made with the world; its rumble and clipboard reach the window once it is there.
+        IRuntimeHost? attached = null;
+        IRuntimeHost host;
+        Task<World> building;
+        MixRecorder? recorder;
+        if (options.Headless)
+        {
+            host = new HeadlessHost();
+            recorder = RecordMix(options.AudioOut);
+            building = Task.FromResult(MakeWorld(options, dataDir, seed, language, progress.FrontEnd, chineseFont: static () => true, () => attached));
+        }
+        else
+        {
+            if (!WindowHost.DisplayPresent())
+            {
+                Log.CloseFile();
+                return CannotStart;
+            }
+            // The world and its first scene (a level: about as long as the window's opening) are built on a
+            // worker while the window opens; the window reads the preferences before and touches only Raylib.
+            WindowChoice choice = WindowHost.Choose(options);
+            // fontconfig is asked while the window opens; the world waits for its answer only where it needs to know
+            // whether Chinese can be shown.
+            Task<(FontFile? Latin, FontFile? Chinese)> fontFiles = FontLocator.FindBoth();
+            RaylibAudioBackend? audio = WindowHost.OpenAudio();
+            recorder = RecordMix(options.AudioOut);
+            building = Task.Run(() => MakeWorld(options, dataDir, seed, language, progress.FrontEnd, () => fontFiles.Result.Chinese != null, () => attached));
+            WindowHost? window = WindowHost.TryOpen(options, choice, dataDir, fontFiles, audio);
+            if (window == null)
+            {
+                // The half-made world is left once its build has ended, so nothing else runs meanwhile.
+                ((IAsyncResult)building).AsyncWaitHandle.WaitOne();
+                HostBridge.Port = null;
+                Log.CloseFile();
+                return CannotStart;
+            }
+            // A mission takes a while longer: its loading screen shows meanwhile.
+            if (options.Level != null && !options.Showcase)
+            {
+                window.ShowLoading(Game.panel_texts.get("loading_mission", language == "Chinese" && fontFiles.Result.Chinese != null));
+                shownMs = started.Elapsed.TotalMilliseconds;
+                Log.Info($"first frame shown after {shownMs:0} ms: the loading screen");
+            }
+            host = window;
+        }
         using var stop = new StopSignal();
         try
         {
-            var world = new World(host.ScreenWidth, host.ScreenHeight) { CatchExceptions = true };
+            World world = building.GetAwaiter().GetResult();
             progress.World = world;
-            // A window's peak memory: the garbage a scene's build leaves (a level's generation, about 15 MB) is
-            // collected before its first frame puts the meshes on the GPU, so the process never holds both.
-            // Headless runs (tests, benchmarks) load many scenes and skip it.
-            if (!options.Headless)
-                world.Scenes.SceneLoaded += static _ => CompactHeap();
-            ShowcaseScene.Register(world.Scenes, host.SupportedLanguage("zh") == "zh");
-            Game.classic_frontend.on = options.Frontend == "classic";
-            Game.GameScenes.Register(world);
-            DesktopHost.Install(world, dataDir, options.VideoAnswer, options.HostEvent, host.Rumble, host.CopyToClipboard);
-            Game.host_boot.install();
-            Game.MenuScene.first_panel = options.Panel;
-            if (options.Autoplay && progress.FrontEnd)
-                Game.autoplay.install_front_end(world, seed, options.Missions ?? 1);
-            else if (options.Autoplay)
-                Game.autoplay.install(world, seed);
-            else if (options.ShootAt != null)
-                Game.lookbook_gunner.install(world, options.ShootAt);
-            if (options.Showcase)
-                world.Scenes.LoadNow(ShowcaseScene.Name);
-            else if (options.Level == null && world.Scenes.TryGetScene(0, out Scene first))
-                world.Scenes.LoadNow(first.Name);
-            else
-                Game.GameBoot.StartMission(world, options.Level ?? FirstLevel);
+            attached = host;
+            (host as WindowHost)?.Attach();
 
             long last = Stopwatch.GetTimestamp();
             int framesSinceResult = 0;
@@ -146,7 +159,11 @@ internal static class DesktopRuntime
                 progress.Frames++;
                 afterFrame?.Invoke(world, progress.Frames);
                 if (progress.Frames == 1)
-                    Log.Info($"first frame after {started.Elapsed.TotalMilliseconds:0} ms");
+                {
+                    if (shownMs == null)
+                        Log.Info($"first frame shown after {started.Elapsed.TotalMilliseconds:0} ms");
+                    Log.Info($"first frame of the scene after {started.Elapsed.TotalMilliseconds:0} ms");
+                }
                 long now = Stopwatch.GetTimestamp();
                 progress.Stats.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
                 if (!options.Headless)
@@ -178,6 +195,46 @@ internal static class DesktopRuntime
         return 0;
     }
 
+    /// <summary>
+    /// The world with the game's scenes and the desktop's host, and the run's first scene built: the showcase, the
+    /// menu's first screen or the mission. Runs on a worker while a window opens; the host's rumble and
+    /// clipboard reach <paramref name="host"/> once it is there.
+    /// </summary>
+    internal static World MakeWorld(LaunchOptions options, string dataDir, int seed, string language, bool frontEnd, Func<bool> chineseFont, Func<IRuntimeHost?> host)
+    {
+        // Chinese texts need a font with their glyphs; without one the host logs it and English is shown.
+        if (language == "Chinese" && !chineseFont())
+            language = "English";
+        // A headless run keeps its fixed clock so it repeats exactly; a window runs on the machine's clock.
+        Platform.Services = options.Headless ? new HeadlessPlatform { SystemLanguage = language } : new DesktopPlatform(language);
+        // The window's size is set before every frame; until the first one the world has the default.
+        var world = new World(WindowHost.DefaultWidth, WindowHost.DefaultHeight) { CatchExceptions = true };
+        // A window's peak memory: the garbage a scene's build leaves (a level's generation, about 15 MB) is
+        // collected before its first frame puts the meshes on the GPU, so the process never holds both.
+        // Headless runs (tests, benchmarks) load many scenes and skip it.
+        if (!options.Headless)
+            world.Scenes.SceneLoaded += static _ => CompactHeap();
+        ShowcaseScene.Register(world.Scenes, chineseFont);
+        Game.classic_frontend.on = options.Frontend == "classic";
+        Game.GameScenes.Register(world);
+        DesktopHost.Install(world, dataDir, options.VideoAnswer, options.HostEvent, seconds => host()?.Rumble(seconds), text => host()?.CopyToClipboard(text) ?? false);
+        Game.host_boot.install();
+        Game.MenuScene.first_panel = options.Panel;
+        if (options.Autoplay && frontEnd)
+            Game.autoplay.install_front_end(world, seed, options.Missions ?? 1);
+        else if (options.Autoplay)
+            Game.autoplay.install(world, seed);
+        else if (options.ShootAt != null)
+            Game.lookbook_gunner.install(world, options.ShootAt);
+        if (options.Showcase)
+            world.Scenes.LoadNow(ShowcaseScene.Name);
+        else if (options.Level == null && world.Scenes.TryGetScene(0, out Scene first))
+            world.Scenes.LoadNow(first.Name);
+        else
+            Game.GameBoot.StartMission(world, options.Level ?? FirstLevel);
+        return world;
+    }
+
     private static void CompactHeap()
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
@@ -185,8 +242,10 @@ internal static class DesktopRuntime
     }
 
     // The world's backend is wrapped, so the track holds what the device (or the silent backend) played.
-    private static MixRecorder RecordMix()
+    private static MixRecorder? RecordMix(string? path)
     {
+        if (path == null)
+            return null;
         var recorder = new MixRecorder(AudioSystem.BackendFactory());
         AudioSystem.BackendFactory = () => recorder;
         return recorder;

@@ -16,8 +16,6 @@ internal sealed class HeadlessHost : IRuntimeHost
     public int ScreenHeight => 720;
     public bool CloseRequested => false;
 
-    public string SupportedLanguage(string requested) => requested;
-
     public float BeginFrame(World world) => FrameTime;
 
     public void Present(World world)

@@ -11,9 +11,6 @@ internal interface IRuntimeHost : IDisposable
     /// <summary>The window was closed.</summary>
     bool CloseRequested { get; }
 
-    /// <summary>The language texts can be shown in: Chinese needs a Chinese font, else English.</summary>
-    string SupportedLanguage(string requested);
-
     /// <summary>Feeds this frame's input to the world; returns the real seconds to step it by.</summary>
     float BeginFrame(World world);
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Engine;
@@ -19,6 +20,9 @@ internal sealed unsafe class WindowHost : IRuntimeHost, IDisplaySettings
     /// <summary>The preference that remembers the graphics renderer's name for the next start.</summary>
     public const string RendererKey = "desktop_gl_renderer";
 
+    /// <summary>Where the loading panel's caption stands: its centre this far above the bottom, at the panels' reference height.</summary>
+    private const float LoadingCaptionHeight = 108f;
+
     private static string? glRenderer;
 
     private readonly string dataDir;
@@ -30,37 +34,38 @@ internal sealed unsafe class WindowHost : IRuntimeHost, IDisplaySettings
     private DesktopInput? input;
     private bool screenshotKey;
 
-    private WindowHost(LaunchOptions options, string dataDir, Task<(FontFile?, FontFile?)> fontFiles)
+    private WindowHost(LaunchOptions options, WindowChoice choice, string dataDir, Task<(FontFile?, FontFile?)> fontFiles, RaylibAudioBackend? audio)
     {
         this.dataDir = dataDir;
+        this.audio = audio;
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
-        if (options.Fullscreen || player_settings.fullscreen)
+        if (choice.Fullscreen)
             ToggleFullscreen();
-        player_settings.display = this;
-
-        audio = RaylibAudioBackend.TryOpen();
-        if (audio == null)
-            Log.Info("no sound device: running silent");
-        RaylibAudioBackend? device = audio;
-        AudioSystem.BackendFactory = device != null ? () => device : static () => new SilentAudioBackend();
-
         fonts = new FontLibrary(fontFiles.GetAwaiter().GetResult());
         renderer = new SceneRenderer(textures);
         ui = new UiRenderer(fonts, textures);
     }
 
-    /// <summary>Opens the window, or logs why it cannot and returns null (no display, no OpenGL 3.3).</summary>
-    public static WindowHost? TryOpen(LaunchOptions options, string dataDir)
+    /// <summary>False (with the log line) where no window can open: Linux without a display.</summary>
+    public static bool DisplayPresent()
     {
         // Raylib 5.5 crashes inside InitWindow when its platform layer cannot start, so a missing display is caught first.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
             Log.Info("error: no window could be opened: no display (DISPLAY and WAYLAND_DISPLAY are unset); --headless runs without one");
-            return null;
+            return false;
         }
-        Raylib.SetTraceLogCallback(&OnRaylibLog);
+        return true;
+    }
+
+    /// <summary>
+    /// What the window takes from the preferences, read before it opens: the world is built on another thread
+    /// while it opens, so the opening itself reads and writes no game state.
+    /// </summary>
+    public static WindowChoice Choose(LaunchOptions options)
+    {
         // Multisampling is chosen when the window is made, before the renderer can be asked its name, so
         // "auto" goes by the renderer this data folder saw last time, or by a guess on the first start; a
         // wrong guess is set right at the next start. (Opening a second window to correct it at once is not
@@ -73,14 +78,58 @@ internal sealed unsafe class WindowHost : IRuntimeHost, IDisplaySettings
             MsaaSetting.Off => false,
             _ => player_settings.antialias ?? (seen.Length > 0 ? !SoftwareRenderer.Is(seen) : !SoftwareRenderer.Likely()),
         };
-        // fontconfig is asked while the window opens.
-        Task<(FontFile?, FontFile?)> fontFiles = FontLocator.FindBoth();
-        if (!Open(options, msaa))
+        return new WindowChoice(msaa, options.Fullscreen || player_settings.fullscreen);
+    }
+
+    /// <summary>
+    /// Opens the sound device (or logs that there is none) and makes it the backend of the worlds made from now
+    /// on; the window opened next owns it.
+    /// </summary>
+    public static RaylibAudioBackend? OpenAudio()
+    {
+        // Raylib's messages go to the log from its first call (standard output carries only the exit line).
+        Raylib.SetTraceLogCallback(&OnRaylibLog);
+        RaylibAudioBackend? device = RaylibAudioBackend.TryOpen();
+        if (device == null)
+            Log.Info("no sound device: running silent");
+        AudioSystem.BackendFactory = device != null ? () => device : static () => new SilentAudioBackend();
+        return device;
+    }
+
+    /// <summary>Opens the window in one go (benchmarks): the choice, the sound, the fonts, the window and its settings.</summary>
+    public static WindowHost? TryOpen(LaunchOptions options, string dataDir)
+    {
+        if (!DisplayPresent())
             return null;
+        WindowChoice choice = Choose(options);
+        WindowHost? host = TryOpen(options, choice, dataDir, FontLocator.FindBoth(), OpenAudio());
+        host?.Attach();
+        return host;
+    }
+
+    /// <summary>
+    /// Opens the window as <paramref name="choice"/> says and takes over <paramref name="audio"/> (from
+    /// <see cref="OpenAudio"/>, called first), or logs why it cannot and returns null (no OpenGL 3.3) with the
+    /// sound device closed. It touches nothing but Raylib and its own objects, so a world may be built meanwhile;
+    /// <see cref="Attach"/> follows once it is.
+    /// </summary>
+    public static WindowHost? TryOpen(LaunchOptions options, WindowChoice choice, string dataDir, Task<(FontFile?, FontFile?)> fontFiles, RaylibAudioBackend? audio)
+    {
+        if (!Open(options, choice.Msaa))
+        {
+            audio?.Dispose();
+            return null;
+        }
+        Log.Info("renderer: " + (glRenderer ?? "unknown") + ", multisampling " + (choice.Msaa ? "4x" : "off"));
+        return new WindowHost(options, choice, dataDir, fontFiles, audio);
+    }
+
+    /// <summary>Remembers the renderer's name for the next start and gives the settings their display switch.</summary>
+    public void Attach()
+    {
         if (glRenderer != null)
             PlayerPrefs.SetString(RendererKey, glRenderer);
-        Log.Info("renderer: " + (glRenderer ?? "unknown") + ", multisampling " + (msaa ? "4x" : "off"));
-        return new WindowHost(options, dataDir, fontFiles);
+        player_settings.display = this;
     }
 
     // Raylib saves a capture of its own on every F12 press (it cannot be switched off) into the folder that
@@ -144,13 +193,6 @@ internal sealed unsafe class WindowHost : IRuntimeHost, IDisplaySettings
         return true;
     }
 
-    public string SupportedLanguage(string requested)
-    {
-        if (requested == "zh" && !fonts.HasChinese)
-            return "en";
-        return requested;
-    }
-
     public float BeginFrame(World world)
     {
         input ??= new DesktopInput(world);
@@ -174,6 +216,20 @@ internal sealed unsafe class WindowHost : IRuntimeHost, IDisplaySettings
             // Milliseconds in the name, so two presses within a second keep both pictures.
             Capture(Path.Combine(folder, "shot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture) + ".png"));
         }
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>
+    /// A frame of the loading screen shown before a mission (black, its caption where the panel's stands at
+    /// the window's height), drawn while the mission is built elsewhere.
+    /// </summary>
+    public void ShowLoading(string caption)
+    {
+        float scale = Raylib.GetScreenHeight() / panel_style.reference_height;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        fonts.Refresh();
+        ui.DrawCaption(caption, panel_style.body_size * scale, new Vector2(Raylib.GetScreenWidth() * 0.5f, Raylib.GetScreenHeight() - (LoadingCaptionHeight * scale)), Raylib_cs.Color.White);
         Raylib.EndDrawing();
     }
 

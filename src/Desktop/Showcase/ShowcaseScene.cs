@@ -17,7 +17,7 @@ internal static class ShowcaseScene
     public const int GunLayer = 8;
 
     /// <summary>Registers the scene; <paramref name="chinese"/> adds the Chinese labels (only when a Chinese font can draw them).</summary>
-    public static void Register(SceneLoader scenes, bool chinese) => scenes.Register(Name, BuildIndex, () => Build(chinese));
+    public static void Register(SceneLoader scenes, Func<bool> chinese) => scenes.Register(Name, BuildIndex, () => Build(chinese()));
 
     private static void Build(bool chinese)
     {

@@ -41,8 +41,6 @@ internal sealed class FontLibrary : IDisposable
             Log.Info("no Chinese font found (install fonts-noto-cjk): Chinese texts fall back to English");
     }
 
-    public bool HasChinese => chineseFile != null;
-
     /// <summary>Rebuilds times this run, for tests and the benchmark.</summary>
     public int Rebuilds { get; private set; }
 

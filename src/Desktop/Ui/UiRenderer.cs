@@ -155,6 +155,19 @@ internal sealed class UiRenderer
         }
     }
 
+    /// <summary>One line of bold text centred on a point of the screen, outside any canvas (the loading frame).</summary>
+    public void DrawCaption(string s, float size, Vector2 centre, Raylib_cs.Color tint)
+    {
+        fonts.Note(s);
+        FontAtlas atlas = fonts.Atlas(FontLibrary.HasCjk(s), size);
+        layout.Layout(atlas, s, size, float.MaxValue, wrap: false);
+        TextLayout.Line line = layout.Lines[0];
+        var pen = new Vector2(centre.X - (line.Width * 0.5f), centre.Y - (size * 0.5f));
+        DrawLine(atlas, s, line, pen, size, tint);
+        DrawLine(atlas, s, line, pen + new Vector2(MathF.Max(1f, size / 28f), 0f), size, tint);
+        Rlgl.DrawRenderBatchActive();
+    }
+
     private static void DrawLine(FontAtlas atlas, string s, TextLayout.Line line, Vector2 pen, float size, Raylib_cs.Color tint)
     {
         int i = line.Start;

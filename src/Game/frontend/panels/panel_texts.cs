@@ -193,6 +193,10 @@ public static class panel_texts
     public static string get(string key) =>
         Table.TryGetValue(key, out var t) ? AdShow.AdFanYi(t.Zh, t.En) : key;
 
+    /// <summary>The text of a key in the language asked for, whatever the game's is (a host drawing before the game runs).</summary>
+    public static string get(string key, bool chinese) =>
+        Table.TryGetValue(key, out var t) ? (chinese ? t.Zh : t.En) : key;
+
     /// <summary>A keyed text with one number put in ("LEVEL 4" / "第4关").</summary>
     public static string format(string key, int n) =>
         string.Format(CultureInfo.InvariantCulture, get(key), n);
