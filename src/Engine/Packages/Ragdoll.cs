@@ -279,39 +279,53 @@ public sealed class Ragdoll : Behaviour
     }
 
     // Joints before the physics step: close part of each gap and cancel the parts' drift apart, with the
-    // impulse split by how easily each side moves at the joint.
+    // impulse split by how easily each side moves at the joint. Poses do not change between the passes,
+    // so the joints' points, arms and inverse masses are worked out once.
     protected internal override void FixedUpdate()
     {
         if (!IsRagdolled)
             return;
         float dt = GameObject.World.Clock.FixedDeltaTime;
+        foreach (RagdollPart p in parts)
+        {
+            p.JointActive = false;
+            RagdollPart? up = p.ParentPart;
+            if (up?.Body is not { IsDestroyed: false } parentBody || p.Body is not { IsDestroyed: false } body)
+                continue;
+            // A resting body sleeps as a whole; a part that gets knocked wakes its neighbours.
+            if (body.IsSleeping && parentBody.IsSleeping)
+                continue;
+            if (body.IsSleeping)
+                body.WakeUp();
+            if (parentBody.IsSleeping)
+                parentBody.WakeUp();
+            Vector3 anchor = up.Transform.TransformPoint(p.Anchor);
+            Vector3 joint = p.Transform.Position;
+            p.JointActive = true;
+            p.JointArm = joint - body.WorldCenterOfMass;
+            p.ParentArm = anchor - parentBody.WorldCenterOfMass;
+            p.JointPull = (anchor - joint) * (JointStiffness / dt);
+            p.JointInverseMass = body.InverseMassMatrix(p.JointArm) + parentBody.InverseMassMatrix(p.ParentArm);
+        }
         for (int it = 0; it < JointIterations; it++)
         {
             foreach (RagdollPart p in parts)
             {
-                RagdollPart? up = p.ParentPart;
-                if (up?.Body is not { IsDestroyed: false } parentBody || p.Body is not { IsDestroyed: false } body)
+                if (!p.JointActive)
                     continue;
-                // A resting body sleeps as a whole; a part that gets knocked wakes its neighbours.
-                if (body.IsSleeping && parentBody.IsSleeping)
-                    continue;
-                if (body.IsSleeping)
-                    body.WakeUp();
-                if (parentBody.IsSleeping)
-                    parentBody.WakeUp();
-                Vector3 anchor = up.Transform.TransformPoint(p.Anchor);
-                Vector3 joint = p.Transform.Position;
-                Vector3 want = ((anchor - joint) * (JointStiffness / dt)) + parentBody.GetPointVelocity(anchor) - body.GetPointVelocity(joint);
+                Rigidbody body = p.Body!, parentBody = p.ParentPart!.Body!;
+                Vector3 want = p.JointPull + parentBody.Velocity + Vector3.Cross(parentBody.AngularVelocity, p.ParentArm)
+                    - body.Velocity - Vector3.Cross(body.AngularVelocity, p.JointArm);
                 float speed = want.Length();
                 if (speed < 1e-5f)
                     continue;
                 Vector3 dir = want / speed;
-                float k = body.InverseMassAt(joint - body.WorldCenterOfMass, dir) + parentBody.InverseMassAt(anchor - parentBody.WorldCenterOfMass, dir);
+                float k = Vector3.Dot(dir, Vector3.TransformNormal(dir, p.JointInverseMass));
                 if (k < 1e-9f)
                     continue;
                 Vector3 impulse = dir * (speed / k);
-                body.ApplyImpulseAt(impulse, joint);
-                parentBody.ApplyImpulseAt(-impulse, anchor);
+                body.ApplyImpulseAtArm(impulse, p.JointArm);
+                parentBody.ApplyImpulseAtArm(-impulse, p.ParentArm);
             }
         }
     }

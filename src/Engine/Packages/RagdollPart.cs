@@ -21,4 +21,11 @@ public sealed class RagdollPart : Component
 
     /// <summary>Where this part hangs from its parent part, in the parent's local space (taken when the ragdoll starts).</summary>
     internal Vector3 Anchor;
+
+    // The joint to the parent part as the current physics step sees it (see Ragdoll.FixedUpdate).
+    internal bool JointActive;
+    internal Vector3 JointArm;
+    internal Vector3 ParentArm;
+    internal Vector3 JointPull;
+    internal Matrix4x4 JointInverseMass;
 }

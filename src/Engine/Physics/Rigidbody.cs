@@ -250,18 +250,29 @@ public sealed class Rigidbody : Behaviour
         (constraints & RigidbodyConstraints.FreezeRotationY) != 0 ? 0f : w.Y,
         (constraints & RigidbodyConstraints.FreezeRotationZ) != 0 ? 0f : w.Z);
 
-    /// <summary>An impulse at a world point that leaves the sleep state alone (joints between bodies use it).</summary>
-    internal void ApplyImpulseAt(Vector3 impulse, Vector3 point)
+    /// <summary>An impulse at <paramref name="arm"/> from the centre of mass that leaves the sleep state alone (joints between bodies use it).</summary>
+    internal void ApplyImpulseAtArm(Vector3 impulse, Vector3 arm)
     {
         if (isKinematic)
             return;
         LinearVelocity += impulse * LinearMask / mass;
-        AngularVel += InvInertiaTimes(Vector3.Cross(point - WorldCenterOfMass, impulse));
+        AngularVel += InvInertiaTimes(Vector3.Cross(arm, impulse));
     }
 
-    /// <summary>How much a unit impulse along <paramref name="dir"/>, applied at offset r from the centre of mass, changes the point's speed.</summary>
-    internal float InverseMassAt(Vector3 r, Vector3 dir) =>
-        isKinematic ? 0f : (InvMass * Vector3.Dot(dir * LinearMask, dir)) + Vector3.Dot(Vector3.Cross(InvInertiaTimes(Vector3.Cross(r, dir)), r), dir);
+    /// <summary>
+    /// How a unit impulse along any direction d, applied at offset r from the centre of mass, changes the point's
+    /// speed: d · (M d), with M = m⁻¹ (frozen axes cleared) + [r]ᵀ I⁻¹ [r].
+    /// </summary>
+    internal Matrix4x4 InverseMassMatrix(Vector3 r)
+    {
+        if (isKinematic)
+            return default;
+        Vector3 x = Column(r, Vector3.UnitX), y = Column(r, Vector3.UnitY), z = Column(r, Vector3.UnitZ);
+        // Rows and columns are alike (the matrix is symmetric), so Vector3.TransformNormal applies it as is.
+        return new Matrix4x4(x.X, x.Y, x.Z, 0f, y.X, y.Y, y.Z, 0f, z.X, z.Y, z.Z, 0f, 0f, 0f, 0f, 0f);
+    }
+
+    private Vector3 Column(Vector3 r, Vector3 e) => (e * LinearMask * InvMass) + Vector3.Cross(InvInertiaTimes(Vector3.Cross(r, e)), r);
 
     /// <summary>The world inverse inertia applied to a vector, frozen axes held still.</summary>
     internal Vector3 InvInertiaTimes(Vector3 v) => isKinematic ? Vector3.Zero : Vector3.TransformNormal(v, InvInertiaWorld);

@@ -120,6 +120,13 @@ public sealed class TerrainCollider : Collider
     private bool PointContact(Vector3 p, float radius, float margin, out ContactData contact)
     {
         float h = heightAt(p.X, p.Z);
+        // The normal costs four more samples: skip it where even the steepest ground the slope bound allows
+        // would leave the point out of reach (the upper corners of a box lying on the ground).
+        if (((p.Y - h) / MathF.Sqrt(1f + (2f * MaxSlope * MaxSlope))) - radius > margin)
+        {
+            contact = default;
+            return false;
+        }
         Vector3 n = Normal(p.X, p.Z);
         float gap = (p.Y - h) * n.Y;
         contact = new ContactData(p - (n * gap), n, gap - radius);
