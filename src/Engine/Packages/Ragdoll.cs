@@ -28,6 +28,9 @@ public sealed class Ragdoll : Behaviour
     // The standing body's one broadphase box, reused by every grouping of its lives.
     [KeptOnReuse]
     private readonly ColliderGroup group = new();
+    // Whether the world was told this body's parts may fall (kept by a pooled body, so it is told once).
+    [KeptOnReuse]
+    private bool roomReserved;
     private float lastStart = float.NegativeInfinity;
     private bool started;
 
@@ -149,7 +152,21 @@ public sealed class Ragdoll : Behaviour
     protected internal override void Start()
     {
         started = true;
+        ReserveRoom();
         GroupParts();
+    }
+
+    // The physics step makes room for this body's fall while the level is built.
+    private void ReserveRoom()
+    {
+        if (roomReserved)
+            return;
+        roomReserved = true;
+        List<RagdollPart> found = scratchParts;
+        found.Clear();
+        GameObject.GetComponentsInChildren(found, includeInactive: true);
+        GameObject.World.GetSystem<PhysicsWorld>().ReserveBodies(found.Count);
+        found.Clear();
     }
 
     protected internal override void OnEnable()
@@ -255,6 +272,7 @@ public sealed class Ragdoll : Behaviour
             body.Colliders.EnsureCapacity(1);
             madeBodies.Add((body, ObjectState.TakeAlone(body)));
         }
+        ReserveRoom();
         parts.EnsureCapacity(count);
         group.Members.EnsureCapacity(count);
         List<Collider> colliders = scratchColliders;

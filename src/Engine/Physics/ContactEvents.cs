@@ -43,6 +43,18 @@ internal sealed class ContactEvents
     private int contactCount;
     private readonly Collision report = new();
 
+    /// <summary>Room for the touching pairs of that many bodies at once (see <see cref="ContactSolver.Reserve"/>).</summary>
+    public void Reserve(int bodies)
+    {
+        int pairs = bodies * ContactSolver.PairsPerBody;
+        collisionIndex.EnsureCapacity(pairs);
+        previousCollisionIndex.EnsureCapacity(pairs);
+        collisions.EnsureCapacity(pairs);
+        previousCollisions.EnsureCapacity(pairs);
+        if (contacts.Length < bodies * ContactSolver.ContactsPerBody)
+            Array.Resize(ref contacts, bodies * ContactSolver.ContactsPerBody);
+    }
+
     public void BeginStep()
     {
         (collisionIndex, previousCollisionIndex) = (previousCollisionIndex, collisionIndex);

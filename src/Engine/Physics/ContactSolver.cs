@@ -97,6 +97,29 @@ internal sealed class ContactSolver
 
     public int Count { get; private set; }
 
+    /// <summary>Room for the contacts of that many bodies at once, made now rather than when they pile up.</summary>
+    public void Reserve(int bodies)
+    {
+        int contacts = bodies * ContactsPerBody, pairCapacity = bodies * PairsPerBody;
+        if (items.Length < contacts)
+        {
+            Array.Resize(ref items, contacts);
+            Array.Resize(ref previousItems, contacts);
+        }
+        if (pairList.Length < pairCapacity)
+        {
+            Array.Resize(ref pairList, pairCapacity);
+            Array.Resize(ref previousPairList, pairCapacity);
+            Array.Resize(ref order, pairCapacity);
+            Array.Resize(ref islandOf, pairCapacity);
+        }
+        pairs.EnsureCapacity(pairCapacity);
+        previousPairs.EnsureCapacity(pairCapacity);
+    }
+
+    /// <summary>A limb lying on the ground touches it at four corners; a body in a pile touches about two others.</summary>
+    public const int ContactsPerBody = 4, PairsPerBody = 2;
+
     /// <summary>Ends the step: this step's contacts become the ones the next step warm-starts from.</summary>
     public void Clear()
     {

@@ -8,16 +8,20 @@ internal sealed class IslandSet
 
     public void Reset(int count)
     {
-        if (parent.Length < count)
-        {
-            parent = new int[Math.Max(count, parent.Length * 2)];
-            ready = new bool[parent.Length];
-        }
+        Reserve(count);
         for (int i = 0; i < count; i++)
         {
             parent[i] = i;
             ready[i] = true;
         }
+    }
+
+    public void Reserve(int count)
+    {
+        if (parent.Length >= count)
+            return;
+        parent = new int[Math.Max(count, parent.Length * 2)];
+        ready = new bool[parent.Length];
     }
 
     public void Union(int a, int b)

@@ -21,6 +21,24 @@ public sealed partial class PhysicsWorld
     private readonly List<Rigidbody> movedKinematic = new();
     private readonly List<Collider> candidates = new();
     private readonly IslandSet islands = new();
+    private int bodiesExpected, bodiesReserved;
+
+    /// <summary>
+    /// That many more bodies may be simulated at once later (a ragdoll's parts when it falls): the step's buffers
+    /// grow for them now, while the level is built, instead of during play.
+    /// </summary>
+    internal void ReserveBodies(int more)
+    {
+        bodiesExpected += more;
+        if (bodiesExpected <= bodiesReserved)
+            return;
+        bodiesReserved = (int)BitOperations.RoundUpToPowerOf2((uint)bodiesExpected);
+        solver.Reserve(bodiesReserved);
+        events.Reserve(bodiesReserved);
+        islands.Reserve(bodiesReserved);
+        awake.EnsureCapacity(bodiesReserved);
+        writes.EnsureCapacity(bodiesReserved);
+    }
 
     private void Simulate()
     {
