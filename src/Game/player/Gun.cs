@@ -155,6 +155,9 @@ public sealed partial class Gun : Behaviour
             tagged_send.to_first(tags.ingamegui, messages.disbale_out_of_rocket);
         }
         gunState = state_ready;
+        // Back in hand after a switch: the clip counter counts this gun's clip (before its first start it has none yet).
+        if (ClipSize > 0)
+            take_clip_counter();
         Camera? gunCamera = gun_view?.GetComponent<Camera>();
         if (gunCamera != null)
             gunCamera.Enabled = true;
@@ -204,8 +207,8 @@ public sealed partial class Gun : Behaviour
         else
         {
             clip_size_bullets = ClipSize = AmmoIn = Clip = clip_size_for(game_data.mInstance.ist_clip_size);
-            game_data.mInstance.current_clipszie = ClipSize;
         }
+        take_clip_counter();
 
         screen_width_mid = Screen.Width / 2f;
         screen_height_mid = Screen.Height / 2f;
@@ -232,6 +235,12 @@ public sealed partial class Gun : Behaviour
         if (is_machine_gun)
             return 50 * level;
         return IsRapidFire ? 25 * level : level;
+    }
+
+    private void take_clip_counter()
+    {
+        game_data.mInstance.current_clipszie = ClipSize;
+        report_clip();
     }
 
     /// <summary>Puts the gun in or out of the player's hands.</summary>

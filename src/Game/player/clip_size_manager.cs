@@ -3,7 +3,7 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// The HUD's clip counter: rounds left over the clip size as text, and a bar that empties as the clip does.
+/// The HUD's clip counter: rounds left over the clip size of the gun in hand as text, and a bar that empties as the clip does.
 /// </summary>
 public sealed class clip_size_manager : Behaviour
 {
@@ -19,6 +19,8 @@ public sealed class clip_size_manager : Behaviour
 
     public void set_bullet_active(int numbers)
     {
+        // The gun in hand sets the clip size as it takes the hand, so a switched gun is counted against its own clip.
+        total_bullets = game_data.mInstance.current_clipszie;
         if (bullets != null)
             bullets.Text = numbers.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + total_bullets.ToString(System.Globalization.CultureInfo.InvariantCulture);
         // With no clip size known (a launcher in hand) the bar shows empty rather than dividing by zero.

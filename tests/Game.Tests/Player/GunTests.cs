@@ -20,6 +20,23 @@ public class GunTests
     }
 
     [Fact]
+    public void The_clip_counter_counts_the_gun_in_hand_after_each_switch()
+    {
+        var m = new CombatRig(assault);
+        UiText counter = m.rig.hud.clip_size_panel.GetComponent<clip_size_manager>()!.bullets!;
+        Assert.True(m.fire_when_ready());
+        Assert.Equal("24/25", counter.Text);
+
+        m.rig.holder.SwitchGun(launcher);
+        m.world.StepFrames(2, CombatRig.dt);
+        Assert.Equal("0/1", counter.Text);
+
+        m.rig.holder.SwitchGun(assault);
+        m.world.StepFrames(2, CombatRig.dt);
+        Assert.Equal("24/25", counter.Text);
+    }
+
+    [Fact]
     public void A_rapid_fire_clip_gives_one_shot_more_than_its_size_then_reloads()
     {
         var m = new CombatRig(assault);
