@@ -102,6 +102,25 @@ public class ZombieTests
         Assert.Equal(struck, blows(rig).Count);
     }
 
+    [Theory]
+    [InlineData(30f, 1f, false)] // a step aside is a tenth of the way from afar: the old route stands
+    [InlineData(30f, 4f, true)]
+    [InlineData(8f, 1f, true)]   // near, every half metre or tenth of the way counts
+    [InlineData(8f, 0.3f, false)]
+    public void A_chasing_zombie_re_plans_once_the_player_has_moved_a_tenth_of_the_way_between_them(float distance, float step, bool replans)
+    {
+        using var rig = new EnemyRig(level: 21);
+        flat_ground(rig);
+        GameObject z = zombie(rig, zombie_templates.walker, distance);
+        NavMeshAgent agent = z.GetComponent<NavMeshAgent>()!;
+        Assert.True(rig.World.RunUntil(() => agent.HasPath, 100, EnemyRig.dt));
+        Vector3 routed = agent.Destination;
+
+        rig.Player.Transform.Position += new Vector3(step, 0f, 0f);
+        rig.Frames(3);
+        Assert.Equal(replans, agent.Destination != routed);
+    }
+
     [Fact]
     public void The_freeze_slows_every_zombie_to_a_fifth_and_its_end_restores_them()
     {

@@ -21,6 +21,12 @@ public sealed class zombie_attacking : named_state_behaviour
     /// <summary>The chase is re-routed once the player has moved this far from where it was routed to.</summary>
     public const float reroute_distance = 0.5f;
 
+    /// <summary>
+    /// Further off, the chase waits for the player to move this share of the way between them: a step aside
+    /// matters less to the route from afar, and the zombie re-plans from closer in.
+    /// </summary>
+    public const float reroute_share = 0.1f;
+
     public zombie_type zombie_type_selected;
     public bool is_acid;
     public float distance_to_attack = strike_range;
@@ -279,7 +285,8 @@ public sealed class zombie_attacking : named_state_behaviour
             return;
         target_transform = player_transform;
         Vector3 at = player_transform.Position;
-        if (agent != null && Vector3.DistanceSquared(agent.Destination, at) > reroute_distance * reroute_distance)
+        float reroute = MathF.Max(reroute_distance, reroute_share * Vector3.Distance(Transform.Position, at));
+        if (agent != null && Vector3.DistanceSquared(agent.Destination, at) > reroute * reroute)
             agent.SetDestination(at);
         if (++counter < 2)
             return;
