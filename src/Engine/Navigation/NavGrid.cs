@@ -100,6 +100,10 @@ public sealed partial class NavGrid
             grid.Block(obstacle, radius, stepLimit, settings.AgentHeight);
         foreach (NavObstacle obstacle in moreObstacles)
             grid.Block(obstacle, radius, stepLimit, settings.AgentHeight);
+        // What searches lean on is worked out with the level, not at the first path asked for in play
+        // (a few milliseconds on a level's grid).
+        grid.NumberRegions();
+        grid.CountBlocked();
         return grid;
     }
 
