@@ -85,6 +85,33 @@ public static class PhysicsBench
         ground.MaxHeight = 0.5f;
         Measure.Report("ray cast with height-field ground", Measure.NanosPerCall(100_000, Cast), "ns");
 
+        // Thirty walkers on a layer of their own, moved every frame, among the 2,000 still colliders: a bot's glance
+        // looks for them alone, with a thick ray as long as the view.
+        const int walkerLayer = 9;
+        var walkers = new Transform[30];
+        for (int i = 0; i < walkers.Length; i++)
+        {
+            var go = new GameObject("walker" + i) { Layer = walkerLayer };
+            go.Transform.Position = new Vector3(Rand.Range(-100f, 100f), 1f, Rand.Range(-100f, 100f));
+            go.AddComponent<CapsuleCollider>();
+            walkers[i] = go.Transform;
+        }
+        for (int f = 0; f < 3; f++)
+        {
+            foreach (Transform w in walkers)
+                w.Position += new Vector3(0.05f, 0f, 0f);
+            world.Step(1f / 60f);
+        }
+        int seen = 0;
+        void Glance()
+        {
+            int i = next++ & (Rays - 1);
+            if (physics.SphereCast(origins[i], 0.6f, directions[i], out RaycastHit _, 450f, 1 << walkerLayer))
+                seen++;
+        }
+        Measure.Report("sphere cast, 450 m, for 30 walkers among the 2,000", Measure.NanosPerCall(200_000, Glance), "ns");
+        Measure.Report("  bytes allocated per sphere cast", Measure.BytesPerCall(100_000, Glance), "B", "0");
+
         StepBench();
     }
 
