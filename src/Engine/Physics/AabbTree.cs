@@ -41,10 +41,22 @@ internal sealed class AabbTree
     private float[] enters = new float[64];
     private int root = Null;
     private int freeList;
+    private int insertsSinceBuild;
+
+    // Reused while the branches are built again.
+    private int[] order = new int[16];
+    private float[] keys = new float[16];
+    private float[] rightAreas = new float[16];
 
     public AabbTree() => LinkFree(0);
 
     public int Count { get; private set; }
+
+    /// <summary>
+    /// Whether a quarter or more of the leaves came since the branches were last built over all of them: a level
+    /// just filled in, rather than a few pooled objects coming and going.
+    /// </summary>
+    public bool WantsRebuild => insertsSinceBuild >= 8 && insertsSinceBuild * 4 >= Count;
 
     public int Insert(Collider item, Bounds tight, int layer)
     {
@@ -56,6 +68,7 @@ internal sealed class AabbTree
         nodes[leaf].Height = 0;
         InsertLeaf(leaf);
         Count++;
+        insertsSinceBuild++;
         return leaf;
     }
 
@@ -205,6 +218,104 @@ internal sealed class AabbTree
                 Push(ref top, c1, t1);
         }
         return reach;
+    }
+
+    /// <summary>
+    /// Builds the branches again over the present leaves, top down: each set of leaves is split, along the axis
+    /// its centres spread most, where the summed surface of the two halves weighted by their counts is least.
+    /// One leaf at a time, as they came, gives a tree that rays walk deeper into. The leaves keep their ids.
+    /// </summary>
+    public void Rebuild()
+    {
+        insertsSinceBuild = 0;
+        if (root == Null)
+            return;
+        EnsureBuildRoom(Count);
+        int count = 0, top = 0;
+        Push(ref top, root);
+        while (top > 0)
+        {
+            int id = stack[--top];
+            if (nodes[id].IsLeaf)
+            {
+                order[count++] = id;
+                continue;
+            }
+            Push(ref top, nodes[id].Child1);
+            Push(ref top, nodes[id].Child2);
+            Free(id);
+        }
+        root = Build(0, count, Null);
+    }
+
+    private int Build(int start, int end, int parent)
+    {
+        if (end - start == 1)
+        {
+            nodes[order[start]].Parent = parent;
+            return order[start];
+        }
+        Vector3 cMin = new(float.PositiveInfinity), cMax = new(float.NegativeInfinity);
+        for (int i = start; i < end; i++)
+        {
+            Vector3 c = Centre(order[i]);
+            cMin = Vector3.Min(cMin, c);
+            cMax = Vector3.Max(cMax, c);
+        }
+        Vector3 spread = cMax - cMin;
+        int axis = spread.X >= spread.Y && spread.X >= spread.Z ? 0 : spread.Y >= spread.Z ? 1 : 2;
+        for (int i = start; i < end; i++)
+            keys[i] = Centre(order[i])[axis];
+        Array.Sort(keys, order, start, end - start);
+
+        // The surface of every right-hand part, then the left-hand parts swept against them.
+        Vector3 min = new(float.PositiveInfinity), max = new(float.NegativeInfinity);
+        for (int i = end - 1; i > start; i--)
+        {
+            min = Vector3.Min(min, nodes[order[i]].Min);
+            max = Vector3.Max(max, nodes[order[i]].Max);
+            rightAreas[i] = Area(min, max);
+        }
+        int split = (start + end) / 2;
+        float best = float.PositiveInfinity;
+        min = new Vector3(float.PositiveInfinity);
+        max = new Vector3(float.NegativeInfinity);
+        for (int i = start + 1; i < end; i++)
+        {
+            min = Vector3.Min(min, nodes[order[i - 1]].Min);
+            max = Vector3.Max(max, nodes[order[i - 1]].Max);
+            float cost = (Area(min, max) * (i - start)) + (rightAreas[i] * (end - i));
+            if (cost < best)
+            {
+                best = cost;
+                split = i;
+            }
+        }
+
+        int node = Allocate();
+        int c1 = Build(start, split, node);
+        int c2 = Build(split, end, node);
+        ref Node n = ref nodes[node];
+        n.Parent = parent;
+        n.Child1 = c1;
+        n.Child2 = c2;
+        n.Min = Vector3.Min(nodes[c1].Min, nodes[c2].Min);
+        n.Max = Vector3.Max(nodes[c1].Max, nodes[c2].Max);
+        n.Height = 1 + Math.Max(nodes[c1].Height, nodes[c2].Height);
+        n.Layers = nodes[c1].Layers | nodes[c2].Layers;
+        return node;
+    }
+
+    private Vector3 Centre(int id) => (nodes[id].Min + nodes[id].Max) * 0.5f;
+
+    private void EnsureBuildRoom(int count)
+    {
+        if (order.Length >= count)
+            return;
+        int size = Math.Max(count, order.Length * 2);
+        order = new int[size];
+        keys = new float[size];
+        rightAreas = new float[size];
     }
 
     // A huge finite inverse instead of infinity: a ray lying in a slab's plane gives 0, not NaN.

@@ -129,6 +129,8 @@ public sealed partial class PhysicsWorld : WorldSystem
     public void SyncTransforms()
     {
         FlushPending();
+        if (staticTree.WantsRebuild)
+            staticTree.Rebuild();
         // A refresh may read a parent's pose, which never marks anything dirty, so the list cannot grow here.
         for (int i = 0; i < posesChanged.Count; i++)
         {
