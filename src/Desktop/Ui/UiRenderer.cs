@@ -22,6 +22,7 @@ internal sealed class UiRenderer
     private readonly TextureCache textures;
     private readonly TextLayout layout = new();
     private readonly Vector2[] rim = new Vector2[80];
+    private readonly Dictionary<Picture, IReadOnlyList<Rect>> pieces = new();
     private int screenHeight;
     private Rect clip;
 
@@ -122,7 +123,43 @@ internal sealed class UiRenderer
             Raylib.DrawRectangleRounded(new Rectangle(box.X, screenHeight - box.YMax, box.Width, box.Height), roundness, RoundSegments, GlSpace.ToBytes(colour));
             return;
         }
+        if (image.Type == ImageType.Simple && axisAligned && sprite?.Picture is Picture picture && texture != null && Magnified(sprite, m, r))
+        {
+            DrawPieces(picture, sprite.Rect, m, r, uv, texture, colour);
+            return;
+        }
         Quad(m, r, uv, texture, part, colour);
+    }
+
+    // A magnified sprite samples only its picture's full-size level, so a piece a texel wider than what it
+    // shows draws every pixel the whole sprite would change.
+    private static bool Magnified(Sprite sprite, in Matrix3x2 m, in Rect r)
+    {
+        float scale = ScaleOf(m);
+        return r.Width * scale >= sprite.Rect.Width && r.Height * scale >= sprite.Rect.Height;
+    }
+
+    // Only the parts of the sprite's picture that are not wholly see-through; the empty rest would leave the pixels as they are.
+    private void DrawPieces(Picture picture, Rect sprite, in Matrix3x2 m, in Rect r, Vector4 uv, Texture2D? texture, Color colour)
+    {
+        if (!pieces.TryGetValue(picture, out IReadOnlyList<Rect>? list))
+            pieces[picture] = list = PictureSpans.Of(picture);
+        if (list.Count == 0)
+        {
+            Quad(m, r, uv, texture, new Rect(0f, 0f, 1f, 1f), colour);
+            return;
+        }
+        for (int i = 0; i < list.Count; i++)
+        {
+            // To fractions of the sprite, y up from its bottom edge.
+            Rect texels = list[i];
+            float x0 = MathF.Max(texels.X, sprite.X), x1 = MathF.Min(texels.XMax, sprite.XMax);
+            float y0 = MathF.Max(texels.Y, sprite.Y), y1 = MathF.Min(texels.YMax, sprite.YMax);
+            if (x1 <= x0 || y1 <= y0)
+                continue;
+            var part = new Rect((x0 - sprite.X) / sprite.Width, 1f - ((y1 - sprite.Y) / sprite.Height), (x1 - x0) / sprite.Width, (y1 - y0) / sprite.Height);
+            Quad(m, r, uv, texture, part, colour);
+        }
     }
 
     private void DrawText(UiText text, in Matrix3x2 m, in Rect r, Color colour)
