@@ -106,6 +106,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, y, w, h);
         Clear(camera, x, y, w, h);
+        // What something opaque covers for good is not drawn (the clear above stays whole: a partial one costs a draw).
+        bool cut = camera.ShownArea is Engine.Rect shown && Cut(shown, x, y, w, h);
         Rlgl.SetMatrixProjection(GlSpace.Projection(camera, aspect));
         Rlgl.SetMatrixModelView(GlSpace.View(camera));
 
@@ -156,6 +158,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetFrontCulled(false);
         effects.Draw(camera, registry, settings);
         Rlgl.DrawRenderBatchActive();
+        if (cut)
+            Rlgl.DisableScissorTest();
+    }
+
+    // Scissors the draws to the part of the viewport that shows; false when that is all of it.
+    private static bool Cut(Engine.Rect shown, int x, int y, int w, int h)
+    {
+        int x0 = Math.Max(x, (int)MathF.Floor(shown.X)), y0 = Math.Max(y, (int)MathF.Floor(shown.Y));
+        int x1 = Math.Min(x + w, (int)MathF.Ceiling(shown.XMax)), y1 = Math.Min(y + h, (int)MathF.Ceiling(shown.YMax));
+        if (x0 <= x && y0 <= y && x1 >= x + w && y1 >= y + h)
+            return false;
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        return true;
     }
 
     // Pictures the game asked for, each drawn into a texture of its own and read back before the frame's views.

@@ -67,6 +67,13 @@ public sealed class Camera : Behaviour
     /// <summary>The part of the screen this camera fills, in 0..1 units from the lower-left corner.</summary>
     public Rect Viewport { get; set; } = Rect.Unit;
 
+    /// <summary>
+    /// The only part of the screen this camera's picture shows through what is drawn over it, in pixels from the
+    /// lower-left corner (a scope's glass inside its black surround), or null for the whole viewport. The
+    /// renderer draws nothing outside it; what lies there must be covered by something opaque.
+    /// </summary>
+    public Rect? ShownArea { get; set; }
+
     public bool Orthographic { get; set; }
 
     /// <summary>Half the height of the view in world units (orthographic only).</summary>

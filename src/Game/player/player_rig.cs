@@ -99,6 +99,7 @@ public sealed class player_rig
         health.ingame_panel = rig.hud.ingame_panel;
         rig.hud.damage.health = health;
         rig.hud.damage.eye = camera;
+        rig.hud.surround.eye = camera;
         player.AddComponent<golden_bullet_setter>();
         hold_breath breath = player.AddComponent<hold_breath>();
         breath.holder = rig.holder;

@@ -28,6 +28,9 @@ public sealed class combat_hud
     public GameObject ingame_panel = null!;
     public GameObject non_zoom_panel = null!;
     public GameObject zoom_panel = null!;
+
+    /// <summary>Tells the world camera that only the glass shows while the scope is up; its eye is the world camera.</summary>
+    public scope_surround surround = null!;
     public UiButton fire = null!;
     public hold_to_fire fire_hold = null!;
     public UiButton zoom = null!;
@@ -108,6 +111,7 @@ public sealed class combat_hud
         right.OffsetMin = new Vector2(half - 1f, 0f);
         right.OffsetMax = Vector2.Zero;
         hud_kit.image(right.GameObject, Color.Black, catchesTouches: false);
+        surround = zoom_panel.AddComponent(new scope_surround { glass = glass.GetComponent<UiRect>() });
         zoom_panel.SetActive(false);
 
         // The dot at the centre stays in every view: a rapid-fire gun's zoom hides the crosshair and shows
