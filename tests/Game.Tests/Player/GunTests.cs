@@ -175,6 +175,32 @@ public class GunTests
         Assert.Equal(fov, m.rig.holder.FPScamera!.FieldOfView, 3);
     }
 
+    [Theory]
+    [InlineData(sniper)]
+    [InlineData(assault)]
+    [InlineData(machine_gun)]
+    [InlineData(launcher)]
+    public void The_world_shows_only_through_the_scopes_glass_while_its_surround_is_up(int weapon)
+    {
+        var m = new CombatRig(weapon);
+        Camera eye = m.rig.holder.FPScamera!;
+        m.rig.holder.Zoom();
+        m.world.StepFrames(2, CombatRig.dt);
+        if (m.rig.hud.zoom_panel.ActiveInHierarchy)
+        {
+            // The glass is a square as high as the 1280 x 720 screen, in its middle.
+            Rect shown = Assert.NotNull(eye.ShownArea);
+            Assert.Equal((280f, 0f, 720f, 720f), (shown.X, shown.Y, shown.Width, shown.Height));
+        }
+        else
+        {
+            Assert.Null(eye.ShownArea);
+        }
+        m.rig.holder.Zoom();
+        m.world.StepFrames(2, CombatRig.dt);
+        Assert.Null(eye.ShownArea);
+    }
+
     [Fact]
     public void Two_shots_within_the_fire_rate_fire_once()
     {
