@@ -174,10 +174,10 @@ internal sealed class landmark_kit(level_geometry g, site_plan plan, List<Vector
 
     /// <summary>
     /// A quay along the shore at <paramref name="at"/> (local +z toward the land, −z over the water at
-    /// <paramref name="water"/>): piers with moored boats, a harbour crane at one end (local +x when
-    /// <paramref name="end"/> is 1, −x when it is −1) and stacked containers at the other.
+    /// <paramref name="water"/>): piers with moored boats, a harbour crane at its +x end and stacked containers
+    /// at the other.
     /// </summary>
-    public void harbour(Vector2 at, float yaw, float quay_top, float water, float end, ref level_random random)
+    public void harbour(Vector2 at, float yaw, float quay_top, float water, ref level_random random)
     {
         var f = new prop_frame(at, quay_top, yaw);
         plan.occupy(level_math.flat(f.point(0f, 0f, 4f)), new Vector2(36f, 8f), yaw);
@@ -211,7 +211,7 @@ internal sealed class landmark_kit(level_geometry g, site_plan plan, List<Vector
         }
         // The crane: a tower on the quay, its jib out over the water.
         Color crane = level_palette.vary(new Color(0.85f, 0.62f, 0.16f), ref random, 0.05f);
-        float cx = 26f * end;
+        const float cx = 26f;
         f.solid(g, S, cx, 11f, 6f, new Vector3(2f, 22f, 2f), crane, tags.metal, level_layers.structure, "crane_tower");
         f.box(b, cx, 22.8f, 6f, new Vector3(3.2f, 2f, 3.6f), crane);
         f.box(b, cx, 24.2f, -6f, new Vector3(1.2f, 1.2f, 26f), crane);
@@ -223,7 +223,7 @@ internal sealed class landmark_kit(level_geometry g, site_plan plan, List<Vector
         Color[] boxes = [level_palette.container_blue, level_palette.container_red, level_palette.container_green, level_palette.rust];
         for (int k = 0; k < 6; k++)
         {
-            float x = (-28f + (k % 3 * 7f)) * end;
+            float x = -28f + (k % 3 * 7f);
             float y = k < 3 ? 1.3f : 3.9f;
             f.solid(g, S, x, y, 6f, new Vector3(6f, 2.6f, 2.5f), level_palette.vary(boxes[random.range(0, boxes.Length)], ref random), tags.metal, level_layers.structure, "quay_container");
         }

@@ -173,14 +173,14 @@ internal static class landmark_layout
             var middle = centre + (ahead * 150f);
             MeshBuilder sea = geometry.mesh(level_geometry.surface.water);
             sea.AddPlane(new Vector3(middle.X, water, middle.Y), new Vector2(420f, 420f), water_layout.sea_colour);
-            kit.harbour(centre - (ahead * 54f), level_math.yaw_towards(-ahead), street, water, 1f, ref random);
-            // Beside the first stops the harbour opens on the street: a quay past the kerb, its crane toward
-            // the start, and the basin beyond it.
+            kit.harbour(centre - (ahead * 54f), level_math.yaw_towards(-ahead), street, water, ref random);
+            // Beside the first stops the harbour opens on the street: a quay past the kerb, its crane
+            // beyond the first stop, and the basin beyond it.
             (Vector2 a, Vector2 b, Vector2 across) = side_basin(level, route)!.Value;
             Vector2 along = Vector2.Normalize(b - a);
             Vector2 mid = (a + b) * 0.5f;
             sea.AddPlane(new Vector3(mid.X, water, mid.Y), new Vector2((2f * side_outer) + 4f, Vector2.Distance(a, b) + (2f * side_outer)), water_layout.sea_colour, Quat.Euler(0f, level_math.yaw_towards(along), 0f));
-            kit.harbour(route.stops[0].point + (along * 25f) + (across * (quay_land + landmark_kit.quay_depth - 2f)), level_math.yaw_towards(-across), street, water, -1f, ref random);
+            kit.harbour(route.stops[0].point + (along * 25f) + (across * (quay_land + landmark_kit.quay_depth - 2f)), level_math.yaw_towards(-across), street, water, ref random);
             return;
         }
         // On the coast: follow the ground east from behind the site down to where it meets the sea.
@@ -188,6 +188,6 @@ internal static class landmark_layout
         while (p.X < terrain_grid.play_half && plan.height(p) > terrain_shape.sea_level + 0.3f)
             p.X += 2f;
         float land = MathF.Max(plan.height(p - new Vector2(12f, 0f)), terrain_shape.sea_level + 1.2f);
-        kit.harbour(p, level_math.yaw_towards(new Vector2(-1f, 0f)), land, terrain_shape.sea_level, 1f, ref random);
+        kit.harbour(p, level_math.yaw_towards(new Vector2(-1f, 0f)), land, terrain_shape.sea_level, ref random);
     }
 }
