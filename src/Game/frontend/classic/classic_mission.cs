@@ -43,16 +43,16 @@ public static class classic_mission
         var lessons = root.AddComponent<tutorial>();
         GameObject lesson(string key, int number)
         {
-            GameObject plate = hud_kit.place(root.Transform, key, new Vector2(0.5f, 1f), new Vector2(680f, 120f), new Vector2(0f, -150f));
+            GameObject plate = hud_kit.place(root.Transform, key, new Vector2(0.5f, 1f), new Vector2(620f, 120f), new Vector2(0f, -150f));
             hud_kit.image(plate, classic_style.khaki, classic_style.corner, catchesTouches: false);
             GameObject body = hud_kit.fill(plate.Transform, "body");
             body.GetComponent<UiRect>()!.Stretch(classic_style.rim, classic_style.rim, classic_style.rim, classic_style.rim);
             hud_kit.image(body, classic_style.drab_dark, classic_style.corner, catchesTouches: false);
-            GameObject head = hud_kit.place(body.Transform, "title", new Vector2(0.5f, 1f), new Vector2(660f, 40f), new Vector2(0f, -22f));
+            GameObject head = hud_kit.place(body.Transform, "title", new Vector2(0.5f, 1f), new Vector2(600f, 40f), new Vector2(0f, -22f));
             classic_style.text(head.Transform, "c_tut_title", classic_style.small_size, classic_style.brass);
             GameObject count = hud_kit.place(body.Transform, "step", new Vector2(1f, 1f), new Vector2(90f, 40f), new Vector2(-50f, -22f));
             count.AddComponent(new UiText { Text = number + "/5", FontSize = classic_style.small_size, Bold = true, Color = classic_style.khaki });
-            GameObject line = hud_kit.place(body.Transform, "line", new Vector2(0.5f, 0f), new Vector2(640f, 64f), new Vector2(0f, 38f));
+            GameObject line = hud_kit.place(body.Transform, "line", new Vector2(0.5f, 0f), new Vector2(580f, 64f), new Vector2(0f, 38f));
             classic_style.text(line.Transform, key, classic_style.body_size);
             plate.SetActive(false);
             return plate;
