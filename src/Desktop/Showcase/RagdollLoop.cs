@@ -22,7 +22,12 @@ internal sealed class RagdollLoop : Behaviour
     /// <summary>Which way the shot pushes him (over the edge).</summary>
     public Vector3 Push { get; init; }
 
-    protected override void Start() => Stand();
+    // Two copies: the next soldier stands up in the frame the last one is cleared, before it is back in the pool.
+    protected override void Start()
+    {
+        ShowcaseSoldier.Template.Prewarm(2);
+        Stand();
+    }
 
     protected override void Update()
     {
@@ -45,6 +50,6 @@ internal sealed class RagdollLoop : Behaviour
         clock = 0f;
         shot = false;
         float yaw = MathF.Atan2(-Push.X, -Push.Z) * Mathf.Rad2Deg;
-        soldier = ShowcaseSoldier.Build(Post, yaw);
+        soldier = ShowcaseSoldier.Template.Spawn(Post, Quat.Euler(0f, yaw, 0f)).GetComponent<Ragdoll>();
     }
 }

@@ -5,7 +5,7 @@ namespace Desktop;
 
 /// <summary>
 /// A low-poly soldier standing as a ragdoll of box body parts (hips, chest, head, arms, legs), each with its
-/// collider and part number, ready to be knocked over.
+/// collider and part number, ready to be knocked over. Pooled: a cleared soldier stands up again as the next.
 /// </summary>
 internal static class ShowcaseSoldier
 {
@@ -18,10 +18,10 @@ internal static class ShowcaseSoldier
     // Every soldier wears the same boxes: built once, shared by all of them.
     private static readonly Dictionary<(Vector3 Size, Color Colour), Mesh> Boxes = new();
 
-    public static Ragdoll Build(Vector3 feet, float yaw)
+    public static readonly Template Template = new("soldier", Build) { Pooled = true };
+
+    private static void Build(GameObject root)
     {
-        var root = new GameObject("soldier");
-        root.Transform.SetPositionAndRotation(feet, Quat.Euler(0f, yaw, 0f));
         Transform hips = Part(root.Transform, "hips", 0, new Vector3(0f, 0.98f, 0f), new Vector3(0.34f, 0.22f, 0.22f), Uniform, 10f);
         Transform chest = Part(hips, "chest", Chest, new Vector3(0f, 0.38f, 0f), new Vector3(0.42f, 0.52f, 0.26f), Uniform, 14f);
         Transform head = Part(chest, "head", 2, new Vector3(0f, 0.42f, 0f), new Vector3(0.2f, 0.24f, 0.22f), Skin, 4f);
@@ -34,7 +34,7 @@ internal static class ShowcaseSoldier
             Transform shin = Part(thigh, side < 0 ? "shin left" : "shin right", side < 0 ? 6 : 8, new Vector3(0f, -0.42f, 0f), new Vector3(0.13f, 0.42f, 0.14f), Uniform * 0.85f, 4f);
             Dress(shin, new Vector3(0f, -0.2f, 0.04f), new Vector3(0.15f, 0.1f, 0.24f), Boots);
         }
-        return root.AddComponent(new Ragdoll { Interval = 0.2f });
+        root.AddComponent(new Ragdoll { Interval = 0.2f });
     }
 
     private static Transform Part(Transform parent, string name, int index, Vector3 at, Vector3 size, Color colour, float mass)
