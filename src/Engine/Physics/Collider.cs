@@ -126,6 +126,9 @@ public abstract class Collider : Behaviour
         Owner?.MarkMoved(this);
     }
 
+    // Prepared ahead: the list of its object's colliders the first registration joins is made now.
+    internal override void PrepareAhead() => Transform.Colliders ??= new List<Collider>(1);
+
     protected internal override void OnEnable() => GameObject.World.GetSystem<PhysicsWorld>().Register(this);
 
     protected internal override void OnDisable() => Owner?.Unregister(this);

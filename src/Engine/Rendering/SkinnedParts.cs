@@ -97,6 +97,16 @@ public sealed class SkinnedParts : Renderer
     // The skinned shader takes colour, emission and the unlit flag per part, not a light floor.
     internal static bool Joins(Material m) => !m.IsTransparent && m.Texture == null && m.LightFloor == Color.Black;
 
+    // Prepared ahead: the lists the first enabling fills are sized for the renderers below.
+    internal override void PrepareAhead()
+    {
+        GameObject.GetComponentsInChildren(found, includeInactive: true);
+        int count = Math.Min(found.Count, MaxBones);
+        found.Clear();
+        parts.EnsureCapacity(count);
+        shown.EnsureCapacity(count);
+    }
+
     // Enabled: the renderers below take their bone numbers; those already registered leave the registry's list.
     internal void Gather(List<MeshRenderer> registered)
     {
