@@ -255,8 +255,8 @@ public sealed class Ragdoll : Behaviour
     }
 
     // A body prepared ahead also makes the bodies of its fall and sizes the lists the fall fills: its parts,
-    // each part's components (its body joins them) and its body's colliders, and for each of its colliders the
-    // others it ignores.
+    // each part's components (its body joins them) and its body's colliders, the behaviours it switches off,
+    // and for each of its colliders the others it ignores.
     internal override void PrepareAhead()
     {
         List<RagdollPart> found = scratchParts;
@@ -275,6 +275,8 @@ public sealed class Ragdoll : Behaviour
         ReserveRoom();
         parts.EnsureCapacity(count);
         group.Members.EnsureCapacity(count);
+        GameObject.GetComponentsInChildren(scratchBehaviours, includeInactive: true);
+        scratchBehaviours.Clear();
         List<Collider> colliders = scratchColliders;
         colliders.Clear();
         GameObject.GetComponentsInChildren(colliders, includeInactive: true);

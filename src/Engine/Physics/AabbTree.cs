@@ -48,7 +48,7 @@ internal sealed class AabbTree
     private float[] keys = new float[16];
     private float[] rightAreas = new float[16];
 
-    public AabbTree() => LinkFree(0);
+    public AabbTree() => LinkFree(0, Null);
 
     public int Count { get; private set; }
 
@@ -357,13 +357,23 @@ internal sealed class AabbTree
         Array.Resize(ref enters, stack.Length);
     }
 
+    /// <summary>Room for <paramref name="leaves"/> leaves in all (a tree of n leaves has 2n - 1 nodes), so inserting up to that many grows nothing.</summary>
+    public void Reserve(int leaves)
+    {
+        int old = nodes.Length;
+        if (old >= 2 * leaves)
+            return;
+        Array.Resize(ref nodes, Math.Max(2 * leaves, 2 * old));
+        LinkFree(old, freeList);
+    }
+
     private int Allocate()
     {
         if (freeList == Null)
         {
             int old = nodes.Length;
             Array.Resize(ref nodes, old * 2);
-            LinkFree(old);
+            LinkFree(old, freeList);
         }
         int id = freeList;
         freeList = nodes[id].Parent;
@@ -383,11 +393,12 @@ internal sealed class AabbTree
         freeList = id;
     }
 
-    private void LinkFree(int from)
+    // Nodes from `from` to the end become free, ahead of the free list's `next`.
+    private void LinkFree(int from, int next)
     {
         for (int i = from; i < nodes.Length; i++)
         {
-            nodes[i].Parent = i + 1 < nodes.Length ? i + 1 : Null;
+            nodes[i].Parent = i + 1 < nodes.Length ? i + 1 : next;
             nodes[i].Height = -1;
         }
         freeList = from;

@@ -38,6 +38,10 @@ public sealed partial class PhysicsWorld
         islands.Reserve(bodiesReserved);
         awake.EnsureCapacity(bodiesReserved);
         writes.EnsureCapacity(bodiesReserved);
+        // The world's own lists too: the bodies, their sleep links and the leaves the fallen parts take.
+        bodies.EnsureCapacity(bodiesReserved);
+        sleepLinks.EnsureCapacity(bodiesReserved);
+        movingTree.Reserve(movingTree.Count + bodiesReserved);
     }
 
     private void Simulate()

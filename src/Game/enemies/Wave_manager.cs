@@ -78,7 +78,8 @@ public sealed class Wave_manager : Behaviour
         {
             if (t != null && tower_pos[i] is { } at)
             {
-                t.Spawn(at.Position, at.Rotation);
+                // Its gunners are made ready for play as the level's own soldiers are.
+                World.Current.PrepareAhead(t.Spawn(at.Position, at.Rotation));
                 i = (i + 1) % tower_pos.Length;
             }
         }
