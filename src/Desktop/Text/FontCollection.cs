@@ -1,30 +1,52 @@
 using System.Buffers.Binary;
-using System.Runtime.InteropServices;
+using System.IO.MemoryMappedFiles;
 using Microsoft.Win32.SafeHandles;
 
 namespace Desktop;
 
-/// <summary>A font face's file in native memory, freed on dispose (the atlases keep nothing of it).</summary>
-internal sealed unsafe class FontBytes(int length) : IDisposable
+/// <summary>
+/// A font face as a standalone font file in memory, released on dispose (the atlases keep nothing of it). The
+/// file is mapped copy-on-write, so only the pages a rasteriser reads are loaded, and a collection's face
+/// gets its own table directory written over the start of the mapping (its tables' offsets count from the
+/// file's start, so they stay as they are); that page alone becomes the process's own.
+/// </summary>
+internal sealed unsafe class FontBytes : IDisposable
 {
-    public byte* Data { get; private set; } = (byte*)NativeMemory.Alloc((nuint)length);
+    private readonly MemoryMappedFile file;
+    private readonly MemoryMappedViewAccessor view;
 
-    public int Length { get; } = length;
+    public FontBytes(string path, int length)
+    {
+        file = MemoryMappedFile.CreateFromFile(path, FileMode.Open, null, 0, MemoryMappedFileAccess.CopyOnWrite);
+        view = file.CreateViewAccessor(0, length, MemoryMappedFileAccess.CopyOnWrite);
+        byte* start = null;
+        view.SafeMemoryMappedViewHandle.AcquirePointer(ref start);
+        Data = start + view.PointerOffset;
+        Length = length;
+    }
+
+    public byte* Data { get; private set; }
+
+    public int Length { get; }
 
     public Span<byte> Span => new(Data, Length);
 
     public void Dispose()
     {
-        NativeMemory.Free(Data);
+        if (Data == null)
+            return;
         Data = null;
+        view.SafeMemoryMappedViewHandle.ReleasePointer();
+        view.Dispose();
+        file.Dispose();
     }
 }
 
 /// <summary>
 /// Reads one face of a font file as a standalone font file, since Raylib only reads the first font of a
-/// file. From a TrueType/OpenType collection (.ttc) only the face's own tables are read and copied behind
-/// a fresh table directory, so the rest of the collection is never loaded (the CJK collection is 20 MB,
-/// one face of it 16 MB).
+/// file. Of a TrueType/OpenType collection (.ttc) the face's own table directory is put at the start, so
+/// Raylib finds that face; the rest of the collection (20 MB for the CJK one, 16 MB of it this face's) is
+/// read from the file only where the rasteriser looks.
 /// </summary>
 internal static class FontCollection
 {
@@ -34,59 +56,40 @@ internal static class FontCollection
     /// <exception cref="IOException">The file cannot be read.</exception>
     public static FontBytes ReadFace(string path, int index)
     {
-        using SafeFileHandle file = File.OpenHandle(path);
-        long fileLength = RandomAccess.GetLength(file);
-        Span<byte> head = stackalloc byte[12];
-        Read(file, head, 0, fileLength);
-        if (BinaryPrimitives.ReadUInt32BigEndian(head) != CollectionTag)
+        byte[] records;
+        long fileLength;
+        using (SafeFileHandle handle = File.OpenHandle(path))
         {
+            fileLength = RandomAccess.GetLength(handle);
+            Span<byte> head = stackalloc byte[12];
+            Read(handle, head, 0, fileLength);
             if (fileLength > int.MaxValue)
                 throw new InvalidDataException("font file is too large");
-            var whole = new FontBytes((int)fileLength);
-            Read(file, whole.Span, 0, fileLength);
-            return whole;
+            if (BinaryPrimitives.ReadUInt32BigEndian(head) != CollectionTag)
+                return new FontBytes(path, (int)fileLength);
+            uint faces = BinaryPrimitives.ReadUInt32BigEndian(head[8..]);
+            if (index < 0 || index >= faces)
+                throw new InvalidDataException("font collection has no face " + index);
+            Span<byte> word = stackalloc byte[4];
+            Read(handle, word, 12 + (index * 4L), fileLength);
+            long dir = BinaryPrimitives.ReadUInt32BigEndian(word);
+            Read(handle, head, dir, fileLength);
+            int tables = BinaryPrimitives.ReadUInt16BigEndian(head[4..]);
+            records = new byte[12 + (tables * 16)];
+            Read(handle, records, dir, fileLength);
         }
-        uint faces = BinaryPrimitives.ReadUInt32BigEndian(head[8..]);
-        if (index < 0 || index >= faces)
-            throw new InvalidDataException("font collection has no face " + index);
-        Span<byte> word = stackalloc byte[4];
-        Read(file, word, 12 + (index * 4L), fileLength);
-        long dir = BinaryPrimitives.ReadUInt32BigEndian(word);
-        Read(file, head, dir, fileLength);
-        int tables = BinaryPrimitives.ReadUInt16BigEndian(head[4..]);
-        int header = 12 + (tables * 16);
-        byte[] records = new byte[header];
-        Read(file, records, dir, fileLength);
-
-        long size = header;
-        for (int t = 0; t < tables; t++)
-            size += (Read32(records, 12 + (t * 16) + 12) + 3) & ~3u;
-        if (size > int.MaxValue)
-            throw new InvalidDataException("font collection face " + index + " has a damaged table directory");
-        var font = new FontBytes((int)size);
-        try
+        // Every table lies in the file and past the directory that will stand at its start.
+        for (int record = 12; record < records.Length; record += 16)
         {
-            Span<byte> output = font.Span;
-            output.Clear();
-            records.AsSpan(0, 12).CopyTo(output);
-            int at = header;
-            for (int t = 0; t < tables; t++)
-            {
-                int record = 12 + (t * 16);
-                uint offset = Read32(records, record + 8), length = Read32(records, record + 12);
-                records.AsSpan(record, 8).CopyTo(output[(12 + (t * 16))..]);
-                BinaryPrimitives.WriteUInt32BigEndian(output[(12 + (t * 16) + 8)..], (uint)at);
-                BinaryPrimitives.WriteUInt32BigEndian(output[(12 + (t * 16) + 12)..], length);
-                Read(file, output.Slice(at, (int)length), offset, fileLength);
-                at += (int)((length + 3) & ~3u);
-            }
-            return font;
+            uint offset = Read32(records, record + 8), length = Read32(records, record + 12);
+            if (offset + (long)length > fileLength)
+                throw new InvalidDataException("font file is truncated or has a table outside the file");
+            if (offset < records.Length)
+                throw new InvalidDataException("font collection face " + index + " has a table inside its directory");
         }
-        catch
-        {
-            font.Dispose();
-            throw;
-        }
+        var font = new FontBytes(path, (int)fileLength);
+        records.CopyTo(font.Span);
+        return font;
     }
 
     // Exactly the span's length at the offset, or the file is damaged.

@@ -9,9 +9,9 @@ namespace Desktop;
 /// Chinese face when fontconfig finds one. Only the glyphs of texts actually drawn are rasterised: every
 /// text passes through <see cref="Note"/>, and when new characters turn up the atlases are rebuilt once,
 /// at the start of the next frame, not per frame. Each face is rasterised lazily at a few sizes. A face's file
-/// is read (into native memory) only when an atlas is made from it and released at the start of the next
-/// frame, so its bytes (16 MB for the Chinese face) are never held between rebuilds, and a run that never shows
-/// Chinese never reads it.
+/// is mapped (<see cref="FontBytes"/>: only the pages the rasteriser reads are loaded) when an atlas is made
+/// from it and released at the start of the next frame, so it is never held between rebuilds, and a run that
+/// never shows Chinese never opens it.
 /// </summary>
 internal sealed class FontLibrary : IDisposable
 {
