@@ -16,11 +16,16 @@ public sealed class FontCollectionTests : IDisposable
     {
         File.WriteAllBytes(path, Collection(("head", "AAAA"), ("cmap", "BBBBBB")));
 
-        using FontBytes face = FontCollection.ReadFace(path, 1);
+        byte[] onDisk = File.ReadAllBytes(path);
 
-        byte[] font = face.Span.ToArray();
-        Assert.Equal(2, BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(4)));
-        Assert.Equal("head:AAAA|cmap:BBBBBB", string.Join("|", Tables(font)));
+        using (FontBytes face = FontCollection.ReadFace(path, 1))
+        {
+            byte[] font = face.Span.ToArray();
+            Assert.Equal(2, BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(4)));
+            Assert.Equal("head:AAAA|cmap:BBBBBB", string.Join("|", Tables(font)));
+        }
+        // The directory is written over the face's own copy of the file's first page, never into the file.
+        Assert.Equal(onDisk, File.ReadAllBytes(path));
     }
 
     [Fact]
@@ -38,6 +43,7 @@ public sealed class FontCollectionTests : IDisposable
     [InlineData("no such face")]
     [InlineData("table outside the file")]
     [InlineData("cut short")]
+    [InlineData("table inside the directory")]
     public void A_damaged_collection_is_refused_as_invalid_data(string damage)
     {
         byte[] file = Collection(("head", "AAAA"), ("cmap", "BBBBBB"));
@@ -51,6 +57,10 @@ public sealed class FontCollectionTests : IDisposable
                 // The second face's cmap record (after its 12-byte header and the head record) points past the end.
                 int dir = (int)BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(16));
                 BinaryPrimitives.WriteUInt32BigEndian(file.AsSpan(dir + 12 + 16 + 8), (uint)file.Length);
+                break;
+            case "table inside the directory":
+                // The face's directory will stand at the file's start, over a table starting there.
+                BinaryPrimitives.WriteUInt32BigEndian(file.AsSpan((int)BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(16)) + 12 + 8), 0);
                 break;
             default:
                 file = file[..^3];
