@@ -20,13 +20,6 @@ public static class blast_effects
     private static readonly Color Soot = new(0.06f, 0.05f, 0.05f, 0.85f);
     private static readonly Material wreck_material = new("wreck");
 
-    // A soft round puff, so fire and smoke read as clouds rather than squares.
-    private static readonly Lazy<Picture> Puff = new(() => hud_pictures.paint(64, (x, y, px) =>
-    {
-        float r = MathF.Sqrt((x * x) + (y * y));
-        float a = Mathf.Clamp01(1f - r);
-        return (1f, a * a * (3f - (2f * a)));
-    }));
     private static Mesh? wreck_mesh;
     private static Mesh? rubble_mesh;
 
@@ -115,7 +108,7 @@ public static class blast_effects
         var mark = new GameObject("scorch") { Layer = player_layers.shot_through };
         mark.Transform.SetParent(go.Transform, worldPositionStays: false);
         mark.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
-        mark.AddComponent(new Decal { Color = new Color(0.05f, 0.04f, 0.035f, 0.85f), Size = new Vector2(size, size), Lifetime = 60f, FadeTime = 5f, Texture = Puff.Value });
+        mark.AddComponent(new Decal { Color = new Color(0.05f, 0.04f, 0.035f, 0.85f), Size = new Vector2(size, size), Lifetime = 60f, FadeTime = 5f, Texture = particle_pictures.puff });
     }
 
     /// <summary>
@@ -165,5 +158,5 @@ public static class blast_effects
     private static ParticleEmitter emitter(Color start, Color end, int count, float speedMin, float speedMax, float startSize, float endSize,
         float gravity, float spread, float life, bool additive = false, float radius = 0f) =>
         impact_effects.emitter(start, end, count, speedMin, speedMax, startSize, endSize, gravity, spread, life, additive,
-            destroy: false, drag: 1.8f, radius: radius, texture: Puff.Value);
+            destroy: false, drag: 1.8f, radius: radius, texture: particle_pictures.puff);
 }
