@@ -127,7 +127,7 @@ public static class blast_effects
         child(go, "flames").AddComponent(flames);
         var glow = new GameObject("glow") { Layer = player_layers.shot_through };
         glow.Transform.SetParent(go.Transform, worldPositionStays: false);
-        glow.AddComponent(new Billboard { Color = FireGlow, Size = new Vector2(18f, 14f), Additive = true, Texture = Puff.Value });
+        glow.AddComponent(new Billboard { Color = FireGlow, Size = new Vector2(18f, 14f), Additive = true, Texture = particle_pictures.puff });
     }
 
     // A thin column of smoke that keeps rising.
