@@ -118,10 +118,14 @@ public sealed class player_bullet_mover : Behaviour
         if (burst == null)
             return;
         Vector3 back = surface == impact_surface.water ? Vector3.UnitY : (0.5f * Vector3.UnitY) - Transform.Forward;
-        burst.Spawn(Transform.Position, Quat.LookRotation(back));
+        show(burst, back);
         if (surface == impact_surface.metal)
             impact_effects.metal_hole.Spawn(Transform.Position + new Vector3(0.08f, 0f, 0f), Quat.Euler(0f, 0f, 90f), target_object!.Transform);
     }
+
+    // An impact facing along a direction, sized for the view it is seen in.
+    private void show(Template impact, Vector3 facing) =>
+        impact.Spawn(Transform.Position, Quat.LookRotation(facing)).GetComponent<impact_size>()?.fit(Camera.Main);
 
     private void resolve_rocket()
     {
@@ -154,7 +158,7 @@ public sealed class player_bullet_mover : Behaviour
                 hit_enemy(helicopter_of(target_object!), heli_rocket_damage_of(target_tag));
                 break;
             case tags.water:
-                impact_effects.water.Spawn(Transform.Position, Quat.LookRotation(Vector3.UnitY));
+                show(impact_effects.water, Vector3.UnitY);
                 break;
         }
     }

@@ -40,6 +40,46 @@ public class ImpactEffectTests
         Assert.True(left <= dt * 1.01f, $"a part was cut short with {left:0.00} s to live");
     }
 
+    // An impact grows with the height of the view at the spot struck, past that at 30 m without the scope.
+    [Theory]
+    [InlineData(30f, 60f, 1f)]
+    [InlineData(10f, 60f, 1f)]
+    [InlineData(90f, 60f, 3f)]
+    [InlineData(400f, 60f, 4f)]
+    [InlineData(300f, 7f, 1.06f)]
+    [InlineData(150f, 7f, 1f)]
+    public void Far_impacts_are_drawn_larger_unless_the_scope_brings_them_near(float distance, float fov, float scale) =>
+        Assert.Equal(scale, impact_size.scale_for(distance, fov), 0.01f);
+
+    // A pooled copy fitted for a far shot is fitted again for the next, near one.
+    [Fact]
+    public void A_reused_impact_is_sized_for_its_own_shot()
+    {
+        var world = new World(1280, 720);
+        Camera eye = new GameObject("eye").AddComponent<Camera>();
+        eye.FieldOfView = 60f;
+        float[] sizes(GameObject fx) => fx.GetComponentsInChildren<ParticleEmitter>().Select(e => e.StartSize).ToArray();
+
+        GameObject far = impact_effects.stone.Spawn(new Vector3(0f, 0f, 90f), Quaternion.Identity);
+        float[] built = sizes(far);
+        far.GetComponent<impact_size>()!.fit(eye);
+        Assert.Equal(built.Select(b => 3f * b), sizes(far), new Tolerance());
+        world.Destroy(far);
+        world.StepFrames(1, dt);
+
+        GameObject near = impact_effects.stone.Spawn(new Vector3(0f, 0f, 20f), Quaternion.Identity);
+        Assert.Same(far, near);
+        near.GetComponent<impact_size>()!.fit(eye);
+        Assert.Equal(built, sizes(near), new Tolerance());
+    }
+
+    private sealed class Tolerance : IEqualityComparer<float>
+    {
+        public bool Equals(float a, float b) => MathF.Abs(a - b) < 1e-3f;
+
+        public int GetHashCode(float f) => 0;
+    }
+
     private static float max_life_left(ParticleEmitter e)
     {
         float most = 0f;

@@ -83,6 +83,7 @@ public static class impact_effects
                 part.Transform.SetParent(go.Transform, worldPositionStays: false);
                 part.AddComponent(burst()).DestroyWhenFinished = false;
             }
+            go.AddComponent<impact_size>();
         })
         { Pooled = true };
 
