@@ -20,35 +20,40 @@ public class ImpactEffectTests
     {
         var world = new World(1280, 720);
         Template template = impact_effects.of(surface)!;
-        GameObject effect = template.Spawn(Vector3.Zero, Quaternion.Identity);
-        ParticleEmitter[] parts = effect.GetComponentsInChildren<ParticleEmitter>();
-
-        world.StepFrames(1, dt);
-        Assert.All(parts, p => Assert.True(p.ParticleCount > 0, p.GameObject.Name + " did not burst"));
-        Assert.Equal(sparks, parts.Any(p => p.Additive && p.Texture == particle_pictures.spark));
-
-        // The longest any particle of the effect still has to live, just before the frame that removes it.
-        float left = 0f;
-        int frames = 0;
-        while (world.Pools.ReadyCount(template) == 0 && frames++ < 180)
+        // Twice: the second time a pooled copy spent by the first.
+        for (int life = 0; life < 2; life++)
         {
-            left = parts.Max(p => p.ParticleCount == 0 ? 0f : max_life_left(p));
+            GameObject effect = template.Spawn(Vector3.Zero, Quaternion.Identity);
+            ParticleEmitter[] parts = effect.GetComponentsInChildren<ParticleEmitter>();
+
             world.StepFrames(1, dt);
+            Assert.All(parts, p => Assert.True(p.ParticleCount > 0, p.GameObject.Name + " did not burst"));
+            Assert.Equal(sparks, parts.Any(p => p.Additive && p.Texture == particle_pictures.spark));
+
+            // The longest any particle of the effect still has to live, just before the frame that removes it.
+            float left = 0f;
+            int frames = 0;
+            while (world.Pools.ReadyCount(template) == 0 && frames++ < 180)
+            {
+                left = parts.Max(p => p.ParticleCount == 0 ? 0f : max_life_left(p));
+                world.StepFrames(1, dt);
+            }
+            Assert.True(world.Pools.ReadyCount(template) == 1, "the effect never went");
+            // A part removed with particles still in the air would blink out mid-flight.
+            Assert.True(left <= dt * 1.01f, $"a part was cut short with {left:0.00} s to live");
         }
-        Assert.True(world.Pools.ReadyCount(template) == 1, "the effect never went");
-        // A part removed with particles still in the air would blink out mid-flight.
-        Assert.True(left <= dt * 1.01f, $"a part was cut short with {left:0.00} s to live");
     }
 
-    // An impact grows with the height of the view at the spot struck, past that at 30 m without the scope.
+    // An impact keeps its size on screen: scaled by the height of the view where it lands, as built in a
+    // sniper's scope at its usual ranges, larger without the scope far out, smaller through it near.
     [Theory]
-    [InlineData(30f, 60f, 1f)]
-    [InlineData(10f, 60f, 1f)]
-    [InlineData(90f, 60f, 3f)]
-    [InlineData(400f, 60f, 4f)]
-    [InlineData(300f, 7f, 1.06f)]
-    [InlineData(150f, 7f, 1f)]
-    public void Far_impacts_are_drawn_larger_unless_the_scope_brings_them_near(float distance, float fov, float scale) =>
+    [InlineData(300f, 5f, 1.05f)]
+    [InlineData(100f, 15f, 1.05f)]
+    [InlineData(30f, 55f, 1.25f)]
+    [InlineData(60f, 55f, 2.5f)]
+    [InlineData(200f, 55f, 4f)]
+    [InlineData(14f, 26f, 0.5f)]
+    public void An_impact_is_sized_for_the_view_it_lands_in(float distance, float fov, float scale) =>
         Assert.Equal(scale, impact_size.scale_for(distance, fov), 0.01f);
 
     // A pooled copy fitted for a far shot is fitted again for the next, near one.
@@ -63,14 +68,16 @@ public class ImpactEffectTests
         GameObject far = impact_effects.stone.Spawn(new Vector3(0f, 0f, 90f), Quaternion.Identity);
         float[] built = sizes(far);
         far.GetComponent<impact_size>()!.fit(eye);
-        Assert.Equal(built.Select(b => 3f * b), sizes(far), new Tolerance());
+        Assert.Equal(built.Select(b => impact_size.max_scale * b), sizes(far), new Tolerance());
         world.Destroy(far);
         world.StepFrames(1, dt);
 
         GameObject near = impact_effects.stone.Spawn(new Vector3(0f, 0f, 20f), Quaternion.Identity);
         Assert.Same(far, near);
         near.GetComponent<impact_size>()!.fit(eye);
-        Assert.Equal(built, sizes(near), new Tolerance());
+        Assert.Equal(built.Select(b => impact_size.scale_for(20f, 60f) * b), sizes(near), new Tolerance());
+        world.StepFrames(1, dt);
+        Assert.All(near.GetComponentsInChildren<ParticleEmitter>(), p => Assert.True(p.ParticleCount > 0, p.GameObject.Name + " did not burst again"));
     }
 
     private sealed class Tolerance : IEqualityComparer<float>

@@ -35,7 +35,7 @@ public static class impact_effects
         ("sparks", () => sparks(10, 4f, 8f, 0.5f, 60f, 0.35f)));
 
     public static readonly Template blood = effect("blood_effect",
-        () => emitter(new Color(0.55f, 0.04f, 0.03f, 0.95f), new Color(0.35f, 0.02f, 0.02f, 0f), 14, 1f, 3f, 0.7f, 1.2f, gravity: 0.8f, spread: 45f, life: 0.6f, texture: particle_pictures.puff),
+        () => emitter(new Color(0.55f, 0.04f, 0.03f, 0.95f), new Color(0.35f, 0.02f, 0.02f, 0f), 14, 1f, 3f, 0.6f, 1f, gravity: 0.8f, spread: 45f, life: 0.6f, texture: particle_pictures.puff),
         ("drops", () => emitter(new Color(0.45f, 0.03f, 0.02f), new Color(0.3f, 0.02f, 0.02f, 0f), 8, 2f, 4f, 0.1f, 0.06f, gravity: 1.5f, spread: 40f, life: 0.35f)));
 
     /// <summary>The effect a bullet leaves on a surface, or null where it leaves none.</summary>

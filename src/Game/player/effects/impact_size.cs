@@ -3,15 +3,17 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// Keeps an impact large enough to read however far off it lands: each of the effect's bursts grows with
-/// the height of the view at the spot struck, past what it is at <see cref="reference_range"/> without the
-/// scope, up to <see cref="max_scale"/> times. Through the scope the view is narrow, so a far impact keeps
-/// its own size; without it a shot at 100 m leaves a puff that reads as one at 30 m does.
+/// Keeps an impact the same size on screen however far off it lands and whatever the zoom: each of the
+/// effect's bursts is scaled by the height of the view at the spot struck against <see cref="reference_view"/>,
+/// the height a sniper's scope shows at its usual ranges (5° at 150–300 m, 15° at 100 m), where the effects
+/// are sized as built. Without the scope a shot at 100 m leaves a puff up to <see cref="max_scale"/> times
+/// larger, so it reads; a near one through the scope shrinks to half, so it does not hide the target.
 /// </summary>
 public sealed class impact_size : Behaviour
 {
-    public const float reference_range = 30f;
-    public const float reference_fov = 60f;
+    /// <summary>Height of the view, in metres at the spot struck, at which an impact is drawn as built.</summary>
+    public const float reference_view = 25f;
+    public const float min_scale = 0.5f;
     public const float max_scale = 4f;
 
     private ParticleEmitter[] bursts = [];
@@ -28,9 +30,8 @@ public sealed class impact_size : Behaviour
     /// <summary>How much larger than built an impact this far away is drawn in a view this wide (vertical field of view in degrees).</summary>
     public static float scale_for(float distance, float field_of_view)
     {
-        float height = distance * MathF.Tan(0.5f * field_of_view * Mathf.Deg2Rad);
-        float reference = reference_range * MathF.Tan(0.5f * reference_fov * Mathf.Deg2Rad);
-        return Math.Clamp(height / reference, 1f, max_scale);
+        float height = 2f * distance * MathF.Tan(0.5f * field_of_view * Mathf.Deg2Rad);
+        return Math.Clamp(height / reference_view, min_scale, max_scale);
     }
 
     /// <summary>Sizes the bursts for the view they are seen in (nothing changes without a camera).</summary>
