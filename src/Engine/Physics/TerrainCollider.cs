@@ -88,6 +88,14 @@ public sealed class TerrainCollider : Collider
     /// <summary>Contacts of a primitive with the ground: box corners, capsule ends, the sphere's lowest point.</summary>
     internal int Collide(in WorldShape a, float margin, Span<ContactData> output)
     {
+        // One sample under the middle rules out a shape whose lowest point stands higher than the steepest
+        // ground the slope bound allows could reach under it (a limb in the air costs one sample, not eight).
+        Bounds bounds = a.Bounds;
+        float radius = a.Kind == ShapeKind.Box ? 0f : a.Radius;
+        float across = MathF.Sqrt((bounds.Extents.X * bounds.Extents.X) + (bounds.Extents.Z * bounds.Extents.Z));
+        float clear = bounds.Min.Y + radius - heightAt(bounds.Center.X, bounds.Center.Z) - (MaxSlope * across);
+        if ((clear * SteepestNormalY) - radius > margin)
+            return 0;
         int n = 0;
         switch (a.Kind)
         {
@@ -116,13 +124,16 @@ public sealed class TerrainCollider : Collider
         return n;
     }
 
+    /// <summary>The least upward part of a ground normal the slope bound allows (a lower bound on the gap's share of a height).</summary>
+    private float SteepestNormalY => 1f / MathF.Sqrt(1f + (2f * MaxSlope * MaxSlope));
+
     // The ground near a point taken as the plane through the height under it.
     private bool PointContact(Vector3 p, float radius, float margin, out ContactData contact)
     {
         float h = heightAt(p.X, p.Z);
         // The normal costs four more samples: skip it where even the steepest ground the slope bound allows
         // would leave the point out of reach (the upper corners of a box lying on the ground).
-        if (((p.Y - h) / MathF.Sqrt(1f + (2f * MaxSlope * MaxSlope))) - radius > margin)
+        if (((p.Y - h) * SteepestNormalY) - radius > margin)
         {
             contact = default;
             return false;
