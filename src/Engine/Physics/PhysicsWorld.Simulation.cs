@@ -276,7 +276,9 @@ public sealed partial class PhysicsWorld
     }
 
     // Parents first, so a child body (a ragdoll's forearm under its upper arm) lands where it was simulated.
-    // Resting bodies under a moving one are written too, so they stay put instead of riding along.
+    // Resting bodies under a written one are written too, so they stay put instead of riding along. A body that
+    // has not moved visibly since it was last written is left alone (a body settling before it sleeps), so its
+    // transform, colliders and broadphase leaf are not touched.
     private void WritePoses()
     {
         writes.Clear();
@@ -284,6 +286,7 @@ public sealed partial class PhysicsWorld
             return;
         foreach (Rigidbody b in bodies)
         {
+            b.PoseWritten = false;
             if (!b.IsDynamic)
                 continue;
             b.Depth = 0;
@@ -308,15 +311,31 @@ public sealed partial class PhysicsWorld
             writes[j + 1] = b;
         }
         foreach (Rigidbody b in writes)
-            b.WritePose();
+        {
+            b.PoseWritten = b.MovedSinceWritten() || UnderWrittenBody(b);
+            if (b.PoseWritten)
+                b.WritePose();
+        }
         foreach (Rigidbody b in writes)
         {
+            if (!b.PoseWritten)
+                continue;
             Transform t = b.Transform;
             _ = t.LocalToWorld;
             b.WrittenStamp = t.ChangeStamp;
             foreach (Collider c in b.Colliders)
                 c.RefreshIfStale();
         }
+    }
+
+    private static bool UnderWrittenBody(Rigidbody b)
+    {
+        for (Transform? p = b.Transform.Parent; p != null; p = p.Parent)
+        {
+            if (p.Body is { PoseWritten: true })
+                return true;
+        }
+        return false;
     }
 
     /// <summary>Trigger overlaps, looked for from every collider that has a rigid body (the rule for reports).</summary>

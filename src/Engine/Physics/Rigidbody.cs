@@ -25,6 +25,14 @@ public sealed class Rigidbody : Behaviour
     internal float SleepTimer;
     internal bool MassDirty = true;
     internal int WrittenStamp = int.MinValue;
+    internal bool PoseWritten;
+
+    // The pose the transform holds (as last written or read), and how far the simulated pose may drift from it
+    // unwritten: a tenth of a millimetre, and a turn of 0.02° (a fifth of a millimetre at the end of a limb).
+    private Vector3 writtenCom;
+    private Quaternion writtenOrientation = Quaternion.Identity;
+    private const float UnseenMove = 1e-4f;
+    private const float UnseenTurn = 2e-4f;
 
     // Simulation state: the centre of mass and turn in world space, and the offset from the transform's
     // origin to the centre of mass in the body's own frame.
@@ -296,11 +304,21 @@ public sealed class Rigidbody : Behaviour
         Orientation = t.Rotation;
         Com = t.Position + Vector3.Transform(ComOffset, Orientation);
         RefreshInertiaWorld();
+        (writtenCom, writtenOrientation) = (Com, Orientation);
     }
 
     internal void WritePose()
     {
         Transform.SetPositionAndRotation(Com - Vector3.Transform(ComOffset, Orientation), Orientation);
+        (writtenCom, writtenOrientation) = (Com, Orientation);
+    }
+
+    /// <summary>Whether the simulated pose has moved from the transform's by more than the eye could see.</summary>
+    internal bool MovedSinceWritten()
+    {
+        // q and -q are the same turn; the difference of unit quaternions is about half the angle between them.
+        Quaternion d = Quaternion.Dot(Orientation, writtenOrientation) >= 0f ? Orientation - writtenOrientation : Orientation + writtenOrientation;
+        return Vector3.DistanceSquared(Com, writtenCom) > UnseenMove * UnseenMove || d.LengthSquared() > UnseenTurn * UnseenTurn * 0.25f;
     }
 
     /// <summary>Centre of mass and inertia from the colliders' box in the body's frame.</summary>

@@ -174,6 +174,42 @@ public class RigidbodyTests
         Assert.InRange(crate.Transform.Position.Y, 0.48f, 0.52f);
     }
 
+    [Fact]
+    public void Sleeping_crate_is_knocked_away_by_a_ball_thrown_at_it()
+    {
+        physics.SetGround(static (_, _) => 0f);
+        Rigidbody crate = NewBody<BoxCollider>(new Vector3(0f, 0.5f, 0f));
+        Assert.True(world.RunUntil(() => crate.IsSleeping, 300));
+        Rigidbody ball = NewBody<SphereCollider>(new Vector3(-3f, 0.5f, 0f), s => s.Radius = 0.2f);
+        ball.UseGravity = false;
+        ball.Velocity = new Vector3(12f, 0f, 0f);
+        world.StepFrames(30, 0.02f);
+        Assert.True(crate.Transform.Position.X > 0.5f, "the sleeping crate was not woken by the hit: x = " + crate.Transform.Position.X);
+    }
+
+    [Fact]
+    public void Body_thrown_straight_up_does_not_fall_asleep_at_the_top()
+    {
+        physics.SetGround(static (_, _) => 0f);
+        Rigidbody ball = NewBody<SphereCollider>(new Vector3(0f, 0.5f, 0f));
+        ball.Velocity = new Vector3(0f, 3f, 0f);
+        world.StepFrames(100, 0.02f);
+        Assert.InRange(ball.Transform.Position.Y, 0.48f, 0.52f);
+    }
+
+    [Fact]
+    public void Creeping_body_moves_its_transform_though_no_step_moves_it_visibly()
+    {
+        Rigidbody b = Floating(Vector3.Zero);
+        // A twentieth of a millimetre and a ten-thousandth of a radian per step, for less than the half second
+        // after which a body this slow falls asleep.
+        b.Velocity = new Vector3(0.0025f, 0f, 0f);
+        b.AngularVelocity = new Vector3(0f, 0.005f, 0f);
+        world.StepFrames(20, 0.02f);
+        Assert.Equal(0.001f, b.Transform.Position.X, 2e-4f);
+        Assert.Equal(0.002f, Quat.ToEuler(b.Transform.Rotation).Y * Mathf.Deg2Rad, 5e-4f);
+    }
+
     [Theory]
     [InlineData("pair")]
     [InlineData("layers")]
