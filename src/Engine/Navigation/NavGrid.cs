@@ -44,6 +44,10 @@ public sealed partial class NavGrid
         neighbourOffsets = new int[8];
         for (int d = 0; d < 8; d++)
             neighbourOffsets[d] = NeighbourX[d] + (NeighbourZ[d] * width);
+        // Room for a search across the whole grid, so the first long routes of play grow nothing: its frontier
+        // a few times the grid's outline, its kept chains as long as two sides.
+        open.Reserve(4 * (width + depth));
+        routes.Reserve(width + depth);
     }
 
     public int Width { get; }

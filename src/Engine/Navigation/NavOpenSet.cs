@@ -15,6 +15,15 @@ internal sealed class NavOpenSet
 
     public void Clear() => Count = 0;
 
+    /// <summary>Room for <paramref name="capacity"/> entries, so a search that size grows nothing.</summary>
+    public void Reserve(int capacity)
+    {
+        if (capacity <= keys.Length)
+            return;
+        Array.Resize(ref keys, capacity);
+        Array.Resize(ref cells, capacity);
+    }
+
     public void Push(float key, int cell)
     {
         if (Count == keys.Length)

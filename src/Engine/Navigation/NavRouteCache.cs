@@ -20,6 +20,16 @@ internal sealed class NavRouteCache
 
     public void Clear() => count = 0;
 
+    /// <summary>Room in every slot for a chain of <paramref name="length"/> cells.</summary>
+    public void Reserve(int length)
+    {
+        for (int i = 0; i < Size; i++)
+        {
+            if (chains[i] == null || chains[i].Length < length)
+                chains[i] = new int[length];
+        }
+    }
+
     /// <summary>Copies the chain from <paramref name="start"/> to <paramref name="goal"/> into <paramref name="into"/>, if it is kept.</summary>
     public bool TryGet(int start, int goal, int[] into, out int length)
     {
