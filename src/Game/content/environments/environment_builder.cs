@@ -69,6 +69,8 @@ internal static class environment_builder
         var ground = go.AddComponent<TerrainCollider>();
         ground.HeightAt = grid.height;
         ground.MaxHeight = grid.max_height;
+        // The true bound (with room for rounding) lets a ray over gentle ground take longer safe steps.
+        ground.MaxSlope = (grid.max_slope * 1.01f) + 0.01f;
     }
 
     // The points of the level's point containers (every child that is not drawn or solid), by container.

@@ -25,9 +25,13 @@ internal sealed class terrain_grid
         // The coarse ring tucks under the fine grid's edge, so no sky shows through at the seam.
         coarse = new grid(shape, -world_half, coarse_cell, (int)(2 * world_half / coarse_cell), -0.3f);
         max_height = MathF.Max(fine.max, coarse.max);
+        max_slope = MathF.Max(fine.max_slope, coarse.max_slope);
     }
 
     public float max_height { get; }
+
+    /// <summary>The steepest rise per metre walked on any triangle of either grid.</summary>
+    public float max_slope { get; }
 
     public float height(float x, float z) =>
         MathF.Abs(x) < play_half && MathF.Abs(z) < play_half ? fine.sample(x, z) : coarse.sample(x, z);
@@ -66,9 +70,28 @@ internal sealed class terrain_grid
                     max = MathF.Max(max, v);
                 }
             }
+            max_slope = steepest();
         }
 
         public float max { get; }
+
+        public float max_slope { get; }
+
+        // Each triangle is a plane: its rise along the cell's two sides gives its gradient.
+        private float steepest()
+        {
+            float worst = 0f;
+            for (int j = 0; j < cells; j++)
+            {
+                for (int i = 0; i < cells; i++)
+                {
+                    float h00 = at(i, j), h10 = at(i + 1, j), h01 = at(i, j + 1), h11 = at(i + 1, j + 1);
+                    worst = MathF.Max(worst, MathF.Sqrt(((h11 - h01) * (h11 - h01)) + ((h01 - h00) * (h01 - h00))));
+                    worst = MathF.Max(worst, MathF.Sqrt(((h10 - h00) * (h10 - h00)) + ((h11 - h10) * (h11 - h10))));
+                }
+            }
+            return worst / cell;
+        }
 
         private float at(int i, int j) => h[(j * (cells + 1)) + i];
 
