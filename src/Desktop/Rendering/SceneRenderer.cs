@@ -139,8 +139,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         // Nearest first: the depth test then turns away the hidden pixels before they are shaded.
         solid.Sort(nearestFirst);
-        foreach ((MeshRenderer r, _) in solid)
-            DrawMesh(r);
+        float magnified = Magnification(camera);
+        foreach ((MeshRenderer r, float distance) in solid)
+            DrawMesh(r, r.MeshAt(distance * magnified * magnified)!);
         // The sky goes in behind the solid world, so only pixels it does not cover are shaded.
         if (camera.ClearFlags == CameraClearFlags.Skybox)
         {
@@ -152,7 +153,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             transparent.Sort(farthestFirst);
             Rlgl.DisableDepthMask();
             foreach ((MeshRenderer r, _) in transparent)
-                DrawMesh(r);
+                DrawMesh(r, r.Mesh!);
             Rlgl.EnableDepthMask();
         }
         SetFrontCulled(false);
@@ -206,7 +207,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             foreach (MeshRenderer r in snapshotParts)
             {
                 if (ModelSnapshots.Shows(r, request.Subject))
-                    DrawMesh(r);
+                    DrawMesh(r, r.Mesh!);
             }
             SetFrontCulled(false);
             Rlgl.DrawRenderBatchActive();
@@ -272,7 +273,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCalls++;
     }
 
-    private void DrawMesh(MeshRenderer r)
+    // How much nearer a perspective view brings things than a 60° one does (below 1 for a scope).
+    private static float Magnification(Camera camera) =>
+        camera.Orthographic ? 1f : MathF.Tan(camera.FieldOfView * 0.5f * Mathf.Deg2Rad) / MathF.Tan(30f * Mathf.Deg2Rad);
+
+    private void DrawMesh(MeshRenderer r, Engine.Mesh mesh)
     {
         EngineMaterial m = r.SharedMaterial;
         Matrix4x4 model = r.Transform.LocalToWorld;
@@ -280,7 +285,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetFrontCulled(model.GetDeterminant() < 0f);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = GlSpace.ToBytes(m.EffectiveColor);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = m.Texture == null ? white : textures.Get(m.Texture);
-        Raylib_cs.Mesh gpu = meshes.Get(r.Mesh!, m.Texture != null, frame, out bool faceted);
+        Raylib_cs.Mesh gpu = meshes.Get(mesh, m.Texture != null, frame, out bool faceted);
         LitShader shader = lit[(faceted ? 1 : 0) | (m.Texture != null ? 2 : 0)];
         shader.SetMaterial(m);
         material.Shader = shader.Shader;

@@ -16,6 +16,19 @@ public sealed class MeshRenderer : Renderer
 
     public Mesh? Mesh { get; set; }
 
+    /// <summary>
+    /// A coarser mesh of the same thing, drawn instead once the nearest point of the renderer's box is at least
+    /// <see cref="FarFrom"/> metres from a camera with a 60° view; a narrower view (a scope) draws the fine mesh
+    /// out to as much further as it magnifies. Null draws <see cref="Mesh"/> at every distance.
+    /// </summary>
+    public Mesh? FarMesh { get; set; }
+
+    public float FarFrom { get; set; }
+
+    /// <summary>The mesh to draw at a squared distance that is already scaled by the view's magnification.</summary>
+    public Mesh? MeshAt(float scaledDistanceSquared) =>
+        FarMesh != null && scaledDistanceSquared >= FarFrom * FarFrom ? FarMesh : Mesh;
+
     /// <summary>Null draws with <see cref="Engine.Material.Default"/>.</summary>
     public Material? Material { get; set; }
 

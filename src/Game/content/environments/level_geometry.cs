@@ -24,6 +24,7 @@ internal sealed class level_geometry
     public readonly record struct solid(string name, Vector3 centre, Vector3 size, Quaternion rotation, string tag, int layer);
 
     private readonly List<MeshBuilder>[] meshes = [[], [], [], []];
+    private readonly Dictionary<MeshBuilder, (MeshBuilder mesh, float from)> fars = new();
 
     public List<solid> solids { get; } = new();
 
@@ -41,6 +42,14 @@ internal sealed class level_geometry
     {
         var b = new MeshBuilder();
         meshes[(int)kind].Add(b);
+        return b;
+    }
+
+    /// <summary>A coarser mesh drawn for <paramref name="near"/> (a fresh mesh) from <paramref name="from"/> metres away.</summary>
+    public MeshBuilder far_mesh(MeshBuilder near, float from)
+    {
+        var b = new MeshBuilder();
+        fars[near] = (b, from);
         return b;
     }
 
@@ -68,7 +77,12 @@ internal sealed class level_geometry
                 string name = kind + "_" + i;
                 GameObject go = child(drawn.Transform, name);
                 go.Layer = kind == surface.water ? level_layers.water : level_layers.ground;
-                go.AddComponent(new MeshRenderer(meshes[k][i].Build(name), level_materials.of(kind)));
+                MeshRenderer drawn_mesh = go.AddComponent(new MeshRenderer(meshes[k][i].Build(name), level_materials.of(kind)));
+                if (fars.TryGetValue(meshes[k][i], out (MeshBuilder mesh, float from) far))
+                {
+                    drawn_mesh.FarMesh = far.mesh.Build(name + "_far");
+                    drawn_mesh.FarFrom = far.from;
+                }
             }
         }
 

@@ -16,6 +16,12 @@ internal sealed class terrain_grid
     public const float world_half = 900f;
     public const float coarse_cell = 30f;
 
+    /// <summary>
+    /// Metres (at a 60° view) from which a patch of the fine grid is drawn from every other sample: a height
+    /// error of a few decimetres there is about a pixel, and a scope's narrower view keeps the full grid further out.
+    /// </summary>
+    public const float far_from = 180f;
+
     private readonly grid fine;
     private readonly grid coarse;
 
@@ -39,9 +45,9 @@ internal sealed class terrain_grid
     /// <summary>Adds both grids, coloured per facet, into the sink's terrain meshes.</summary>
     public void build(level_geometry geometry, Func<float, float, float, Color> color)
     {
-        fine.build(geometry, color, _ => true);
+        fine.build(geometry, color, _ => true, far_from);
         float keep = play_half - coarse_cell;
-        coarse.build(geometry, color, c => MathF.Abs(c.X) > keep || MathF.Abs(c.Y) > keep);
+        coarse.build(geometry, color, c => MathF.Abs(c.X) > keep || MathF.Abs(c.Y) > keep, null);
     }
 
     private sealed class grid
@@ -113,7 +119,7 @@ internal sealed class terrain_grid
                 : h00 + (u * (h10 - h00)) + (v * (h11 - h10));
         }
 
-        public void build(level_geometry geometry, Func<float, float, float, Color> color, Func<Vector2, bool> wanted)
+        public void build(level_geometry geometry, Func<float, float, float, Color> color, Func<Vector2, bool> wanted, float? far)
         {
             // Square patches, each a mesh of its own, so the renderer skips the ground out of view.
             for (int j0 = 0; j0 < cells; j0 += patch_cells)
@@ -121,6 +127,8 @@ internal sealed class terrain_grid
                 for (int i0 = 0; i0 < cells; i0 += patch_cells)
                 {
                     MeshBuilder b = geometry.fresh_mesh(level_geometry.surface.terrain);
+                    if (far is float from)
+                        build_far(geometry.far_mesh(b, from), color, i0, j0, Math.Min(cells, i0 + patch_cells), Math.Min(cells, j0 + patch_cells));
                     for (int j = j0; j < Math.Min(cells, j0 + patch_cells); j++)
                     {
                         for (int i = i0; i < Math.Min(cells, i0 + patch_cells); i++)
@@ -139,6 +147,59 @@ internal sealed class terrain_grid
                 }
             }
         }
+
+        // A patch from every other sample. Its border keeps every sample, so it meets a full patch beside it
+        // without a crack: a cell along the border is a fan from its inner corner over the border's samples.
+        private void build_far(MeshBuilder b, Func<float, float, float, Color> color, int i0, int j0, int i1, int j1)
+        {
+            List<int> columns = every_other(i0, i1), rows = every_other(j0, j1);
+            var rim = new List<Vector3>();
+            for (int r = 0; r + 1 < rows.Count; r++)
+            {
+                for (int c = 0; c + 1 < columns.Count; c++)
+                {
+                    int ia = columns[c], ib = columns[c + 1], ja = rows[r], jb = rows[r + 1];
+                    // The cell's outline from (ia, ja) the way the full grid turns: up the i = ia side, along
+                    // j = jb, down i = ib, back along j = ja; a side on the patch's border with all its samples.
+                    bool west = ia == i0, north = jb == j1, east = ib == i1, south = ja == j0;
+                    rim.Clear();
+                    side(rim, ia, ja, ia, jb, west);
+                    side(rim, ia, jb, ib, jb, north);
+                    side(rim, ib, jb, ib, ja, east);
+                    side(rim, ib, ja, ia, ja, south);
+                    // The fan's apex is a corner between two plain sides, so no facet lies along a border.
+                    int apex = !west && !south ? 0 : !west && !north ? corner(ia, jb, rim) : !north && !east ? corner(ib, jb, rim) : corner(ib, ja, rim);
+                    int n = rim.Count;
+                    for (int k = 1; k + 1 < n; k++)
+                    {
+                        Vector3 a = rim[apex], p = rim[(apex + k) % n], q = rim[(apex + k + 1) % n];
+                        b.AddTriangle(a, p, q, facet(color, a, p, q));
+                    }
+                }
+            }
+        }
+
+        private static List<int> every_other(int from, int to)
+        {
+            var lines = new List<int>();
+            for (int v = from; v < to; v += 2)
+                lines.Add(v);
+            lines.Add(to);
+            return lines;
+        }
+
+        // The samples of one side from its first corner up to (not including) its last: every one on the border, else the corner alone.
+        private void side(List<Vector3> rim, int ia, int ja, int ib, int jb, bool border)
+        {
+            int steps = border ? Math.Abs(ib - ia) + Math.Abs(jb - ja) : 1;
+            for (int s = 0; s < steps; s++)
+            {
+                int i = ia + ((ib - ia) * s / steps), j = ja + ((jb - ja) * s / steps);
+                rim.Add(point(i, j));
+            }
+        }
+
+        private int corner(int i, int j, List<Vector3> rim) => rim.IndexOf(point(i, j));
 
         private Vector3 point(int i, int j) => new(origin + (i * cell), at(i, j), origin + (j * cell));
 
