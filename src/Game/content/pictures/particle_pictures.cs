@@ -19,7 +19,7 @@ public static class particle_pictures
     {
         float r = MathF.Sqrt((x * x) + (y * y));
         float glow = Mathf.Clamp01(1f - r);
-        return (1f, MathF.Max(hud_pictures.cover(r - 0.22f, px), glow * glow * 0.8f));
+        return (1f, MathF.Max(hud_pictures.cover(r - 0.3f, px), glow * glow));
     }));
 
     public static Picture puff => Puff.Value;

@@ -26,13 +26,13 @@ public static class impact_effects
         ("splinters", () => emitter(new Color(0.86f, 0.69f, 0.43f), new Color(0.62f, 0.46f, 0.27f, 0f), 16, 3f, 6f, 0.4f, 0.24f, gravity: 1f, spread: 55f, life: 0.5f)));
 
     public static readonly Template metal = effect("metal_effect",
-        () => sparks(24, 5f, 11f, 0.6f, 70f, 0.4f),
+        () => sparks(24, 5f, 11f, 0.8f, 70f, 0.4f),
         ("glint", () => emitter(new Color(1f, 0.95f, 0.75f), new Color(1f, 0.6f, 0.2f, 0f), 2, 0f, 0.2f, 1.6f, 0.5f, gravity: 0f, spread: 0f, life: 0.12f, additive: true, texture: particle_pictures.spark)));
 
     public static readonly Template stone = effect("stone_effect",
         () => emitter(new Color(0.74f, 0.72f, 0.68f, 0.95f), new Color(0.72f, 0.7f, 0.66f, 0f), 10, 0.8f, 1.8f, 1.2f, 3f, gravity: 0.05f, spread: 40f, life: 0.9f, texture: particle_pictures.puff),
         ("chips", () => emitter(new Color(0.62f, 0.6f, 0.56f), new Color(0.5f, 0.48f, 0.45f, 0f), 12, 2.5f, 6f, 0.35f, 0.22f, gravity: 1f, spread: 55f, life: 0.5f)),
-        ("sparks", () => sparks(10, 4f, 8f, 0.5f, 60f, 0.35f)));
+        ("sparks", () => sparks(12, 4f, 8f, 0.7f, 60f, 0.35f)));
 
     public static readonly Template blood = effect("blood_effect",
         () => emitter(new Color(0.55f, 0.04f, 0.03f, 0.95f), new Color(0.35f, 0.02f, 0.02f, 0f), 14, 1f, 3f, 0.6f, 1f, gravity: 0.8f, spread: 45f, life: 0.6f, texture: particle_pictures.puff),
