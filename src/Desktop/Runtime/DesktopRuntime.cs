@@ -28,6 +28,9 @@ internal static class DesktopRuntime
     /// <summary>The mission a plain start opens while the game has no menu scene of its own.</summary>
     public const int FirstLevel = 1;
 
+    /// <summary>How often the loading screen is drawn again while a mission is built.</summary>
+    private const int LoadingRedrawMs = 250;
+
     /// <summary>Exit code of a --level N whose level file was rejected.</summary>
     public const int LevelRejected = 3;
 
@@ -127,9 +130,13 @@ internal static class DesktopRuntime
             // A mission takes a while longer: its loading screen shows meanwhile.
             if (options.Level != null && !options.Showcase)
             {
-                window.ShowLoading(Game.panel_texts.get("loading_mission", language == "Chinese" && fontFiles.Result.Chinese != null));
+                string caption = Game.panel_texts.get("loading_mission", language == "Chinese" && fontFiles.Result.Chinese != null);
+                window.ShowLoading(caption);
                 shownMs = started.Elapsed.TotalMilliseconds;
                 Log.Info($"first frame shown after {shownMs:0} ms: the loading screen");
+                // Drawn again now and then on a slow machine, so the window keeps answering its desktop.
+                while (!((IAsyncResult)building).AsyncWaitHandle.WaitOne(LoadingRedrawMs))
+                    window.ShowLoading(caption);
             }
             host = window;
         }
