@@ -42,7 +42,7 @@ internal sealed class PooledInstance
 
     public Template Template { get; }
     public GameObject Root { get; }
-    public int ObjectCount => objects.Length;
+    public IReadOnlyList<GameObject> Objects => objects;
 
     /// <summary>
     /// Records the hierarchy a recipe just built under <paramref name="root"/>: the objects made since

@@ -13,13 +13,26 @@ public sealed class TagIndex
     {
         if (go.TagSlot >= 0 || !go.ActiveInHierarchy || go.IsDestroyed)
             return;
-        if (!byTag.TryGetValue(go.Tag, out List<GameObject>? list))
-        {
-            list = new List<GameObject>();
-            byTag[go.Tag] = list;
-        }
+        List<GameObject> list = ListOf(go.Tag);
         go.TagSlot = list.Count;
         list.Add(go);
+    }
+
+    /// <summary>Room under the tag for <paramref name="more"/> objects beyond those there now (the pools' ready copies).</summary>
+    internal void MakeRoom(string tag, int more)
+    {
+        List<GameObject> list = ListOf(tag);
+        list.EnsureCapacity(list.Count + more);
+    }
+
+    private List<GameObject> ListOf(string tag)
+    {
+        if (!byTag.TryGetValue(tag, out List<GameObject>? list))
+        {
+            list = new List<GameObject>();
+            byTag[tag] = list;
+        }
+        return list;
     }
 
     internal void Remove(GameObject go)

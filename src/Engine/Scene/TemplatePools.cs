@@ -12,9 +12,6 @@ public sealed class TemplatePools
     private readonly Dictionary<Template, int> made = new();
     private readonly World world;
 
-    // Objects of the ready copies: the world keeps room for them, so spawning them grows none of its lists.
-    private int readyObjects;
-
     internal TemplatePools(World world) => this.world = world;
 
     /// <summary>Copies of the template ready to spawn (tests and the benchmarks read it).</summary>
@@ -28,17 +25,36 @@ public sealed class TemplatePools
     {
         Stack<PooledInstance> stack = StackOf(template);
         while (stack.Count < count)
-            Push(stack, template.BuildParked(world));
-        world.MakeRoomForObjects(readyObjects);
+            stack.Push(template.BuildParked(world));
+        MakeRoom();
+    }
+
+    // The world keeps room for every object of the ready copies, in its list and under its tag, so spawning
+    // them grows none of its lists.
+    private void MakeRoom()
+    {
+        var byTag = new Dictionary<string, int>();
+        int objects = 0;
+        foreach (Stack<PooledInstance> stack in ready.Values)
+        {
+            foreach (PooledInstance instance in stack)
+            {
+                foreach (GameObject go in instance.Objects)
+                {
+                    objects++;
+                    byTag[go.Tag] = byTag.GetValueOrDefault(go.Tag) + 1;
+                }
+            }
+        }
+        world.MakeRoomForObjects(objects);
+        foreach ((string tag, int count) in byTag)
+            world.Tags.MakeRoom(tag, count);
     }
 
     internal bool TryTake(Template template, out PooledInstance instance)
     {
         instance = null!;
-        if (!ready.TryGetValue(template, out Stack<PooledInstance>? s) || !s.TryPop(out instance!))
-            return false;
-        readyObjects -= instance.ObjectCount;
-        return true;
+        return ready.TryGetValue(template, out Stack<PooledInstance>? s) && s.TryPop(out instance!);
     }
 
     internal void Made(Template template) => made[template] = made.GetValueOrDefault(template) + 1;
@@ -55,7 +71,7 @@ public sealed class TemplatePools
         foreach (PooledInstance instance in removed)
         {
             if (instance.FullyRemoved)
-                Push(StackOf(instance.Template), instance);
+                StackOf(instance.Template).Push(instance);
         }
         removed.Clear();
     }
@@ -65,13 +81,6 @@ public sealed class TemplatePools
         ready.Clear();
         made.Clear();
         removed.Clear();
-        readyObjects = 0;
-    }
-
-    private void Push(Stack<PooledInstance> stack, PooledInstance instance)
-    {
-        stack.Push(instance);
-        readyObjects += instance.ObjectCount;
     }
 
     private Stack<PooledInstance> StackOf(Template template)

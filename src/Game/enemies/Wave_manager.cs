@@ -78,8 +78,7 @@ public sealed class Wave_manager : Behaviour
         {
             if (t != null && tower_pos[i] is { } at)
             {
-                // Its gunners are made ready for play as the level's own soldiers are.
-                World.Current.PrepareAhead(t.Spawn(at.Position, at.Rotation));
+                t.Spawn(at.Position, at.Rotation);
                 i = (i + 1) % tower_pos.Length;
             }
         }

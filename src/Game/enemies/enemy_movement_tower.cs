@@ -24,7 +24,12 @@ public sealed class enemy_movement_tower : enemy_route_movement
 
     public float step;
 
-    protected override void Awake() => Transform.SetParent(null, worldPositionStays: true);
+    // Off the tower it was built on, and made ready for play as the level's own soldiers are.
+    protected override void Awake()
+    {
+        Transform.SetParent(null, worldPositionStays: true);
+        World.Current.PrepareAhead(GameObject);
+    }
 
     // No route: the alarm at start is all a tower soldier needs.
     protected override void Start()
