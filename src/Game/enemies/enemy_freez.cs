@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine;
 
 namespace Game;
@@ -13,11 +14,12 @@ public sealed class enemy_freez : Behaviour
 
     private Animator? animator;
     private Animation? clips;
-    private string[] clip_names = [];
+    // Filled at each start; a pooled soldier's next life refills them without growing them.
+    private readonly List<string> clip_names = new();
     private NavMeshAgent? agent;
-    private enemy_route_movement[] movers = [];
-    private enemy_attacking[] attackers = [];
-    private scaled[] values = [];
+    private readonly List<enemy_route_movement> movers = new();
+    private readonly List<enemy_attacking> attackers = new();
+    private readonly List<scaled> values = new();
     private bool slowed;
 
     // One speed under the freeze: what it was, and what the freeze wrote.
@@ -32,15 +34,20 @@ public sealed class enemy_freez : Behaviour
     {
         animator = GameObject.GetComponentInChildren<Animator>();
         clips = GameObject.GetComponentInChildren<Animation>();
-        clip_names = [.. (GetComponent<enemy_controller>()?.animations ?? []).Distinct()];
+        clip_names.Clear();
+        foreach (string name in GetComponent<enemy_controller>()?.animations ?? [])
+        {
+            if (!clip_names.Contains(name))
+                clip_names.Add(name);
+        }
         agent = GetComponent<NavMeshAgent>();
-        var found_movers = new List<enemy_route_movement>();
-        GameObject.GetComponents(found_movers);
-        movers = [.. found_movers];
-        var found_attackers = new List<enemy_attacking>();
-        GameObject.GetComponents(found_attackers);
-        attackers = [.. found_attackers];
-        values = new scaled[2 + clip_names.Length + movers.Length + attackers.Length];
+        movers.Clear();
+        GameObject.GetComponents(movers);
+        attackers.Clear();
+        GameObject.GetComponents(attackers);
+        values.Clear();
+        for (int i = 2 + clip_names.Count + movers.Count + attackers.Count; i > 0; i--)
+            values.Add(default);
     }
 
     protected override void LateUpdate()
@@ -60,6 +67,7 @@ public sealed class enemy_freez : Behaviour
     private void apply(bool freeze)
     {
         slowed = freeze;
+        Span<scaled> values = CollectionsMarshal.AsSpan(this.values);
         int i = 0;
         if (animator != null)
             animator.Speed = scale(ref values[i], animator.Speed, freeze);

@@ -32,7 +32,7 @@ public static class mission_pools
         impact_effects.metal.Prewarm(2);
         impact_effects.stone.Prewarm(2);
         impact_effects.blood.Prewarm(2);
-        impact_effects.metal_hole.Prewarm(4);
+        impact_effects.metal_hole.Prewarm(8);
         impact_effects.explosion.Prewarm(3);
         enemy_effects.bullet.Prewarm(10);
         enemy_effects.blood.Prewarm(6);
