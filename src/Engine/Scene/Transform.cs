@@ -24,6 +24,9 @@ public sealed class Transform : Component
     /// <summary>The rigid body registered with physics on this object, if any, so a walk up the hierarchy needs no component look-ups.</summary>
     internal Rigidbody? Body;
 
+    /// <summary>The UI rectangle on this object, told when the pose or the place in the tree changes.</summary>
+    internal UiRect? Ui;
+
     /// <summary>The collider group whose broadphase box follows this transform, if any.</summary>
     internal ColliderGroup? AnchoredGroup;
 
@@ -185,6 +188,7 @@ public sealed class Transform : Component
             localScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
         }
         MarkDirty();
+        Ui?.TreeChanged();
         GameObject.OnParentChanged();
     }
 
@@ -195,6 +199,7 @@ public sealed class Transform : Component
             return;
         parent.children.Remove(this);
         parent.children.Add(this);
+        Ui?.TreeChanged();
     }
 
     public Transform? Find(string childName)
@@ -249,6 +254,7 @@ public sealed class Transform : Component
         if (dirty)
             return;
         dirty = true;
+        Ui?.PoseChanged();
         if (Colliders != null)
         {
             foreach (Collider c in Colliders)

@@ -44,6 +44,9 @@ public sealed class Canvas : Behaviour
     /// <summary>At the top of its UI tree (not nested in another UI object).</summary>
     public bool IsRoot => Rect.ParentRect == null;
 
+    /// <summary>This canvas's raycast targets, as its last walk listed them.</summary>
+    internal UiHitList Hits { get; } = new();
+
     // Order of enabling, to break ties between equal sort orders.
     internal long EnableSequence { get; set; }
 

@@ -8,6 +8,7 @@ namespace Engine;
 public sealed class CanvasGroup : Behaviour
 {
     private float alpha = 1f;
+    private bool blocksRaycasts = true;
 
     public float Alpha
     {
@@ -16,7 +17,17 @@ public sealed class CanvasGroup : Behaviour
     }
 
     public bool Interactable { get; set; } = true;
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool BlocksRaycasts
+    {
+        get => blocksRaycasts;
+        set
+        {
+            if (blocksRaycasts == value)
+                return;
+            blocksRaycasts = value;
+            TellRaycaster();
+        }
+    }
 
     /// <summary>Product of the alphas of the active groups on the object and its ancestors.</summary>
     public static float AlphaOf(Transform t)
@@ -50,10 +61,21 @@ public sealed class CanvasGroup : Behaviour
             rect.Group ??= this;
     }
 
+    protected internal override void OnEnable() => TellRaycaster();
+
+    protected internal override void OnDisable() => TellRaycaster();
+
     protected internal override void OnDestroy()
     {
         UiRect? rect = GetComponent<UiRect>();
         if (rect != null && rect.Group == this)
             rect.Group = null;
+    }
+
+    // Letting touches through or stopping them changes what they hit; a group not yet on an object is in no tree.
+    private void TellRaycaster()
+    {
+        if (IsAttached)
+            GetComponent<UiRect>()?.TreeChanged();
     }
 }

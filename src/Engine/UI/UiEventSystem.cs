@@ -26,6 +26,15 @@ public sealed class UiEventSystem : WorldSystem
     // Layouts worked out by the raycasts so far; each new one takes the next number.
     private int layoutSerial;
 
+    /// <summary>
+    /// Counts the changes to the UI trees that can change what a touch hits: a UI object moved, reshaped,
+    /// reparented, reordered, switched on or off, and a graphic, group or mask switched or set to catch
+    /// touches or not. The raycaster keeps each canvas's list of targets while it stays the same.
+    /// </summary>
+    internal int TreeVersion { get; private set; }
+
+    internal void TreeChanged() => TreeVersion++;
+
     private enum EventKind
     {
         Down,
@@ -70,7 +79,7 @@ public sealed class UiEventSystem : WorldSystem
             Canvas c = canvases[i];
             if (!c.IsActiveAndEnabled || !c.IsRoot)
                 continue;
-            GameObject? hit = UiRaycaster.Hit(c, screenPoint, ref layoutSerial);
+            GameObject? hit = UiRaycaster.Hit(c, screenPoint, ref layoutSerial, TreeVersion);
             if (hit != null)
                 return hit;
         }

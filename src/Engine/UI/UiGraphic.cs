@@ -8,10 +8,21 @@ namespace Engine;
 public abstract class UiGraphic : Behaviour
 {
     private UiRect? rect;
+    private bool raycastTarget = true;
 
     public Color Color { get; set; } = Color.White;
 
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget
+    {
+        get => raycastTarget;
+        set
+        {
+            if (raycastTarget == value)
+                return;
+            raycastTarget = value;
+            rect?.TreeChanged();
+        }
+    }
 
     public UiRect Rect
     {
@@ -40,6 +51,10 @@ public abstract class UiGraphic : Behaviour
     }
 
     protected internal override void Awake() => _ = Rect;
+
+    protected internal override void OnEnable() => rect?.TreeChanged();
+
+    protected internal override void OnDisable() => rect?.TreeChanged();
 
     protected internal override void OnDestroy()
     {

@@ -11,6 +11,7 @@ namespace Engine;
 /// </summary>
 public sealed class UiRect : Behaviour
 {
+    private UiEventSystem? events;
     private Transform? cachedParentTransform;
     private UiRect? cachedParent;
 
@@ -156,6 +157,24 @@ public sealed class UiRect : Behaviour
     {
         field = value;
         ShapeVersion++;
+        TreeChanged();
+    }
+
+    /// <summary>Tells the raycaster that what a touch hits may have changed.</summary>
+    internal void TreeChanged() => events?.TreeChanged();
+
+    /// <summary>
+    /// Whether this rectangle or one below it was a target or a mask at the raycaster's last walk: a rectangle
+    /// with neither anywhere below it (an arrow or a label that only shows) moves without changing what a
+    /// touch hits. True until a walk finds otherwise.
+    /// </summary>
+    internal bool HoldsTargets = true;
+
+    /// <summary>The transform moved (or one above it did).</summary>
+    internal void PoseChanged()
+    {
+        if (HoldsTargets)
+            TreeChanged();
     }
 
     /// <summary>
@@ -259,10 +278,29 @@ public sealed class UiRect : Behaviour
 
     protected internal override void Awake()
     {
+        events = GameObject.World.GetSystem<UiEventSystem>();
+        Transform.Ui = this;
         Graphic ??= GetComponent<UiGraphic>();
         Group ??= GetComponent<CanvasGroup>();
         Mask ??= GetComponent<UiRectMask>();
         Canvas ??= GetComponent<Canvas>();
+    }
+
+    protected internal override void OnEnable()
+    {
+        // Again here: a pooled copy comes back with the fields its recipe left.
+        events ??= GameObject.World.GetSystem<UiEventSystem>();
+        Transform.Ui = this;
+        TreeChanged();
+    }
+
+    protected internal override void OnDisable() => TreeChanged();
+
+    protected internal override void OnDestroy()
+    {
+        TreeChanged();
+        if (Transform.Ui == this)
+            Transform.Ui = null;
     }
 
     // Scale and rotation of the transform projected onto the screen plane; rotation about Z turns the

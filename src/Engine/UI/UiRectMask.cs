@@ -9,6 +9,10 @@ public sealed class UiRectMask : Behaviour
         rect.Mask ??= this;
     }
 
+    protected internal override void OnEnable() => GetComponent<UiRect>()?.TreeChanged();
+
+    protected internal override void OnDisable() => GetComponent<UiRect>()?.TreeChanged();
+
     protected internal override void OnDestroy()
     {
         UiRect? rect = GetComponent<UiRect>();

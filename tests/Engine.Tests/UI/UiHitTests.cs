@@ -46,11 +46,20 @@ public class UiHitTests
     [InlineData("parent moved", 640f, false)]  // 740..840
     [InlineData("parent scaled", 750f, true)]  // 490..790
     [InlineData("window", 640f, false)]        // scale 1.25 about the new middle: 937.5..1062.5
+    [InlineData("hidden", 640f, false)]
+    [InlineData("not a target", 640f, false)]
+    [InlineData("graphic off", 640f, false)]
+    [InlineData("group lets through", 640f, false)]
+    [InlineData("reparented", 640f, false)]    // to the lower-left corner
+    [InlineData("reordered", 640f, false)]     // the button under it brought to the top
+    [InlineData("covered", 640f, false)]       // a new button on top
     public void Raycast_follows_an_edit_made_after_an_earlier_raycast(string edit, float x, bool hitAfter)
     {
-        // A 100x100 button in the middle of a centred panel: 590..690 across, 310..410 up.
+        // A 100x100 button in the middle of a centred panel: 590..690 across, 310..410 up, over another one.
         UiRect panel = Rect("Panel", canvas, Centre, new Vector2(400f, 400f));
+        UiButton under = Button("Under", panel, Centre, new Vector2(100f, 100f), Vector2.Zero);
         UiButton button = Button("Fire", panel, Centre, new Vector2(100f, 100f), Vector2.Zero);
+        UiRect corner = Rect("Corner", canvas, Vector2.Zero, new Vector2(100f, 100f), new Vector2(50f, 50f));
         UiRect rect = button.GetComponent<UiRect>()!;
         var point = new Vector2(x, 360f);
         Assert.Equal(!hitAfter, events.Raycast(point) == button.GameObject);
@@ -63,6 +72,13 @@ public class UiHitTests
             case "parent moved": panel.AnchoredPosition = new Vector2(150f, 0f); break;
             case "parent scaled": panel.Transform.LocalScale = new Vector3(3f, 1f, 1f); break;
             case "window": world.ScreenWidth = 2000; break;
+            case "hidden": button.GameObject.SetActive(false); break;
+            case "not a target": button.GetComponent<UiGraphic>()!.RaycastTarget = false; break;
+            case "graphic off": button.GetComponent<UiGraphic>()!.Enabled = false; break;
+            case "group lets through": panel.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false; break;
+            case "reparented": button.Transform.SetParent(corner.Transform, worldPositionStays: false); break;
+            case "reordered": under.Transform.SetAsLastSibling(); break;
+            case "covered": Button("Cover", panel, Centre, new Vector2(100f, 100f), Vector2.Zero); break;
         }
 
         Assert.Equal(hitAfter, events.Raycast(point) == button.GameObject);
