@@ -6,7 +6,7 @@ namespace Game;
 
 /// <summary>
 /// The bot as a player of the whole game: it reads the buttons on screen by the words they show and
-/// presses them with its own finger — agree to the privacy terms, the gun shop when it can afford the next
+/// presses them with its own finger — agree to the privacy terms, the day's check-in once a run, the gun shop when it can afford the next
 /// gun (buy it, choose it, back), play, the page of the highest open level and that level, and on a result
 /// "next" (or "restart" after a loss) — until it has finished the missions it was asked for, then it quits. The missions themselves are played by <see cref="autoplay_bot"/>.
 /// </summary>
@@ -23,6 +23,7 @@ public sealed class frontend_bot : Behaviour
     private int wait;
     private bool pressing;
     private bool quitting;
+    private bool checked_in;
     private Vector2? press_at;
     private Action? feed;
 
@@ -71,13 +72,26 @@ public sealed class frontend_bot : Behaviour
     }
 
     // What a player would press now, read from the words on the buttons in view.
-    private static UiButton? choose()
+    private UiButton? choose()
     {
         List<UiButton> shown = visible_buttons();
         if (classic_frontend.on)
             return classic_choices.choose(shown);
         return find(shown, "next") ?? find(shown, "restart") ?? find(shown, "pp_agree") ?? find(shown, "ok")
-            ?? shopping(shown) ?? find(shown, "menu_play") ?? level_choice(shown);
+            ?? check_in(shown) ?? shopping(shown) ?? find(shown, "menu_play") ?? level_choice(shown);
+    }
+
+    // Once a run, from the home screen: the check-in calendar, today's day if it is still open, then back.
+    private UiButton? check_in(List<UiButton> shown)
+    {
+        UIManager_New ui = UIManager_New.instance;
+        if (!ui.IsOpen<SignPanel>())
+            return checked_in ? null : find(shown, "main_sign");
+        SignPanel sign = ui.GetPanel<SignPanel>()!;
+        if (sign.today_open && sign.diffDay < sign.checkInButtons.Count)
+            return pressable(shown, sign.checkInButtons[sign.diffDay].GetComponent<UiButton>());
+        checked_in = true;
+        return pressable(shown, sign.closeBtn);
     }
 
     // In the shop: the next gun if the coins reach, else the best gun owned; chosen, it closes the shop.
