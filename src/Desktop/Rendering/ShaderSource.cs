@@ -177,15 +177,18 @@ internal static class ShaderSource
         }
         """;
 
-    public const string SkyFragment = """
-        #version 330
+    /// <summary>The sky's fragment shader; <paramref name="sun"/> builds it with the sun's disc and halo (a
+    /// software renderer works out a branch for every pixel even when a uniform skips it).</summary>
+    public static string SkyFragment(bool sun) => "#version 330\n" + (sun ? "#define SUN\n" : "") + SkyFragmentBody;
+
+    private const string SkyFragmentBody = """
         in vec3 ray;
         uniform vec3 topColor;
         uniform vec3 horizonColor;
         uniform vec3 bottomColor;
         uniform float sharpness;
         uniform vec3 sunDirection;  // the way the light travels
-        uniform vec4 sunColor;      // rgb, a = 1 when the disc is shown
+        uniform vec3 sunColor;
         uniform float sunCos;       // cosine of the disc's angular radius
         uniform vec3 fogColor;
         uniform float fogHorizon;   // how much the fog veils the horizon
@@ -201,16 +204,17 @@ internal static class ShaderSource
             level *= level;
             level *= level;
             sky = mix(sky, fogColor, fogHorizon * level * level);
+        #ifdef SUN
             float toSun = dot(dir, -sunDirection);
-            if (sunColor.a > 0.5)
             {
                 float s2 = max(toSun, 0.0) * max(toSun, 0.0);
                 float s4 = s2 * s2;
                 float s16 = s4 * s4 * s4 * s4;
                 float halo = s16 * s16 * s16 * 0.35 + s4 * s2 * 0.12;
                 float disc = smoothstep(sunCos - 0.00025, sunCos + 0.00025, toSun);
-                sky = mix(sky + sunColor.rgb * halo, sunColor.rgb * 1.15, disc);
+                sky = mix(sky + sunColor * halo, sunColor * 1.15, disc);
             }
+        #endif
             finalColor = vec4(sky, 1.0);
         }
         """;
