@@ -25,7 +25,10 @@ public sealed class TerrainCollider : Collider
     /// <summary>Highest point of the ground, when known: rays above it going up stop at once.</summary>
     public float MaxHeight { get; set; } = float.PositiveInfinity;
 
-    /// <summary>Steepest rise of the ground per metre walked; a ray never steps further than the slope allows.</summary>
+    /// <summary>
+    /// Steepest rise of the ground per metre walked; a ray never steps further than the slope allows, and a body's
+    /// contacts skip the ground's samples where even this slope could not bring it within reach.
+    /// </summary>
     public float MaxSlope { get; set; } = 1.5f;
 
     /// <summary>Finest step of the ray march; bumps narrower than this may be stepped over.</summary>
