@@ -16,7 +16,8 @@ public sealed class AudioSystem : WorldSystem
         public VoiceSettings Sent;
     }
 
-    private readonly List<Voice> voices = [];
+    // Room for the voices of a busy fight (an air strike's blasts over the gunfire), so they grow nothing in play.
+    private readonly List<Voice> voices = new(64);
     private readonly List<AudioListener> listeners = [];
     private IAudioBackend backend = null!;
 

@@ -10,10 +10,13 @@ public sealed class VoiceTable<T> where T : struct
     private const int SlotBits = 16;
     private const int SlotMask = (1 << SlotBits) - 1;
 
-    private T[] items = new T[16];
-    private int[] generations = new int[16];
-    private bool[] live = new bool[16];
-    private int[] free = new int[16];
+    // Slots made up front for the voices of a busy fight, so a backend grows none in play.
+    private const int Room = 64;
+
+    private T[] items = new T[Room];
+    private int[] generations = new int[Room];
+    private bool[] live = new bool[Room];
+    private int[] free = new int[Room];
     private int freeCount;
     private int used;
 

@@ -4,9 +4,9 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// The front ends' shared music and effect player: music on one source, one-shot effects on short-lived
-/// objects, and a chain of talk voices. Volumes come from the stored settings at every call. It lives for
-/// the whole run.
+/// The front ends' shared music and effect player: music on one source, one-shot effects on objects of their
+/// own (switched off when cut and reused by the next effect), and a chain of talk voices. Volumes come from the
+/// stored settings at every call. It lives for the whole run.
 /// </summary>
 public sealed class BKMusic : Singleton<BKMusic>
 {
@@ -20,6 +20,10 @@ public sealed class BKMusic : Singleton<BKMusic>
     public bool isStopVoice;
 
     private Routine? talk_chain;
+
+    // Effects sounding now with the real time at which each is cut, and the switched-off ones ready for the next.
+    private readonly List<(GameObject player, float cut_at)> sounding = new();
+    private readonly List<GameObject> idle_effects = new();
 
     public static BKMusic instance => mInstance;
 
@@ -73,8 +77,27 @@ public sealed class BKMusic : Singleton<BKMusic>
     {
         GameObject? temp = effect(Resources.Load<AudioClip>(res));
         if (temp != null)
-            StartCoroutine(remove_after(temp, desTime));
+            sounding.Add((temp, Time.RealTime + desTime));
     }
+
+    // Cut effects are switched off (which stops them) and kept for the next; one cleared with the voices is gone.
+    protected override void Update()
+    {
+        for (int i = sounding.Count - 1; i >= 0; i--)
+        {
+            (GameObject player, float cut_at) = sounding[i];
+            if (GameObject.Exists(player) && Time.RealTime + cut_slack < cut_at)
+                continue;
+            sounding.RemoveAt(i);
+            if (!GameObject.Exists(player))
+                continue;
+            player.SetActive(false);
+            idle_effects.Add(player);
+        }
+    }
+
+    // As a timed wait, an effect is cut on the frame whose real times add up to its length.
+    private const float cut_slack = 1e-4f;
 
     /// <summary>Starts a random talk voice; each one is followed by another until <see cref="ClaerVoice"/>.</summary>
     public void PlayVoice()
@@ -159,17 +182,27 @@ public sealed class BKMusic : Singleton<BKMusic>
     {
         if (clip == null)
             return null;
-        var temp = new GameObject(temp_name) { Tag = temp_tag };
+        GameObject temp = idle_effect() ?? new GameObject(temp_name) { Tag = temp_tag };
         temp.Transform.SetParent(Transform, false);
-        AudioSource source = temp.AddComponent(new AudioSource { PlayOnAwake = false, Clip = clip, Volume = BrawnManager.instance.SoundValue });
+        AudioSource source = temp.GetComponent<AudioSource>() ?? temp.AddComponent(new AudioSource { PlayOnAwake = false });
+        source.Clip = clip;
+        source.Volume = BrawnManager.instance.SoundValue;
         source.Play();
         return temp;
     }
 
-    private IEnumerator remove_after(GameObject temp, float seconds)
+    private GameObject? idle_effect()
     {
-        yield return new WaitForSecondsRealtime(seconds);
-        GameObject.World.Destroy(temp);
+        while (idle_effects.Count > 0)
+        {
+            GameObject player = idle_effects[^1];
+            idle_effects.RemoveAt(idle_effects.Count - 1);
+            if (!GameObject.Exists(player))
+                continue;
+            player.SetActive(true);
+            return player;
+        }
+        return null;
     }
 
     private IEnumerator next_voice(AudioClip clip, GameObject previous, List<AudioClip> clips)

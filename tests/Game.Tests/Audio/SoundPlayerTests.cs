@@ -133,19 +133,32 @@ public sealed class SoundPlayerTests : IDisposable
         Assert.Equal(cycle.Select(i => "chatter" + i), rig.Plays.Names.Skip(1));
     }
 
+    // The next effect reuses the cut one's player: it must sound its own clip at the volume of now, and be
+    // cut after its own second.
     [Fact]
-    public void An_effect_played_by_path_is_cut_after_one_second()
+    public void An_effect_played_by_path_is_cut_after_one_second_and_the_next_plays_anew()
     {
         Resources.Register("Sounds/test_two_seconds", SoundRig.Tone("two", 2f));
+        Resources.Register("Sounds/test_three_seconds", SoundRig.Tone("three", 3f));
 
         BKMusic.instance.PlaySound("Sounds/test_two_seconds");
         rig.Seconds(0.5f);
         Assert.Equal(1, rig.Plays.Live);
-        Assert.Single(GameObject.FindGameObjectsWithTag(BKMusic.temp_tag));
+        GameObject first = Assert.Single(GameObject.FindGameObjectsWithTag(BKMusic.temp_tag));
         rig.Seconds(0.7f);
 
         Assert.Equal(0, rig.Plays.Live);
         Assert.Empty(GameObject.FindGameObjectsWithTag(BKMusic.temp_tag));
+
+        BrawnManager.instance.SoundValue = 0.4f;
+        BKMusic.instance.PlaySound("Sounds/test_three_seconds");
+        rig.Seconds(0.5f);
+        GameObject again = Assert.Single(GameObject.FindGameObjectsWithTag(BKMusic.temp_tag));
+        Assert.Same(first, again);
+        Assert.Equal((1, "three"), (rig.Plays.Live, rig.Plays.Names[^1]));
+        Assert.Equal(0.4f, again.GetComponent<AudioSource>()!.Volume);
+        rig.Seconds(0.7f);
+        Assert.Equal(0, rig.Plays.Live);
     }
 
     [Theory]

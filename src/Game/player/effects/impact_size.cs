@@ -16,15 +16,22 @@ public sealed class impact_size : Behaviour
     public const float min_scale = 0.5f;
     public const float max_scale = 4f;
 
-    private ParticleEmitter[] bursts = [];
-    private float[] start_sizes = [];
-    private float[] end_sizes = [];
+    // The bursts and their sizes as built, read at each wake; a pooled impact's next life refills them without growing them.
+    private readonly List<ParticleEmitter> bursts = new();
+    private readonly List<float> start_sizes = new();
+    private readonly List<float> end_sizes = new();
 
     protected override void Awake()
     {
-        bursts = GameObject.GetComponentsInChildren<ParticleEmitter>(includeInactive: true);
-        start_sizes = Array.ConvertAll(bursts, b => b.StartSize);
-        end_sizes = Array.ConvertAll(bursts, b => b.EndSize);
+        bursts.Clear();
+        start_sizes.Clear();
+        end_sizes.Clear();
+        GameObject.GetComponentsInChildren(bursts, includeInactive: true);
+        foreach (ParticleEmitter b in bursts)
+        {
+            start_sizes.Add(b.StartSize);
+            end_sizes.Add(b.EndSize);
+        }
     }
 
     /// <summary>How much larger than built an impact this far away is drawn in a view this wide (vertical field of view in degrees).</summary>
@@ -38,7 +45,7 @@ public sealed class impact_size : Behaviour
     public void fit(Camera? eye)
     {
         float scale = eye == null ? 1f : scale_for(System.Numerics.Vector3.Distance(eye.Transform.Position, Transform.Position), eye.FieldOfView);
-        for (int i = 0; i < bursts.Length; i++)
+        for (int i = 0; i < bursts.Count; i++)
         {
             bursts[i].StartSize = start_sizes[i] * scale;
             bursts[i].EndSize = end_sizes[i] * scale;
