@@ -30,6 +30,9 @@ internal sealed class AabbTree
         public int Child2;
         public int Height;
         public int Layers;
+
+        /// <summary>Whether a trigger collider stands below this node, so a search for triggers alone skips the rest.</summary>
+        public bool Triggers;
         public Collider? Item;
         public ColliderGroup? Group;
 
@@ -62,6 +65,7 @@ internal sealed class AabbTree
     {
         int leaf = Allocate();
         nodes[leaf].Layers = 1 << layer;
+        nodes[leaf].Triggers = item.IsTrigger;
         nodes[leaf].Min = tight.Min - new Vector3(FatMargin);
         nodes[leaf].Max = tight.Max + new Vector3(FatMargin);
         nodes[leaf].Item = item;
@@ -78,6 +82,7 @@ internal sealed class AabbTree
         Bounds box = group.Box;
         int leaf = Allocate();
         nodes[leaf].Layers = group.Layers;
+        nodes[leaf].Triggers = group.HasTrigger;
         nodes[leaf].Min = box.Min - new Vector3(FatMargin);
         nodes[leaf].Max = box.Max + new Vector3(FatMargin);
         nodes[leaf].Group = group;
@@ -121,8 +126,16 @@ internal sealed class AabbTree
             nodes[p].Layers |= layers;
     }
 
-    /// <summary>Appends every collider whose fat box overlaps the given box.</summary>
-    public void Query(Vector3 min, Vector3 max, List<Collider> results)
+    /// <summary>The leaf's colliders (or one of them) are triggers now, or no longer; the branches above it learn it.</summary>
+    public void SetTriggers(int proxy, bool triggers)
+    {
+        nodes[proxy].Triggers = triggers;
+        for (int p = nodes[proxy].Parent; p != Null; p = nodes[p].Parent)
+            nodes[p].Triggers = nodes[nodes[p].Child1].Triggers || nodes[nodes[p].Child2].Triggers;
+    }
+
+    /// <summary>Appends every collider (every trigger, when <paramref name="triggersOnly"/>) whose fat box overlaps the given box.</summary>
+    public void Query(Vector3 min, Vector3 max, List<Collider> results, bool triggersOnly = false)
     {
         if (root == Null)
             return;
@@ -132,7 +145,7 @@ internal sealed class AabbTree
         {
             int id = stack[--top];
             ref Node n = ref nodes[id];
-            if (n.Max.X < min.X || n.Max.Y < min.Y || n.Max.Z < min.Z || max.X < n.Min.X || max.Y < n.Min.Y || max.Z < n.Min.Z)
+            if ((triggersOnly && !n.Triggers) || n.Max.X < min.X || n.Max.Y < min.Y || n.Max.Z < min.Z || max.X < n.Min.X || max.Y < n.Min.Y || max.Z < n.Min.Z)
                 continue;
             if (n.IsLeaf)
             {
@@ -147,6 +160,8 @@ internal sealed class AabbTree
                     continue;
                 foreach (Collider c in n.Group.Members)
                 {
+                    if (triggersOnly && !c.IsTrigger)
+                        continue;
                     Vector3 cMin = c.WorldBounds.Min, cMax = c.WorldBounds.Max;
                     if (!(cMax.X < min.X || cMax.Y < min.Y || cMax.Z < min.Z || max.X < cMin.X || max.Y < cMin.Y || max.Z < cMin.Z))
                         results.Add(c);
@@ -303,6 +318,7 @@ internal sealed class AabbTree
         n.Max = Vector3.Max(nodes[c1].Max, nodes[c2].Max);
         n.Height = 1 + Math.Max(nodes[c1].Height, nodes[c2].Height);
         n.Layers = nodes[c1].Layers | nodes[c2].Layers;
+        n.Triggers = nodes[c1].Triggers || nodes[c2].Triggers;
         return node;
     }
 
@@ -442,6 +458,7 @@ internal sealed class AabbTree
         nodes[newParent].Max = Vector3.Max(lMax, nodes[sibling].Max);
         nodes[newParent].Height = nodes[sibling].Height + 1;
         nodes[newParent].Layers = nodes[leaf].Layers | nodes[sibling].Layers;
+        nodes[newParent].Triggers = nodes[leaf].Triggers || nodes[sibling].Triggers;
         nodes[newParent].Child1 = sibling;
         nodes[newParent].Child2 = leaf;
         nodes[sibling].Parent = newParent;
@@ -496,6 +513,7 @@ internal sealed class AabbTree
             int c1 = nodes[index].Child1, c2 = nodes[index].Child2;
             nodes[index].Height = 1 + Math.Max(nodes[c1].Height, nodes[c2].Height);
             nodes[index].Layers = nodes[c1].Layers | nodes[c2].Layers;
+            nodes[index].Triggers = nodes[c1].Triggers || nodes[c2].Triggers;
             nodes[index].Min = Vector3.Min(nodes[c1].Min, nodes[c2].Min);
             nodes[index].Max = Vector3.Max(nodes[c1].Max, nodes[c2].Max);
             index = nodes[index].Parent;
@@ -543,10 +561,12 @@ internal sealed class AabbTree
         nodes[a].Max = Vector3.Max(nodes[stay].Max, nodes[moveDown].Max);
         nodes[a].Height = 1 + Math.Max(nodes[stay].Height, nodes[moveDown].Height);
         nodes[a].Layers = nodes[stay].Layers | nodes[moveDown].Layers;
+        nodes[a].Triggers = nodes[stay].Triggers || nodes[moveDown].Triggers;
         nodes[up].Min = Vector3.Min(nodes[a].Min, nodes[keepUp].Min);
         nodes[up].Max = Vector3.Max(nodes[a].Max, nodes[keepUp].Max);
         nodes[up].Height = 1 + Math.Max(nodes[a].Height, nodes[keepUp].Height);
         nodes[up].Layers = nodes[a].Layers | nodes[keepUp].Layers;
+        nodes[up].Triggers = nodes[a].Triggers || nodes[keepUp].Triggers;
         return up;
     }
 }

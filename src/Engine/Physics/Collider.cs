@@ -47,7 +47,7 @@ public abstract class Collider : Behaviour
             if (isTrigger == value)
                 return;
             isTrigger = value;
-            Owner?.TriggerChanged(value);
+            Owner?.TriggerChanged(this);
         }
     }
 

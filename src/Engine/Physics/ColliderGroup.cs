@@ -51,6 +51,19 @@ internal sealed class ColliderGroup
 
     public Bounds Box => new(Anchor.Position, new Vector3(2f * Radius));
 
+    public bool HasTrigger
+    {
+        get
+        {
+            foreach (Collider c in Members)
+            {
+                if (c.IsTrigger)
+                    return true;
+            }
+            return false;
+        }
+    }
+
     public int Layers
     {
         get

@@ -108,11 +108,11 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    /// <summary>Appends every collider of both trees whose fat box overlaps the given box.</summary>
-    private void QueryBoth(Vector3 min, Vector3 max, List<Collider> results)
+    /// <summary>Appends every collider (every trigger, when <paramref name="triggersOnly"/>) of both trees whose fat box overlaps the given box.</summary>
+    private void QueryBoth(Vector3 min, Vector3 max, List<Collider> results, bool triggersOnly = false)
     {
-        staticTree.Query(min, max, results);
-        movingTree.Query(min, max, results);
+        staticTree.Query(min, max, results, triggersOnly);
+        movingTree.Query(min, max, results, triggersOnly);
     }
 
     private void PrepareQuery()

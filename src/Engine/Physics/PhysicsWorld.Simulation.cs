@@ -350,7 +350,8 @@ public sealed partial class PhysicsWorld
                 if (!ca.InTree)
                     continue;
                 candidates.Clear();
-                QueryBoth(ca.WorldBounds.Min, ca.WorldBounds.Max, candidates);
+                // A solid collider only looks for the triggers it is in.
+                QueryBoth(ca.WorldBounds.Min, ca.WorldBounds.Max, candidates, triggersOnly: !ca.IsTrigger);
                 foreach (Collider cb in candidates)
                 {
                     if (cb == ca || !(ca.IsTrigger || cb.IsTrigger) || cb.AttachedRigidbody == b || !CanTouch(ca, cb))

@@ -218,7 +218,15 @@ public sealed partial class PhysicsWorld : WorldSystem
         g.Members.Clear();
     }
 
-    internal void TriggerChanged(bool isTrigger) => triggerCount += isTrigger ? 1 : -1;
+    /// <summary>The collider became a trigger or stopped being one: the count and the broadphase's trigger marks follow.</summary>
+    internal void TriggerChanged(Collider c)
+    {
+        triggerCount += c.IsTrigger ? 1 : -1;
+        if (c.Group is { Proxy: >= 0 } g)
+            movingTree.SetTriggers(g.Proxy, g.HasTrigger);
+        else if (c.Proxy >= 0)
+            TreeOf(c).SetTriggers(c.Proxy, c.IsTrigger);
+    }
 
     /// <summary>The collider's object moved to another layer: the broadphase's layer bits follow.</summary>
     internal void LayerChanged(Collider c)

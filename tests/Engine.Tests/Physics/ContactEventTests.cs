@@ -112,6 +112,27 @@ public class ContactEventTests
         Assert.Equal(expected, journal);
     }
 
+    // The broadphase marks where triggers stand, so a body looks only there: a collider made a trigger (or made
+    // solid again) after it was added must be found (or no longer) all the same.
+    [Fact]
+    public void Collider_made_a_trigger_while_a_body_stands_in_it_reports_until_made_solid_again()
+    {
+        BoxCollider zone = Box(new Vector3(0f, 0f, 5f), new Vector3(2f, 2f, 2f), name: "zone");
+        Listen(zone.GameObject);
+        Walker(new Vector3(0f, 0f, 5f));
+        world.Step(0.02f);
+        Assert.Empty(journal);
+
+        zone.IsTrigger = true;
+        world.Step(0.02f);
+        Assert.Equal(["zone.TriggerEnter(walker)", "walker.TriggerEnter(zone)"], journal);
+        journal.Clear();
+
+        zone.IsTrigger = false;
+        world.StepFrames(2, 0.02f);
+        Assert.Equal(["zone.TriggerExit(walker)", "walker.TriggerExit(zone)"], journal);
+    }
+
     [Fact]
     public void Triggers_report_nothing_without_a_rigidbody_on_either_side()
     {
