@@ -272,6 +272,8 @@ public sealed class Ragdoll : Behaviour
             body.Colliders.EnsureCapacity(1);
             madeBodies.Add((body, ObjectState.TakeAlone(body)));
         }
+        // Read now what adding the bodies at the fall would read: their operations, for named messages.
+        MessageDispatcher.Learn(typeof(Rigidbody));
         ReserveRoom();
         parts.EnsureCapacity(count);
         group.Members.EnsureCapacity(count);
