@@ -35,7 +35,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly VoiceTable<Voice> voices = new();
     private readonly Dictionary<AudioClip, List<Sound>> sounds = new();
     private readonly List<StreamSlot> streams = [];
-    private readonly float[] chunk = new float[ChunkFrames];
+    private readonly short[] chunk = new short[ChunkFrames];
 
     private RaylibAudioBackend()
     {
@@ -198,18 +198,18 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private void Refill(ref Voice v)
     {
         AudioStream s = streams[v.Stream].Stream;
-        float[] samples = v.Clip.Samples;
+        short[] samples = v.Clip.Pcm;
         while (Raylib.IsAudioStreamProcessed(s))
         {
             for (int i = 0; i < ChunkFrames; i++)
             {
                 if (v.FedFrames >= samples.Length && v.Settings.Loop && samples.Length > 0)
                     v.FedFrames = 0;
-                chunk[i] = v.FedFrames < samples.Length ? samples[v.FedFrames++] : 0f;
+                chunk[i] = v.FedFrames < samples.Length ? samples[v.FedFrames++] : (short)0;
             }
             if (v.FedFrames >= samples.Length && !v.Settings.Loop)
                 v.Drained = true;
-            fixed (float* data = chunk)
+            fixed (short* data = chunk)
                 Raylib.UpdateAudioStream(s, data, ChunkFrames);
         }
     }
@@ -224,7 +224,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
                 return i;
             }
         }
-        streams.Add(new StreamSlot { Stream = Raylib.LoadAudioStream((uint)sampleRate, 32, 1), SampleRate = sampleRate, Busy = true });
+        streams.Add(new StreamSlot { Stream = Raylib.LoadAudioStream((uint)sampleRate, 16, 1), SampleRate = sampleRate, Busy = true });
         return streams.Count - 1;
     }
 
@@ -233,9 +233,9 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         if (!sounds.TryGetValue(clip, out List<Sound>? copies))
         {
-            fixed (float* data = clip.Samples)
+            fixed (short* data = clip.Pcm)
             {
-                var wave = new Wave { SampleCount = (uint)clip.Samples.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 32, Channels = 1, Data = data };
+                var wave = new Wave { SampleCount = (uint)clip.SampleCount, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = data };
                 copies = [Raylib.LoadSoundFromWave(wave)];
             }
             sounds[clip] = copies;

@@ -84,7 +84,7 @@ public sealed class MixRecorder : IAudioBackend
     }
 
     /// <summary>Writes the track so far as a 16-bit mono WAV file.</summary>
-    public void Save(string path) => WavWriter.Save(path, new AudioClip("mix", Samples, SampleRate));
+    public void Save(string path) => WavWriter.Save(path, new AudioClip("mix", mix.AsSpan(0, length), SampleRate));
 
     private int Find(int handle)
     {
@@ -107,7 +107,7 @@ public sealed class MixRecorder : IAudioBackend
             Voice voice = voices[v];
             if (voice.Settings.Paused)
                 continue;
-            float[] samples = voice.Clip.Samples;
+            short[] samples = voice.Clip.Pcm;
             double step = voice.Clip.SampleRate / (double)SampleRate * Math.Max(voice.Settings.Pitch, 0f);
             double pos = voice.Position;
             for (int i = 0; i < n && samples.Length > 0; i++)
@@ -118,7 +118,7 @@ public sealed class MixRecorder : IAudioBackend
                         break;
                     pos %= samples.Length;
                 }
-                chunk[i] += samples[(int)pos] * voice.Settings.Volume;
+                chunk[i] += samples[(int)pos] * AudioClip.Step * voice.Settings.Volume;
                 pos += step;
             }
             voices[v] = voice with { Position = pos };

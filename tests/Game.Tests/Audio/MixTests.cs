@@ -32,18 +32,18 @@ public sealed class MixTests : IDisposable
         // What is left when the music is taken out is the shot (cut after a second) and the line, each from its moment.
         var rest = new float[mix.Length];
         for (int i = 0; i < mix.Length; i++)
-            rest[i] = mix[i] - at(music.Samples, i - music_starts);
+            rest[i] = mix[i] - at(music, i - music_starts);
         Assert.True(rms(mix, music_starts, shot_starts) > 0.01f, "the music plays from the start");
         Assert.True(rms(rest, 0, shot_starts) < 1e-5f, "nothing but music before the shot");
         Assert.Equal(1f + SoundRig.frame, shot_starts / (float)AudioClip.DefaultSampleRate, 0.02f);
         for (int i = 0; i < AudioClip.DefaultSampleRate / 2; i++)
-            Assert.Equal(at(shot.Samples, i), rest[shot_starts + i], 1e-4f);
-        for (int i = 0; i < line.Samples.Length; i++)
-            Assert.Equal(at(line.Samples, i), rest[line_starts + i], 1e-4f);
-        Assert.True(rms(rest, line_starts, line_starts + line.Samples.Length) > 0.01f, "the line is heard");
+            Assert.Equal(at(shot, i), rest[shot_starts + i], 1e-4f);
+        for (int i = 0; i < line.SampleCount; i++)
+            Assert.Equal(at(line, i), rest[line_starts + i], 1e-4f);
+        Assert.True(rms(rest, line_starts, line_starts + line.SampleCount) > 0.01f, "the line is heard");
     }
 
-    private static float at(float[] samples, int i) => i >= 0 && i < samples.Length ? samples[i] : 0f;
+    private static float at(AudioClip clip, int i) => i >= 0 && i < clip.SampleCount ? clip.Sample(i) : 0f;
 
     private static float rms(float[] s, int from, int to)
     {

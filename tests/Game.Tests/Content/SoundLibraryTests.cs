@@ -62,13 +62,15 @@ public sealed class SoundLibraryTests(SoundLibraryFixture library) : IClassFixtu
 
     [Theory]
     [MemberData(nameof(AllPaths))]
-    public void Every_clip_is_finite_within_range_and_audible(string path)
+    public void Every_clip_is_within_range_and_audible(string path)
     {
         var clip = library.Clips[path];
         Assert.Equal(AudioClip.DefaultSampleRate, clip.SampleRate);
         Assert.InRange(clip.Length, 0.05f, 20f);
-        Assert.All(clip.Samples, s => Assert.True(float.IsFinite(s) && MathF.Abs(s) <= 1f, path + " sample " + s));
-        Assert.True(Rms(clip.Samples) > 0.03, path + " is nearly silent: rms " + Rms(clip.Samples));
+        // Synthesis beyond full scale is clamped when stored: it shows as samples pinned at the limit.
+        int pinned = clip.Pcm.Count(s => Math.Abs((int)s) == short.MaxValue);
+        Assert.True(pinned <= 2, path + " has " + pinned + " samples at full scale");
+        Assert.True(Rms(Floats(clip)) > 0.03, path + " is nearly silent: rms " + Rms(Floats(clip)));
     }
 
     [Theory]
@@ -80,7 +82,7 @@ public sealed class SoundLibraryTests(SoundLibraryFixture library) : IClassFixtu
     [MemberData(nameof(OneShotPaths))]
     public void One_shots_start_and_end_in_silence(string path)
     {
-        var s = library.Clips[path].Samples;
+        var s = Floats(library.Clips[path]);
         Assert.True(MathF.Abs(s[0]) < 0.01f && MathF.Abs(s[^1]) < 0.01f, path + " edges " + s[0] + ", " + s[^1]);
     }
 
@@ -88,7 +90,7 @@ public sealed class SoundLibraryTests(SoundLibraryFixture library) : IClassFixtu
     [MemberData(nameof(LoopPaths))]
     public void Loops_join_without_a_click(string path)
     {
-        var s = library.Clips[path].Samples;
+        var s = Floats(library.Clips[path]);
         // The step across the seam must look like any other step of the signal, not like a jump.
         double typicalStep = Rms(s.Zip(s.Skip(1), (a, b) => b - a).ToArray());
         float seam = MathF.Abs(s[0] - s[^1]);
@@ -116,21 +118,21 @@ public sealed class SoundLibraryTests(SoundLibraryFixture library) : IClassFixtu
     {
         var again = SoundLibrary.BuildAll();
         foreach (var (path, clip) in library.Clips)
-            Assert.True(clip.Samples.AsSpan().SequenceEqual(again[path].Samples), path + " differs between builds");
+            Assert.True(clip.Pcm.AsSpan().SequenceEqual(again[path].Pcm), path + " differs between builds");
     }
 
     [Fact]
     public void One_clip_built_alone_matches_the_full_build()
     {
-        Assert.Equal(library.Clips["Sounds/wave_sounds_2"].Samples, SoundLibrary.Build("Sounds/wave_sounds_2").Samples);
+        Assert.Equal(library.Clips["Sounds/wave_sounds_2"].Pcm, SoundLibrary.Build("Sounds/wave_sounds_2").Pcm);
         Assert.Throws<KeyNotFoundException>(() => SoundLibrary.Build("Sounds/no_such_sound"));
     }
 
     [Fact]
     public void Variants_of_one_list_sound_different()
     {
-        var a = library.Clips["Sounds/zombie_walk_1"].Samples;
-        var b = library.Clips["Sounds/zombie_walk_2"].Samples;
+        var a = library.Clips["Sounds/zombie_walk_1"].Pcm;
+        var b = library.Clips["Sounds/zombie_walk_2"].Pcm;
         Assert.False(a.AsSpan(0, 1000).SequenceEqual(b.AsSpan(0, 1000)));
     }
 
@@ -162,7 +164,7 @@ public sealed class SoundLibraryTests(SoundLibraryFixture library) : IClassFixtu
             WavWriter.Save(file, clip);
             var bytes = File.ReadAllBytes(file);
             var span = bytes.AsSpan();
-            int dataSize = clip.Samples.Length * 2;
+            int dataSize = clip.SampleCount * 2;
 
             Assert.Equal(WavWriter.HeaderSize + dataSize, bytes.Length);
             Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(bytes, 0, 4));
@@ -178,9 +180,9 @@ public sealed class SoundLibraryTests(SoundLibraryFixture library) : IClassFixtu
             Assert.Equal("data", System.Text.Encoding.ASCII.GetString(bytes, 36, 4));
             Assert.Equal(dataSize, BinaryPrimitives.ReadInt32LittleEndian(span[40..]));
 
-            int loudest = Array.IndexOf(clip.Samples, clip.Samples.MaxBy(MathF.Abs));
+            int loudest = Array.IndexOf(clip.Pcm, clip.Pcm.MaxBy(s => Math.Abs((int)s)));
             short stored = BinaryPrimitives.ReadInt16LittleEndian(span[(WavWriter.HeaderSize + 2 * loudest)..]);
-            Assert.Equal(clip.Samples[loudest], stored / 32767f, 0.0001f);
+            Assert.Equal(clip.Pcm[loudest], stored);
         }
         finally
         {
@@ -198,6 +200,8 @@ public sealed class SoundLibraryTests(SoundLibraryFixture library) : IClassFixtu
         Assert.Equal(-short.MaxValue, BinaryPrimitives.ReadInt16LittleEndian(data[2..]));
         Assert.Equal(0, BinaryPrimitives.ReadInt16LittleEndian(data[4..]));
     }
+
+    private static float[] Floats(AudioClip clip) => [.. clip.Pcm.Select(s => s * AudioClip.Step)];
 
     private static double Rms(float[] samples) => Math.Sqrt(samples.Sum(s => (double)s * s) / samples.Length);
 }
