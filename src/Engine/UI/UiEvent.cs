@@ -8,6 +8,9 @@ public sealed class UiEvent
 {
     private readonly ListenerList<Action> listeners = new();
 
+    /// <summary>The listener list, put back with a pooled control's state so its next life runs only the listeners its recipe added.</summary>
+    internal object Listeners => listeners;
+
     public int ListenerCount => listeners.Count;
     public void AddListener(Action listener) => listeners.Add(listener);
     public void RemoveListener(Action listener) => listeners.Remove(listener);
@@ -24,6 +27,9 @@ public sealed class UiEvent
 public sealed class UiEvent<T>
 {
     private readonly ListenerList<Action<T>> listeners = new();
+
+    /// <summary>The listener list, put back with a pooled control's state so its next life runs only the listeners its recipe added.</summary>
+    internal object Listeners => listeners;
 
     public int ListenerCount => listeners.Count;
     public void AddListener(Action<T> listener) => listeners.Add(listener);

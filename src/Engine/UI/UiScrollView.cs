@@ -50,6 +50,8 @@ public sealed class UiScrollView : Behaviour, IBeginDragHandler, IDragHandler, I
 
     public UiEvent<Vector2> OnValueChanged { get; } = new();
 
+    internal override void AddOwnedState(List<object> owned) => owned.Add(OnValueChanged.Listeners);
+
     /// <summary>Scroll position per axis: 0 shows the content's left/bottom end, 1 its right/top end.</summary>
     public Vector2 NormalizedPosition
     {

@@ -26,6 +26,8 @@ public sealed class UiSlider : UiSelectable, IDragHandler
 
     public UiEvent<float> OnValueChanged { get; } = new();
 
+    internal override void AddOwnedState(List<object> owned) => owned.Add(OnValueChanged.Listeners);
+
     public float Min
     {
         get => min;

@@ -9,6 +9,8 @@ public sealed class UiToggle : UiSelectable, IPointerClickHandler
 
     public UiEvent<bool> OnValueChanged { get; } = new();
 
+    internal override void AddOwnedState(List<object> owned) => owned.Add(OnValueChanged.Listeners);
+
     public bool IsOn
     {
         get => isOn;

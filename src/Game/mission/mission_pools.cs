@@ -7,7 +7,8 @@ namespace Game;
 /// builds none: shots, tracers, cases, impacts and blasts as many as are out at once in a busy fight; the
 /// level's helicopters and humvees by its quotas, with their wrecks and rockets; a wreck and a blast for each
 /// parked vehicle and barrel; the soldiers that take the leftovers' places when a wave is released, one for each
-/// soldier of the level (its waves' included); and what the timed spawners drop, as many as they let stand.
+/// soldier of the level (its waves' included); what the timed spawners drop, as many as they let stand; and the
+/// result panels.
 /// Copies beyond these are made when first needed and reused after.
 /// </summary>
 public static class mission_pools
@@ -42,6 +43,7 @@ public static class mission_pools
         blast_effects.air_strike.Prewarm(2 * air_strike_bombs);
         vehicles();
         parked();
+        result_panels();
         int soldiers = World.Current.FindObjectsOfType<enemy_damage>(includeInactive: true).Count;
         World.Current.FindObjectOfType<Wave_manager>()?.enemy_prefab?.Prewarm(soldiers);
         foreach (Spawner s in World.Current.FindObjectsOfType<Spawner>(includeInactive: true))
@@ -59,6 +61,18 @@ public static class mission_pools
         spawner.humvee_prefab?.Prewarm(humvees);
         enemy_humvee.wreck.Prewarm(humvees);
         vehicle_projectiles.rocket.Prewarm(rockets_per_vehicle * (helis + humvees));
+    }
+
+    // The win and loss panels of the panel front end, so the mission's end builds neither.
+    private static void result_panels()
+    {
+        if (classic_frontend.on)
+            return;
+        foreach (string name in panel_resources.built_ahead)
+        {
+            if (UIManager_New.Has(name))
+                Resources.Load<Template>(UIManager_New.resource_folder + name)?.Prewarm(1);
+        }
     }
 
     // What each parked vehicle and barrel leaves when it blows up.

@@ -135,4 +135,36 @@ public class TemplatePoolTests
         Assert.Equal(1, world.Pools.ReadyCount(outer));
         Assert.Equal(0, world.Pools.ReadyCount(Crate));
     }
+
+    /// <summary>Listens to its button from its wake on, as a panel does; counts the clicks of every life.</summary>
+    private sealed class Listening : Behaviour
+    {
+        public static int heard;
+
+        protected internal override void Awake() => GetComponent<UiButton>()!.OnClick.AddListener(() => heard++);
+    }
+
+    // A button's listeners belong to the life that added them: a reused copy must not run the last life's too.
+    [Fact]
+    public void A_reused_button_runs_the_listeners_of_its_recipe_and_its_new_life_only()
+    {
+        int recipe_heard = 0;
+        var panel = new Template("panel", go =>
+        {
+            go.AddComponent<UiRect>();
+            go.AddComponent<UiButton>().OnClick.AddListener(() => recipe_heard++);
+            go.AddComponent<Listening>();
+        })
+        { Pooled = true };
+        Listening.heard = 0;
+        for (int life = 1; life <= 3; life++)
+        {
+            GameObject copy = panel.Spawn();
+            copy.GetComponent<UiButton>()!.Press();
+            Assert.Equal((life, life), (Listening.heard, recipe_heard));
+            world.Destroy(copy);
+            world.Step(1f / 60f);
+        }
+        Assert.Equal(1, world.Pools.ReadyCount(panel));
+    }
 }

@@ -39,6 +39,9 @@ public static class panel_resources
         (typeof(GirdPanel), GirdPanel.recipe),
     ];
 
+    /// <summary>The result panels a mission shows in play: pooled templates, so a mission builds them ahead (see <see cref="mission_pools"/>).</summary>
+    public static readonly string[] built_ahead = [nameof(WinPanel), nameof(LostPanel)];
+
     /// <summary>The panels' type names, in the order above.</summary>
     public static IReadOnlyList<string> names { get; } = [.. panels.Select(p => p.type.Name)];
 
@@ -53,7 +56,7 @@ public static class panel_resources
         foreach (var (type, recipe) in panels)
         {
             MessageDispatcher.Learn(type);
-            Resources.Register(UIManager_New.resource_folder + type.Name, new Template(type.Name, recipe));
+            Resources.Register(UIManager_New.resource_folder + type.Name, new Template(type.Name, recipe) { Pooled = built_ahead.Contains(type.Name) });
         }
     }
 }
