@@ -33,6 +33,9 @@ internal sealed class AabbTree
 
         /// <summary>Whether a trigger collider stands below this node, so a search for triggers alone skips the rest.</summary>
         public bool Triggers;
+
+        /// <summary>A leaf inserted since the branches were last built over all of them.</summary>
+        public bool Fresh;
         public Collider? Item;
         public ColliderGroup? Group;
 
@@ -56,8 +59,8 @@ internal sealed class AabbTree
     public int Count { get; private set; }
 
     /// <summary>
-    /// Whether a quarter or more of the leaves came since the branches were last built over all of them: a level
-    /// just filled in, rather than a few pooled objects coming and going.
+    /// Whether a quarter or more of the leaves came since the branches were last built over all of them and are
+    /// still there: a level just filled in, rather than pooled objects coming and going.
     /// </summary>
     public bool WantsRebuild => insertsSinceBuild >= 8 && insertsSinceBuild * 4 >= Count;
 
@@ -70,6 +73,7 @@ internal sealed class AabbTree
         nodes[leaf].Max = tight.Max + new Vector3(FatMargin);
         nodes[leaf].Item = item;
         nodes[leaf].Height = 0;
+        nodes[leaf].Fresh = true;
         InsertLeaf(leaf);
         Count++;
         insertsSinceBuild++;
@@ -94,6 +98,8 @@ internal sealed class AabbTree
 
     public void Remove(int proxy)
     {
+        if (nodes[proxy].Fresh)
+            insertsSinceBuild--;
         RemoveLeaf(proxy);
         Free(proxy);
         Count--;
@@ -245,7 +251,8 @@ internal sealed class AabbTree
         insertsSinceBuild = 0;
         if (root == Null)
             return;
-        EnsureBuildRoom(Count);
+        // As many as the nodes there is room for, so the lists grow only when the tree itself did.
+        EnsureBuildRoom(nodes.Length);
         int count = 0, top = 0;
         Push(ref top, root);
         while (top > 0)
@@ -253,6 +260,7 @@ internal sealed class AabbTree
             int id = stack[--top];
             if (nodes[id].IsLeaf)
             {
+                nodes[id].Fresh = false;
                 order[count++] = id;
                 continue;
             }
@@ -402,6 +410,7 @@ internal sealed class AabbTree
 
     private void Free(int id)
     {
+        nodes[id].Fresh = false;
         nodes[id].Item = null;
         nodes[id].Group = null;
         nodes[id].Height = -1;
