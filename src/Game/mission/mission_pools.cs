@@ -7,7 +7,7 @@ namespace Game;
 /// builds none: shots, tracers, cases, impacts and blasts as many as are out at once in a busy fight; the
 /// level's helicopters and humvees by its quotas, with their wrecks and rockets; a wreck and a blast for each
 /// parked vehicle and barrel; the soldiers that take the leftovers' places when a wave is released, one for each
-/// soldier of the level (its waves' included); what the timed spawners drop, as many as they let stand; and the
+/// soldier of the level (its waves' included) and for each of the few left at a release; what the timed spawners drop, as many as they let stand; and the
 /// result panels.
 /// Copies beyond these are made when first needed and reused after.
 /// </summary>
@@ -44,8 +44,10 @@ public static class mission_pools
         vehicles();
         parked();
         result_panels();
+        // A release replaces the few left standing while their own copies still stand, so those few more.
         int soldiers = World.Current.FindObjectsOfType<enemy_damage>(includeInactive: true).Count;
-        World.Current.FindObjectOfType<Wave_manager>()?.enemy_prefab?.Prewarm(soldiers);
+        int left_at_release = GameObject.FindWithTag(tags.enemy_spawner)?.GetComponent<enemy_spawner>()?.min_enemies ?? 0;
+        World.Current.FindObjectOfType<Wave_manager>()?.enemy_prefab?.Prewarm(soldiers + left_at_release);
         foreach (Spawner s in World.Current.FindObjectsOfType<Spawner>(includeInactive: true))
             s.ObjectSpawn?.Prewarm((int)MathF.Ceiling(s.ObjectCount));
     }
