@@ -220,11 +220,16 @@ public sealed class Ragdoll : Behaviour
         }
         behaviours.Clear();
         PhysicsWorld physics = GameObject.World.GetSystem<PhysicsWorld>();
+        float heaviest = 0f;
+        foreach (RagdollPart p in parts)
+            heaviest = MathF.Max(heaviest, p.Mass);
         for (int i = 0; i < parts.Count; i++)
         {
             RagdollPart p = parts[i];
             Rigidbody body = p.GameObject.GetComponent<Rigidbody>() ?? AddBody(p.GameObject, i);
             body.Mass = p.Mass;
+            // The body sleeps once its main parts (hips and chest) rest, however a head or limb still rolls or swings.
+            body.FollowsIslandSleep = p.Mass < heaviest * 0.5f;
             body.IsKinematic = false;
             body.Enabled = true;
             body.Velocity = Vector3.Zero;

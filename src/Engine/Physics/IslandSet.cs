@@ -1,10 +1,15 @@
 namespace Engine;
 
-/// <summary>Union-find over the step's awake bodies, remembering whether every member of a set is ready to sleep.</summary>
+/// <summary>
+/// Union-find over the step's awake bodies, remembering whether every member of a set is ready to sleep, and
+/// whether every member that leads it is (a set with leaders sleeps by them alone).
+/// </summary>
 internal sealed class IslandSet
 {
     private int[] parent = new int[64];
     private bool[] ready = new bool[64];
+    private bool[] led = new bool[64];
+    private bool[] leadersReady = new bool[64];
 
     public void Reset(int count)
     {
@@ -12,7 +17,8 @@ internal sealed class IslandSet
         for (int i = 0; i < count; i++)
         {
             parent[i] = i;
-            ready[i] = true;
+            ready[i] = leadersReady[i] = true;
+            led[i] = false;
         }
     }
 
@@ -22,6 +28,8 @@ internal sealed class IslandSet
             return;
         parent = new int[Math.Max(count, parent.Length * 2)];
         ready = new bool[parent.Length];
+        led = new bool[parent.Length];
+        leadersReady = new bool[parent.Length];
     }
 
     public void Union(int a, int b)
@@ -31,14 +39,25 @@ internal sealed class IslandSet
             parent[ra] = rb;
     }
 
-    /// <summary>Marks the member's island as not ready unless this member is.</summary>
-    public void Require(int member, bool memberReady)
+    /// <summary>Marks the member's island as not ready unless this member is (called once the sets are joined).</summary>
+    public void Require(int member, bool memberReady, bool leads = true)
     {
+        int root = Find(member);
         if (!memberReady)
-            ready[Find(member)] = false;
+            ready[root] = false;
+        if (leads)
+        {
+            led[root] = true;
+            leadersReady[root] &= memberReady;
+        }
     }
 
-    public bool AllReady(int member) => ready[Find(member)];
+    /// <summary>Whether the member's island may sleep: its leaders are all ready, or, without leaders, all its members.</summary>
+    public bool AllReady(int member)
+    {
+        int root = Find(member);
+        return led[root] ? leadersReady[root] : ready[root];
+    }
 
     /// <summary>The island's representative member.</summary>
     public int Find(int i)

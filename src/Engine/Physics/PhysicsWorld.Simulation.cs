@@ -242,9 +242,9 @@ public sealed partial class PhysicsWorld
                 b.Orientation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(w / speed, speed * dt) * b.Orientation);
             b.PseudoLinear = b.PseudoAngular = Vector3.Zero;
             b.RefreshInertiaWorld();
-            bool still = b.LinearVelocity.LengthSquared() < SleepLinearSpeed * SleepLinearSpeed
+            bool slow = b.LinearVelocity.LengthSquared() < SleepLinearSpeed * SleepLinearSpeed
                 && b.AngularVel.LengthSquared() < SleepAngularSpeed * SleepAngularSpeed;
-            b.SleepTimer = still ? b.SleepTimer + dt : 0f;
+            b.TrackRest(slow, dt);
         }
     }
 
@@ -257,8 +257,8 @@ public sealed partial class PhysicsWorld
         solver.LinkIslands(islands);
     }
 
-    // Bodies held together outside the solver join their contact islands; an island sleeps only once every body
-    // in it has been still long enough.
+    // Bodies held together outside the solver join their contact islands; an island sleeps once every body in it
+    // that leads its sleep (all of them when none does) has been still long enough.
     private void SleepIslands()
     {
         foreach ((Rigidbody a, Rigidbody b) in sleepLinks)
@@ -267,7 +267,7 @@ public sealed partial class PhysicsWorld
                 islands.Union(a.IslandIndex, b.IslandIndex);
         }
         for (int i = 0; i < awake.Count; i++)
-            islands.Require(i, awake[i].SleepTimer >= SleepDelay);
+            islands.Require(i, awake[i].SleepTimer >= SleepDelay, leads: !awake[i].FollowsIslandSleep);
         for (int i = 0; i < awake.Count; i++)
         {
             if (islands.AllReady(i))

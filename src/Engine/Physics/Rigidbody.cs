@@ -23,6 +23,12 @@ public sealed class Rigidbody : Behaviour
     internal bool InSnapshot;
     internal int IslandIndex;
     internal float SleepTimer;
+
+    /// <summary>
+    /// Its own motion does not keep its island awake (a ragdoll's head and limbs): the island sleeps once its other
+    /// bodies rest. An island of such bodies alone still waits for all of them.
+    /// </summary>
+    internal bool FollowsIslandSleep;
     internal bool MassDirty = true;
     internal int WrittenStamp = int.MinValue;
     internal bool PoseWritten;
@@ -33,6 +39,14 @@ public sealed class Rigidbody : Behaviour
     private Quaternion writtenOrientation = Quaternion.Identity;
     private const float UnseenMove = 1e-4f;
     private const float UnseenTurn = 2e-4f;
+
+    // Where the body was when it last came to rest: a body that stays within 2 cm and 3° of it rests, however its
+    // speed flickers (a body on an edge shaking at each step, a limb hanging from its joints with one step of
+    // gravity in its speed).
+    private Vector3 restCom;
+    private Quaternion restOrientation = Quaternion.Identity;
+    private const float RestDrift = 0.02f;
+    private const float RestTurn = 0.05f;
 
     // Simulation state: the centre of mass and turn in world space, and the offset from the transform's
     // origin to the centre of mass in the body's own frame.
@@ -148,6 +162,17 @@ public sealed class Rigidbody : Behaviour
     {
         IsAwake = true;
         SleepTimer = 0f;
+        (restCom, restOrientation) = (Com, Orientation);
+    }
+
+    /// <summary>After a step: how long the body has rested, slow (<paramref name="slow"/>) or staying where it came to rest.</summary>
+    internal void TrackRest(bool slow, float dt)
+    {
+        Quaternion d = Quaternion.Dot(Orientation, restOrientation) >= 0f ? Orientation - restOrientation : Orientation + restOrientation;
+        bool near = Vector3.DistanceSquared(Com, restCom) < RestDrift * RestDrift && d.LengthSquared() < RestTurn * RestTurn * 0.25f;
+        SleepTimer = slow || near ? SleepTimer + dt : 0f;
+        if (!near)
+            (restCom, restOrientation) = (Com, Orientation);
     }
 
     /// <summary>Velocity of the body's material at a world point (spin included).</summary>

@@ -186,6 +186,29 @@ public class RagdollTests
         Assert.All(ragdoll.Parts, p => Assert.True(p.Body!.IsSleeping, p.Name + " is awake"));
     }
 
+    // A fallen body sleeps by its main parts, so a head or a leg struck alone must still wake all of it.
+    [Theory]
+    [InlineData("shot in the head", 2)]
+    [InlineData("blast at a leg", 3)]
+    public void A_sleeping_fallen_body_is_moved_again_by_a_shot_or_a_blast(string what, int struck)
+    {
+        ragdoll.StartRagdoll(2, new Vector3(0f, 0f, 40f), Vector3.Zero);
+        world.StepFrames(240, 1f / 60f);
+        Assert.All(ragdoll.Parts, p => Assert.True(p.Body!.IsSleeping, p.Name + " is awake"));
+        Vector3 hipsBefore = ragdoll.GetPart(0)!.Transform.Position;
+        Rigidbody hit = ragdoll.GetPart(struck)!.Body!;
+        Vector3 at = hit.WorldCenterOfMass;
+        if (struck == 2)
+            Assert.True(ragdoll.StartRagdoll(struck, new Vector3(60f, 0f, 0f), Vector3.Zero), what);
+        else
+            hit.AddExplosionForce(3000f, at - new Vector3(0.5f, 0f, 0f), 3f, 0.5f);
+        world.StepFrames(10, 1f / 60f);
+        Assert.All(ragdoll.Parts, p => Assert.False(p.Body!.IsSleeping, what + ": " + p.Name + " still asleep"));
+        Assert.True(Vector3.Distance(hit.WorldCenterOfMass, at) > 0.1f, what + ": the struck part barely moved");
+        world.StepFrames(20, 1f / 60f);
+        Assert.True(Vector3.Distance(ragdoll.GetPart(0)!.Transform.Position, hipsBefore) > 0.02f, what + ": the hips stayed put");
+    }
+
     [Fact]
     public void A_second_start_within_the_interval_is_ignored_unless_asked()
     {
