@@ -217,7 +217,9 @@ internal static class DesktopRuntime
         // The window's size is set before every frame; until the first one the world has the default.
         var world = new World(WindowHost.DefaultWidth, WindowHost.DefaultHeight) { CatchExceptions = true };
         // A window's peak memory: the garbage a scene's build leaves (a level's generation, about 15 MB) is
-        // collected before its first frame puts the meshes on the GPU, so the process never holds both.
+        // collected before its first frame puts the meshes on the GPU, so the process never holds both. The
+        // collection is the aggressive kind, which also hands the freed memory back: a forced one left it
+        // committed (47 MB of heap for 29 MB live on level 18, 8 MB more at the peak).
         // Headless runs (tests, benchmarks) load many scenes and skip it.
         if (!options.Headless)
             world.Scenes.SceneLoaded += static _ => CompactHeap();
@@ -245,7 +247,7 @@ internal static class DesktopRuntime
     private static void CompactHeap()
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     // The world's backend is wrapped, so the track holds what the device (or the silent backend) played.
