@@ -26,6 +26,9 @@ public abstract class Collider : Behaviour
     internal int SeenStamp = int.MinValue;
     internal bool PoseQueued;
 
+    /// <summary>A trigger without a rigid body that moved or became one: the next step looks from it for sleeping bodies.</summary>
+    internal bool TriggerLookQueued;
+
     /// <summary>The group this collider stands in the broadphase with, instead of a leaf of its own.</summary>
     internal ColliderGroup? Group;
     private bool isTrigger;
@@ -48,6 +51,10 @@ public abstract class Collider : Behaviour
                 return;
             isTrigger = value;
             Owner?.TriggerChanged(this);
+            // A sleeping body does not look for triggers: its collider's new part wakes it, and a new trigger looks for it.
+            AttachedRigidbody?.WakeUp();
+            if (value)
+                Owner?.QueueTriggerLook(this);
         }
     }
 
@@ -114,6 +121,8 @@ public abstract class Collider : Behaviour
         Shape = BuildShape(m, t.Rotation, t.LossyScale);
         WorldBounds = Shape.Bounds;
         Owner?.Refit(this, WorldBounds.Center - before, reposed: !first);
+        if (isTrigger && AttachedRigidbody == null)
+            Owner?.QueueTriggerLook(this);
         if (Group != null)
             Group.PoseStamp++;
         return true;

@@ -100,6 +100,15 @@ internal sealed class ContactEvents
 
     public bool HasTrigger(long key) => triggerIndex.ContainsKey(key);
 
+    public int PreviousTriggerCount => previousTriggers.Count;
+
+    /// <summary>The previous step's overlapping pair at <paramref name="i"/> (the trigger's side first).</summary>
+    public void PreviousTrigger(int i, out long key, out Collider a, out Collider b)
+    {
+        TriggerPair p = previousTriggers[i];
+        (key, a, b) = (p.Key, p.A, p.B);
+    }
+
     public void AddTrigger(long key, Collider a, Collider b)
     {
         if (triggerIndex.TryAdd(key, triggers.Count))

@@ -20,6 +20,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Rigidbody> writes = new();
     private readonly List<Rigidbody> movedKinematic = new();
     private readonly List<Collider> candidates = new();
+    private readonly List<Collider> triggerLooks = new();
     private readonly IslandSet islands = new();
     private int bodiesExpected, bodiesReserved;
 
@@ -338,35 +339,94 @@ public sealed partial class PhysicsWorld
         return false;
     }
 
-    /// <summary>Trigger overlaps, looked for from every collider that has a rigid body (the rule for reports).</summary>
+    /// <summary>The trigger (one without a rigid body) moved or became one: the next step looks from it for sleeping bodies.</summary>
+    internal void QueueTriggerLook(Collider trigger)
+    {
+        if (trigger.TriggerLookQueued)
+            return;
+        trigger.TriggerLookQueued = true;
+        triggerLooks.Add(trigger);
+    }
+
+    // Trigger overlaps, looked for from every collider that has a rigid body (the rule for reports), except bodies
+    // that slept through the step: they did not move, so what they overlapped they still do, unless the other side
+    // moved (a trigger body looks itself; a trigger without one that moved looks for sleeping bodies).
     private void FindTriggers()
     {
-        if (triggerCount == 0)
-            return;
-        foreach (Rigidbody b in bodies)
+        if (triggerCount > 0)
         {
-            foreach (Collider ca in b.Colliders)
+            foreach (Rigidbody b in bodies)
             {
-                if (!ca.InTree)
+                if (!Slept(b))
+                    LookForTriggers(b);
+            }
+            KeepSleepersTriggers();
+            foreach (Collider t in triggerLooks)
+            {
+                if (t.Owner == this && t.IsTrigger && t.AttachedRigidbody == null && t.InTree)
+                    LookForSleepers(t);
+            }
+            candidates.Clear();
+        }
+        foreach (Collider t in triggerLooks)
+            t.TriggerLookQueued = false;
+        triggerLooks.Clear();
+    }
+
+    private static bool Slept(Rigidbody? b) => b is { IsDynamic: true, InSnapshot: false };
+
+    private void LookForTriggers(Rigidbody b)
+    {
+        foreach (Collider ca in b.Colliders)
+        {
+            if (!ca.InTree)
+                continue;
+            candidates.Clear();
+            // A solid collider only looks for the triggers it is in.
+            QueryBoth(ca.WorldBounds.Min, ca.WorldBounds.Max, candidates, triggersOnly: !ca.IsTrigger);
+            foreach (Collider cb in candidates)
+            {
+                if (cb == ca || !(ca.IsTrigger || cb.IsTrigger) || cb.AttachedRigidbody == b || !CanTouch(ca, cb))
                     continue;
-                candidates.Clear();
-                // A solid collider only looks for the triggers it is in.
-                QueryBoth(ca.WorldBounds.Min, ca.WorldBounds.Max, candidates, triggersOnly: !ca.IsTrigger);
-                foreach (Collider cb in candidates)
-                {
-                    if (cb == ca || !(ca.IsTrigger || cb.IsTrigger) || cb.AttachedRigidbody == b || !CanTouch(ca, cb))
-                        continue;
-                    long key = PairKey(ca, cb);
-                    if (events.HasTrigger(key) || !Narrowphase.Overlap(ca.Shape, cb.Shape))
-                        continue;
-                    // The trigger's side hears first.
-                    if (ca.IsTrigger)
-                        events.AddTrigger(key, ca, cb);
-                    else
-                        events.AddTrigger(key, cb, ca);
-                }
+                long key = PairKey(ca, cb);
+                if (events.HasTrigger(key) || !Narrowphase.Overlap(ca.Shape, cb.Shape))
+                    continue;
+                // The trigger's side hears first.
+                if (ca.IsTrigger)
+                    events.AddTrigger(key, ca, cb);
+                else
+                    events.AddTrigger(key, cb, ca);
             }
         }
+    }
+
+    // Last step's overlaps of a sleeping body with what did not look this step either still hold.
+    private void KeepSleepersTriggers()
+    {
+        for (int i = 0; i < events.PreviousTriggerCount; i++)
+        {
+            events.PreviousTrigger(i, out long key, out Collider a, out Collider b);
+            if (events.HasTrigger(key) || !(Slept(a.AttachedRigidbody) || Slept(b.AttachedRigidbody)) || Looked(a) || Looked(b))
+                continue;
+            if (a.Owner == this && b.Owner == this && a.IsActiveAndEnabled && b.IsActiveAndEnabled && (a.IsTrigger || b.IsTrigger) && CanTouch(a, b))
+                events.AddTrigger(key, a, b);
+        }
+    }
+
+    private static bool Looked(Collider c) => c.AttachedRigidbody is { } body ? !Slept(body) : c.TriggerLookQueued;
+
+    // A trigger that moved onto a sleeping body finds it: the body does not look.
+    private void LookForSleepers(Collider trigger)
+    {
         candidates.Clear();
+        QueryBoth(trigger.WorldBounds.Min, trigger.WorldBounds.Max, candidates);
+        foreach (Collider cb in candidates)
+        {
+            if (cb == trigger || !Slept(cb.AttachedRigidbody) || !CanTouch(trigger, cb))
+                continue;
+            long key = PairKey(trigger, cb);
+            if (!events.HasTrigger(key) && Narrowphase.Overlap(trigger.Shape, cb.Shape))
+                events.AddTrigger(key, trigger, cb);
+        }
     }
 }

@@ -133,6 +133,48 @@ public class ContactEventTests
         Assert.Equal(["zone.TriggerExit(walker)", "walker.TriggerExit(zone)"], journal);
     }
 
+    // A sleeping body does not look for the triggers it is in: what it was in it stays in, and a trigger that
+    // moves onto it or off it must still be heard.
+    [Theory]
+    [InlineData("zone moved by its transform")]
+    [InlineData("zone on a kinematic body")]
+    public void A_trigger_moving_onto_a_sleeping_body_and_off_again_is_heard(string how)
+    {
+        physics.SetGround(static (_, _) => 0f);
+        SphereCollider ball = Make<SphereCollider>(new Vector3(0f, 0.5f, 0f), s => s.Radius = 0.5f, name: "ball");
+        Rigidbody body = Body(ball);
+        Listen(ball.GameObject);
+        (BoxCollider zone, Listener zoneEars) = Zone();
+        Rigidbody? carrier = null;
+        if (how == "zone on a kinematic body")
+        {
+            carrier = Body(zone);
+            carrier.IsKinematic = true;
+        }
+        void MoveZone(Vector3 to)
+        {
+            if (carrier != null)
+                carrier.MovePosition(to);
+            else
+                zone.Transform.Position = to;
+        }
+        Assert.True(world.RunUntil(() => body.IsSleeping, 300));
+        Assert.Equal(["ball.CollisionEnter(Ground)"], journal);
+        journal.Clear();
+
+        MoveZone(new Vector3(0f, 0.5f, 0.5f));
+        // Long enough for the ball to sleep again where a kinematic move woke it.
+        world.StepFrames(60, 0.02f);
+        Assert.True(body.IsSleeping, how + ": the ball is awake");
+        Assert.Equal(["zone.TriggerEnter(ball)", "ball.TriggerEnter(zone)"], journal);
+        Assert.Equal(59, zoneEars.Stays);
+
+        journal.Clear();
+        MoveZone(new Vector3(0f, 0.5f, 5f));
+        world.StepFrames(3, 0.02f);
+        Assert.Equal(["zone.TriggerExit(ball)", "ball.TriggerExit(zone)"], journal);
+    }
+
     [Fact]
     public void Triggers_report_nothing_without_a_rigidbody_on_either_side()
     {
