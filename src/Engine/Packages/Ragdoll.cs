@@ -16,6 +16,8 @@ public sealed class Ragdoll : Behaviour
 {
     private const int JointIterations = 4;
 
+    private static int lastSelfGroup;
+
     private readonly List<RagdollPart> parts = new();
     private readonly List<Collider> scratchColliders = new();
     private readonly List<RagdollPart> scratchParts = new();
@@ -70,10 +72,13 @@ public sealed class Ragdoll : Behaviour
         parts.Clear();
         GameObject.GetComponentsInChildren(parts);
         parts.Sort(static (a, b) => a.Index.CompareTo(b.Index));
-        PhysicsWorld physics = GameObject.World.GetSystem<PhysicsWorld>();
+        // The body's colliders never touch each other: they share a number of their own.
         List<Collider> colliders = scratchColliders;
         colliders.Clear();
         GameObject.GetComponentsInChildren(colliders, includeInactive: true);
+        int selfGroup = Interlocked.Increment(ref lastSelfGroup);
+        foreach (Collider c in colliders)
+            c.SelfGroup = selfGroup;
         foreach (RagdollPart p in parts)
         {
             p.Collider = p.GameObject.GetComponent<Collider>()
@@ -86,11 +91,6 @@ public sealed class Ragdoll : Behaviour
                     p.ParentPart = above;
                     break;
                 }
-            }
-            foreach (Collider c in colliders)
-            {
-                if (c != p.Collider)
-                    physics.IgnoreCollision(p.Collider, c);
             }
         }
         colliders.Clear();
@@ -260,8 +260,7 @@ public sealed class Ragdoll : Behaviour
     }
 
     // A body prepared ahead also makes the bodies of its fall and sizes the lists the fall fills: its parts,
-    // each part's components (its body joins them) and its body's colliders, the behaviours it switches off,
-    // and for each of its colliders the others it ignores.
+    // each part's components (its body joins them) and its body's colliders, the behaviours it switches off.
     internal override void PrepareAhead()
     {
         List<RagdollPart> found = scratchParts;
@@ -284,12 +283,8 @@ public sealed class Ragdoll : Behaviour
         group.Members.EnsureCapacity(count);
         GameObject.GetComponentsInChildren(scratchBehaviours, includeInactive: true);
         scratchBehaviours.Clear();
-        List<Collider> colliders = scratchColliders;
-        colliders.Clear();
-        GameObject.GetComponentsInChildren(colliders, includeInactive: true);
-        foreach (Collider c in colliders)
-            (c.Ignored ??= new List<Collider>(colliders.Count)).EnsureCapacity(colliders.Count);
-        colliders.Clear();
+        GameObject.GetComponentsInChildren(scratchColliders, includeInactive: true);
+        scratchColliders.Clear();
     }
 
     protected internal override void OnDestroy()

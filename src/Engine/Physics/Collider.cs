@@ -35,6 +35,12 @@ public abstract class Collider : Behaviour
     internal Bounds WorldBounds;
 
     /// <summary>
+    /// Colliders of one body that never touch each other (a ragdoll's parts) share this number; 0 for none. One
+    /// comparison instead of a look through <see cref="Ignored"/>.
+    /// </summary>
+    internal int SelfGroup;
+
+    /// <summary>
     /// Colliders this one neither collides nor reports triggers with; kept here so it goes with the collider. A
     /// removed collider ignores nothing, and the emptied list stays for a pooled copy's next life.
     /// </summary>

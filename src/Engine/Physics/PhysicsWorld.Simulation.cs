@@ -209,7 +209,8 @@ public sealed partial class PhysicsWorld
         candidates.Clear();
     }
 
-    private bool CanTouch(Collider a, Collider b) => LayersCollide(a, b) && (a.Ignored == null || !a.Ignored.Contains(b));
+    private bool CanTouch(Collider a, Collider b) =>
+        LayersCollide(a, b) && (a.SelfGroup == 0 || a.SelfGroup != b.SelfGroup) && (a.Ignored is not { Count: > 0 } ignored || !ignored.Contains(b));
 
     private void AddContacts(Rigidbody a, Rigidbody? b, Collider ca, Collider cb, ReadOnlySpan<ContactData> found, float dt)
     {

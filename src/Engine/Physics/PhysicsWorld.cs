@@ -85,7 +85,8 @@ public sealed partial class PhysicsWorld : WorldSystem
         }
     }
 
-    public bool GetIgnoreCollision(Collider a, Collider b) => a.Ignored != null && a.Ignored.Contains(b);
+    public bool GetIgnoreCollision(Collider a, Collider b) =>
+        (a.SelfGroup != 0 && a.SelfGroup == b.SelfGroup) || (a.Ignored != null && a.Ignored.Contains(b));
 
     private static void Ignore(Collider self, Collider other)
     {
