@@ -6,6 +6,8 @@ namespace Desktop.Tests;
 
 public class FacetWelderTests
 {
+    private readonly FacetWelder welder = new();
+
     // A height field whose every facet has a colour of its own, the hardest case for sharing corners.
     private static Mesh Ground(int cells) =>
         new MeshBuilder().AddTerrain((x, z) => MathF.Sin(x) + MathF.Cos(z * 0.7f), 0f, 0f, cells, cells, cells, cells,
@@ -23,7 +25,10 @@ public class FacetWelderTests
     [MemberData(nameof(FlatMeshes))]
     public void Every_facet_keeps_its_corners_winding_and_colour_with_fewer_vertices(string name, Mesh mesh, bool textured)
     {
-        FacetWelder.Result welded = FacetWelder.Weld(mesh, textured) ?? throw new Xunit.Sdk.XunitException(name + " was not taken as flat");
+        // The welder keeps its working lists between meshes: a larger mesh welded first must leave nothing behind.
+        Assert.True(welder.TryWeld(Ground(12), !textured, out _));
+        Assert.True(welder.TryWeld(mesh, textured, out FacetWelder.Result welded), name + " was not taken as flat");
+        (Vector3[] positions, Vector2[] uvs) = (welded.Positions.ToArray(), welded.Uvs.ToArray());
 
         int[] src = mesh.Indices.ToArray();
         Assert.Equal(src.Length, welded.Indices.Length);
@@ -31,10 +36,10 @@ public class FacetWelderTests
         {
             // The welded facet is the same triangle turned so its own corner (normal and colour) comes last.
             int[] w = [welded.Indices[k], welded.Indices[k + 1], welded.Indices[k + 2]];
-            int turn = Enumerable.Range(0, 3).FirstOrDefault(t => Enumerable.Range(0, 3).All(c => welded.Positions[w[(c + t) % 3]] == mesh.Vertices[src[k + c]]), -1);
+            int turn = Enumerable.Range(0, 3).FirstOrDefault(t => Enumerable.Range(0, 3).All(c => positions[w[(c + t) % 3]] == mesh.Vertices[src[k + c]]), -1);
             Assert.True(turn >= 0, $"{name}: facet {k / 3} lost its corners or winding");
             if (textured)
-                Assert.All(Enumerable.Range(0, 3), c => Assert.Equal(mesh.UVs[src[k + c]], welded.Uvs[w[(c + turn) % 3]]));
+                Assert.All(Enumerable.Range(0, 3), c => Assert.Equal(mesh.UVs[src[k + c]], uvs[w[(c + turn) % 3]]));
             Assert.Equal(mesh.Colors[src[k]], welded.Colors[w[2]]);
             Assert.Equal(mesh.Normals[src[k]], welded.Normals[w[2]]);
         }
@@ -52,7 +57,7 @@ public class FacetWelderTests
         Color[] blended = ground.Colors.ToArray();
         blended[ground.Indices[1]] = Color.Red;
 
-        Assert.Null(FacetWelder.Weld(new Mesh("smooth", ground.Vertices.ToArray(), tilted, ground.UVs.ToArray(), ground.Colors.ToArray(), ground.Indices.ToArray()), false));
-        Assert.Null(FacetWelder.Weld(new Mesh("blended", ground.Vertices.ToArray(), ground.Normals.ToArray(), ground.UVs.ToArray(), blended, ground.Indices.ToArray()), false));
+        Assert.False(welder.TryWeld(new Mesh("smooth", ground.Vertices.ToArray(), tilted, ground.UVs.ToArray(), ground.Colors.ToArray(), ground.Indices.ToArray()), false, out _));
+        Assert.False(welder.TryWeld(new Mesh("blended", ground.Vertices.ToArray(), ground.Normals.ToArray(), ground.UVs.ToArray(), blended, ground.Indices.ToArray()), false, out _));
     }
 }

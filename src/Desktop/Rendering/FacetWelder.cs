@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using EngineMesh = Engine.Mesh;
 
 namespace Desktop;
@@ -11,25 +12,52 @@ namespace Desktop;
 /// comes last. A mesh whose facets are not flat (corners of one facet with different normals or colours)
 /// is left to the per-vertex path, and so is a skinned one (its corners move with their parts).
 /// </summary>
-internal static class FacetWelder
+internal sealed class FacetWelder
 {
-    /// <summary>The corners and triangles of a welded mesh; triangles in the engine's winding.</summary>
-    public sealed record Result(Vector3[] Positions, Vector3[] Normals, Vector2[] Uvs, Engine.Color[] Colors, int[] Indices);
+    /// <summary>The corners and triangles of a welded mesh, in the engine's winding; valid until the next weld.</summary>
+    public readonly ref struct Result(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<Engine.Color> colors, ReadOnlySpan<int> indices)
+    {
+        public readonly ReadOnlySpan<Vector3> Positions = positions;
+        public readonly ReadOnlySpan<Vector3> Normals = normals;
+        public readonly ReadOnlySpan<Vector2> Uvs = uvs;
+        public readonly ReadOnlySpan<Engine.Color> Colors = colors;
+        public readonly ReadOnlySpan<int> Indices = indices;
+    }
 
     private const float FlatNormal = 0.999f;
 
-    /// <summary>Null when the mesh is not flat-shaded or is skinned. UVs are kept (and split corners) only when <paramref name="keepUvs"/>.</summary>
-    public static Result? Weld(EngineMesh mesh, bool keepUvs)
+    // Working lists kept from weld to weld: a level's first frame welds about 200,000 corners, and fresh
+    // lists for each mesh were some 25 MB of garbage at the moment the window's memory peaks.
+    private readonly Dictionary<(Vector3, Vector2), int> slotOf = new();
+    private readonly List<int> corner = [];
+    private readonly List<Vector3> positions = [];
+    private readonly List<Vector2> uvs = [];
+    private readonly List<int> remaining = [];
+    private readonly List<(Vector3 Normal, Engine.Color Colour)?> facets = [];
+    private readonly List<int> next = [];
+    private readonly List<int> indices = [];
+    private readonly List<Vector3> normals = [];
+    private readonly List<Engine.Color> colors = [];
+
+    /// <summary>False when the mesh is not flat-shaded or is skinned. UVs are kept (and split corners) only when <paramref name="keepUvs"/>.</summary>
+    public bool TryWeld(EngineMesh mesh, bool keepUvs, out Result result)
     {
+        result = default;
         ReadOnlySpan<int> src = mesh.Indices;
         if (mesh.HasBones || !IsFaceted(mesh))
-            return null;
+            return false;
+        slotOf.Clear();
+        corner.Clear();
+        positions.Clear();
+        uvs.Clear();
+        remaining.Clear();
+        facets.Clear();
+        next.Clear();
+        indices.Clear();
+        normals.Clear();
+        colors.Clear();
 
         // Corners by position (and UV when textured); each holds a chain of copies of different colours.
-        var slotOf = new Dictionary<(Vector3, Vector2), int>(mesh.VertexCount);
-        var corner = new int[src.Length];
-        var positions = new List<Vector3>(mesh.VertexCount);
-        var uvs = new List<Vector2>(mesh.VertexCount);
         for (int k = 0; k < src.Length; k++)
         {
             Vector2 uv = keepUvs ? mesh.UVs[src[k]] : Vector2.Zero;
@@ -41,17 +69,19 @@ internal static class FacetWelder
                 positions.Add(key.Item1);
                 uvs.Add(uv);
             }
-            corner[k] = slot;
+            corner.Add(slot);
         }
 
         // Facets still to come at each corner: a corner about to run out of facets is the best one to colour.
-        var remaining = new int[positions.Count];
+        int slots = positions.Count;
+        for (int v = 0; v < slots; v++)
+        {
+            remaining.Add(0);
+            facets.Add(null);
+            next.Add(-1);
+        }
         foreach (int slot in corner)
             remaining[slot]++;
-        int slots = positions.Count;
-        var facets = new List<(Vector3 Normal, Engine.Color Colour)?>(new (Vector3, Engine.Color)?[slots]);
-        var next = new List<int>(Enumerable.Repeat(-1, slots));
-        var indices = new int[src.Length];
         for (int k = 0; k < src.Length; k += 3)
         {
             (Vector3, Engine.Color) facet = (mesh.Normals[src[k]], mesh.HasColors ? mesh.Colors[src[k]] : Engine.Color.White);
@@ -95,17 +125,20 @@ internal static class FacetWelder
             for (int c = 0; c < 3; c++)
                 remaining[corner[k + c]]--;
             // Turned so the facet's own corner is last; a turn keeps the winding.
-            int i0 = corner[k + ((pickAt + 1) % 3)], i1 = corner[k + ((pickAt + 2) % 3)];
-            indices[k] = i0;
-            indices[k + 1] = i1;
-            indices[k + 2] = pick;
+            indices.Add(corner[k + ((pickAt + 1) % 3)]);
+            indices.Add(corner[k + ((pickAt + 2) % 3)]);
+            indices.Add(pick);
         }
 
-        var normals = new Vector3[facets.Count];
-        var colors = new Engine.Color[facets.Count];
-        for (int v = 0; v < facets.Count; v++)
-            (normals[v], colors[v]) = facets[v] ?? (Vector3.UnitY, Engine.Color.White);
-        return new Result(positions.ToArray(), normals, uvs.ToArray(), colors, indices);
+        foreach ((Vector3 Normal, Engine.Color Colour)? f in facets)
+        {
+            (Vector3 n, Engine.Color c) = f ?? (Vector3.UnitY, Engine.Color.White);
+            normals.Add(n);
+            colors.Add(c);
+        }
+        result = new Result(CollectionsMarshal.AsSpan(positions), CollectionsMarshal.AsSpan(normals), CollectionsMarshal.AsSpan(uvs),
+            CollectionsMarshal.AsSpan(colors), CollectionsMarshal.AsSpan(indices));
+        return true;
     }
 
     // Every facet's corners carry one normal and one colour.

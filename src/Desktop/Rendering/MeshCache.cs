@@ -27,6 +27,7 @@ internal sealed unsafe class MeshCache : IDisposable
 
     private readonly Dictionary<(EngineMesh Mesh, bool Textured), Entry> entries = new();
     private readonly List<(EngineMesh, bool)> stale = [];
+    private readonly FacetWelder welder = new();
 
     public int Count => entries.Count;
 
@@ -46,9 +47,8 @@ internal sealed unsafe class MeshCache : IDisposable
         }
         if (e.Version != mesh.Version)
         {
-            FacetWelder.Result? welded = FacetWelder.Weld(mesh, textured);
-            e.Gpu = welded != null ? UploadFaceted(welded) : Upload(mesh);
-            e.Faceted = welded != null;
+            e.Faceted = welder.TryWeld(mesh, textured, out FacetWelder.Result welded);
+            e.Gpu = e.Faceted ? UploadFaceted(welded) : Upload(mesh);
             e.Version = mesh.Version;
             UploadCount++;
         }
@@ -80,9 +80,9 @@ internal sealed unsafe class MeshCache : IDisposable
         entries.Clear();
     }
 
-    private static GpuMesh UploadFaceted(FacetWelder.Result welded)
+    private static GpuMesh UploadFaceted(in FacetWelder.Result welded)
     {
-        int[] indices = welded.Indices;
+        ReadOnlySpan<int> indices = welded.Indices;
         bool indexed = welded.Positions.Length <= ushort.MaxValue;
         int count = indexed ? welded.Positions.Length : indices.Length;
         var gpu = new GpuMesh(count, indices.Length / 3);
