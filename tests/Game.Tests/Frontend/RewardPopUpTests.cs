@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 
 namespace Game.Tests.Frontend;
@@ -75,4 +76,31 @@ public sealed class RewardPopUpTests : IDisposable
         rig.Step(60);
         Assert.False(rig.UI.IsOpen<TipsPanel>());
     }
+
+    [Fact]
+    public void The_reward_notice_turns_its_rays_clear_of_the_title_and_the_amount_and_keeps_the_amount_off_the_button()
+    {
+        rig.open_home();
+        TipsPanel tips = rig.UI.ShowPanel<TipsPanel>();
+        tips.UpdateContext(prize_table.stamina, 2, null);
+        rig.Step(60);
+        Rect rect(Transform t) => t.GetComponent<UiRect>()!.GetScreenRect();
+        Transform window = tips.getBtn!.Transform.Parent!;
+        // The rays turn, so they reach as far as the circle their square holds, in every direction.
+        UiRect burst = tips.celebration!.burst!.GetComponent<UiRect>()!;
+        float reach = burst.SizeDelta.X * 0.5f * rect(tips.getBtn.Transform).Width / tips.getBtn.GetComponent<UiRect>()!.SizeDelta.X;
+        Vector2 centre = burst.GetScreenRect().Center;
+        (string Name, Rect Rect)[] parts =
+        [
+            ("title", rect(window.Find("title_band")!)), ("rays", new Rect(centre.X - reach, centre.Y - reach, 2f * reach, 2f * reach)),
+            ("amount", rect(tips.countText!.Transform)), ("collect", rect(tips.getBtn.Transform)),
+        ];
+        for (int a = 0; a < parts.Length; a++)
+        {
+            for (int b = a + 1; b < parts.Length; b++)
+                Assert.False(overlap(parts[a].Rect, parts[b].Rect), $"{parts[a].Name} {parts[a].Rect} overlaps {parts[b].Name} {parts[b].Rect}");
+        }
+    }
+
+    private static bool overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 }

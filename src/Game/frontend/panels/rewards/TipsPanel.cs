@@ -60,15 +60,16 @@ public sealed class TipsPanel : BasePanel
     public static void recipe(GameObject go)
     {
         TipsPanel panel = go.AddComponent<TipsPanel>();
-        Transform body = panel_kit.dialog(go, panel, "tips_title", new Vector2(520f, 440f));
+        // The rays turn inside the band between the title and the amount, so neither is drawn over.
+        Transform body = panel_kit.dialog(go, panel, "tips_title", new Vector2(520f, 540f));
         GameObject stage = hud_kit.place(body, "stage", new Vector2(0.5f, 0.5f), new Vector2(240f, 240f), new Vector2(0f, 40f));
-        GameObject rays = hud_kit.place(stage.Transform, "burst", new Vector2(0.5f, 0.5f), new Vector2(300f, 300f), Vector2.Zero);
+        GameObject rays = hud_kit.place(stage.Transform, "burst", new Vector2(0.5f, 0.5f), new Vector2(280f, 280f), Vector2.Zero);
         UiImage burst = hud_kit.image(rays, panel_style.gold, catchesTouches: false);
         burst.Sprite = reward_pictures.burst;
         GameObject icon = hud_kit.place(stage.Transform, "image", new Vector2(0.5f, 0.5f), new Vector2(128f, 128f), new Vector2(0f, 10f));
         panel.image = hud_kit.image(icon, Color.White, catchesTouches: false);
         panel.image.Sprite = reward_pictures.coins;
-        panel.countText = panel_kit.value(body, "countText", new Vector2(0.5f, 0.5f), new Vector2(300f, 56f), new Vector2(0f, -86f), panel_style.title_size + 8f, TextAnchor.MiddleCenter);
+        panel.countText = panel_kit.value(body, "countText", new Vector2(0.5f, 0.5f), new Vector2(300f, 52f), new Vector2(0f, -128f), panel_style.title_size + 8f, TextAnchor.MiddleCenter);
         panel.countText.Color = panel_style.gold;
         panel.sprites = [reward_pictures.coins, reward_pictures.stamina];
         panel.celebration = go.AddComponent<prize_celebration>();
