@@ -121,8 +121,29 @@ public sealed class Transform : Component
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Position = position;
-        Rotation = rotation;
+        if (parent == null)
+        {
+            localPosition = position;
+            localRotation = Quaternion.Normalize(rotation);
+        }
+        else
+        {
+            Quaternion back = Quaternion.Inverse(parent.Rotation);
+            // Under parents that are only moved and turned, their matrix is undone by turning back, not inverting it.
+            localPosition = parent.Unscaled() ? Vector3.Transform(position - parent.Position, back) : parent.InverseTransformPoint(position);
+            localRotation = Quaternion.Normalize(back * rotation);
+        }
+        MarkDirty();
+    }
+
+    private bool Unscaled()
+    {
+        for (Transform? t = this; t != null; t = t.parent)
+        {
+            if (t.localScale != Vector3.One)
+                return false;
+        }
+        return true;
     }
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
