@@ -52,6 +52,11 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(audio_rows, settings.soundCloseBtn!.GameObject.ActiveInHierarchy || settings.soundOpenBtn!.GameObject.ActiveInHierarchy);
         if (mail)
             Assert.Equal("Email:help@example.org", settings.email.Text);
+        // The buttons still shown stand centred under the window, with no gap where the logout was.
+        rig.Step(1);
+        float[] centres = settings.bottom_row.Where(b => b.GameObject.ActiveSelf).Select(b => b.GetComponent<UiRect>()!.GetScreenRect().Center.X).ToArray();
+        Assert.Equal(logout ? 3 : 2, centres.Length);
+        Assert.Equal(settings.closeBtn!.Transform.Parent!.GetComponent<UiRect>()!.GetScreenRect().Center.X, centres.Average(), 1);
     }
 
     [Theory]

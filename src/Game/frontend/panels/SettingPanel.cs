@@ -17,6 +17,7 @@ public sealed class SettingPanel : BasePanel
     public UiButton? soundCloseBtn;
     public UiButton? exitBtn;
     public UiButton? logoutBtn;
+    public UiButton[] bottom_row = [];
     public UiButton? controlsBtn;
     public UiText? email;
     public UiSlider? musicSlider;
@@ -55,13 +56,13 @@ public sealed class SettingPanel : BasePanel
         exitBtn?.OnClick.AddListener(click(() => UIManager_New.instance.GetPanel<ExitPanel>()?.ShowPanel()));
         logoutBtn?.OnClick.AddListener(click(() => UIManager_New.instance.ShowPanel<LogoutPanel>()));
 
-        logoutBtn?.GameObject.SetActive(false);
+        show_logout(false);
         email?.GameObject.SetActive(false);
         ClientIdeSystem.Control(ClientIde.ChannelInfo, (ChannelObj channel) =>
         {
             if (IsDestroyed)
                 return;
-            logoutBtn?.GameObject.SetActive(channel.showLogout);
+            show_logout(channel.showLogout);
             if (email != null)
             {
                 email.GameObject.SetActive(channel.showMail);
@@ -74,6 +75,12 @@ public sealed class SettingPanel : BasePanel
                     b?.Transform.Parent?.Parent?.GameObject.SetActive(false);
             }
         });
+    }
+
+    private void show_logout(bool shown)
+    {
+        logoutBtn?.GameObject.SetActive(shown);
+        panel_kit.arrange_row(bottom_row);
     }
 
     // Over a mission the settings pause it as the pause button does.
@@ -152,6 +159,7 @@ public sealed class SettingPanel : BasePanel
         panel.email = panel_kit.value(body, "email", new Vector2(0.5f, 0f), new Vector2(900f, 30f), new Vector2(0f, 140f), panel_style.small_size, TextAnchor.MiddleCenter);
         panel.email.Color = panel_style.text_dim;
         UiButton[] b = panel_kit.button_row(body, panel, ("logoutBtn", "setting_logout", button_role.plain), ("exitBtn", "setting_exit", button_role.danger), ("closeBtn", "close", button_role.main));
+        panel.bottom_row = b;
         panel.logoutBtn = b[0];
         panel.exitBtn = b[1];
         panel.closeBtn = b[2];

@@ -71,19 +71,35 @@ public static class panel_kit
     public static UiButton[] button_row(Transform body, BasePanel panel, params (string name, string key, button_role role)[] specs)
     {
         var made = new UiButton[specs.Length];
-        float width = 220f, gap = 28f;
-        float start = -((specs.Length - 1) * (width + gap)) * 0.5f;
         for (int i = 0; i < specs.Length; i++)
         {
-            UiButton b = button(body, specs[i].name, specs[i].key, specs[i].role, new Vector2(width, panel_style.button_height), Vector2.Zero);
-            b.GetComponent<UiRect>()!.Set(new Vector2(0.5f, 0f), new Vector2(width, panel_style.button_height), new Vector2(start + (i * (width + gap)), 40f + (panel_style.button_height * 0.5f)));
-            panel.buttons.Add(b.GameObject);
-            made[i] = b;
+            made[i] = button(body, specs[i].name, specs[i].key, specs[i].role, new Vector2(row_width, panel_style.button_height), Vector2.Zero);
+            panel.buttons.Add(made[i].GameObject);
         }
+        arrange_row(made);
         panel.OpenButtnAnime = true;
         panel.fadeTime = 0.6f;
         return made;
     }
+
+    /// <summary>Centres the shown buttons of a <see cref="button_row"/> along the bottom, so a hidden one leaves no gap.</summary>
+    public static void arrange_row(UiButton[] row)
+    {
+        const float gap = 28f;
+        int shown = 0;
+        foreach (UiButton b in row)
+            shown += b.GameObject.ActiveSelf ? 1 : 0;
+        float x = -((shown - 1) * (row_width + gap)) * 0.5f;
+        foreach (UiButton b in row)
+        {
+            if (!b.GameObject.ActiveSelf)
+                continue;
+            b.GetComponent<UiRect>()!.Set(new Vector2(0.5f, 0f), new Vector2(row_width, panel_style.button_height), new Vector2(x, 40f + (panel_style.button_height * 0.5f)));
+            x += row_width + gap;
+        }
+    }
+
+    private const float row_width = 220f;
 
     /// <summary>A full-screen layer that catches every touch, so nothing behind a panel can be pressed.</summary>
     public static UiImage backdrop(Transform parent, Color color, string name = "backdrop") =>
