@@ -111,6 +111,17 @@ public sealed class HomeAndLevelTests : IDisposable
         rig.Step(30);
         Assert.True(rig.UI.IsOpen<BrawnPanel>());
         Assert.Equal((0, 3), (BrawnManager.instance.Brawns, GameManager.level_no));
+        Assert.Equal("OUT OF STAMINA", rig.UI.GetPanel<BrawnPanel>()!.title!.Text);
+    }
+
+    [Fact]
+    public void The_stamina_button_with_stamina_left_offers_more_without_saying_it_is_out()
+    {
+        MainPanel main = open_home();
+        BrawnManager.instance.Brawns = 4;
+        rig.Press(main.brawnBtn);
+        rig.Step(30);
+        Assert.Equal("FREE STAMINA", rig.UI.GetPanel<BrawnPanel>()!.title!.Text);
     }
 
     [Theory]

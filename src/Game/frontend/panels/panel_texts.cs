@@ -47,6 +47,7 @@ public static class panel_texts
         ["settings"] = ("SETTINGS", "设置"),
 
         ["brawn_title"] = ("OUT OF STAMINA", "体力不足"),
+        ["brawn_more_title"] = ("FREE STAMINA", "免费体力"),
         ["brawn_body"] = (
             "Every mission costs 1 stamina. It refills by 1 every 5 minutes, up to 10. Watch a short video for 10 stamina now?",
             "每次出击消耗1点体力，每5分钟恢复1点，最多10点。观看一段短视频立即获得10点体力？"),
