@@ -40,11 +40,12 @@ public sealed class Rigidbody : Behaviour
     private const float UnseenMove = 1e-4f;
     private const float UnseenTurn = 2e-4f;
 
-    // Where the body was when it last came to rest: a body that stays within 2 cm and 3° of it rests, however its
-    // speed flickers (a body on an edge shaking at each step, a limb hanging from its joints with one step of
-    // gravity in its speed).
+    // Where the body was when it last came to rest: a body that stays within 2 cm and 3° of it, or leaves it for one
+    // step at a time only (a body on an edge rocking between two poses at each step), rests, however its speed
+    // flickers (a limb hanging from its joints with one step of gravity in its speed).
     private Vector3 restCom;
     private Quaternion restOrientation = Quaternion.Identity;
+    private bool offRestLastStep;
     private const float RestDrift = 0.02f;
     private const float RestTurn = 0.05f;
 
@@ -162,7 +163,7 @@ public sealed class Rigidbody : Behaviour
     {
         IsAwake = true;
         SleepTimer = 0f;
-        (restCom, restOrientation) = (Com, Orientation);
+        (restCom, restOrientation, offRestLastStep) = (Com, Orientation, false);
     }
 
     /// <summary>After a step: how long the body has rested, slow (<paramref name="slow"/>) or staying where it came to rest.</summary>
@@ -170,9 +171,14 @@ public sealed class Rigidbody : Behaviour
     {
         Quaternion d = Quaternion.Dot(Orientation, restOrientation) >= 0f ? Orientation - restOrientation : Orientation + restOrientation;
         bool near = Vector3.DistanceSquared(Com, restCom) < RestDrift * RestDrift && d.LengthSquared() < RestTurn * RestTurn * 0.25f;
-        SleepTimer = slow || near ? SleepTimer + dt : 0f;
-        if (!near)
+        bool shake = !near && !offRestLastStep;
+        offRestLastStep = !near;
+        SleepTimer = slow || near || shake ? SleepTimer + dt : 0f;
+        if (!near && !shake)
+        {
             (restCom, restOrientation) = (Com, Orientation);
+            offRestLastStep = false;
+        }
     }
 
     /// <summary>Velocity of the body's material at a world point (spin included).</summary>
