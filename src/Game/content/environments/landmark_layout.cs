@@ -15,6 +15,9 @@ internal static class landmark_layout
     private const float basin_depth = 5f;
     private const float basin_water = 2f;
 
+    // How far a wreck seen from a fixed spot lies to the side of the line of sight.
+    private const float wreck_aside = 16f;
+
     // The side basin along the street's first stretch: the quay's landward edge just past the widest kerb,
     // the water from its seaward edge, the dug ground fading back to the street over the quay's width.
     private const float quay_land = site_layout.widest_street_half + 2f;
@@ -100,42 +103,56 @@ internal static class landmark_layout
             Vector2 half = landmark_kit.footprint(kind);
             float first = level.platform != platform_kind.assault ? 26f : corner ? site_layout.widest_street_half + half.Y + 3f : 40f;
             Vector2 at = kind == level.landmarks[0] ? end + (ahead * first) : end + (ahead * (first + 8f + half.Y)) + (side * (beside++ % 2 == 0 ? 30f : -30f));
+            // Seen from a fixed spot down the street, a wreck under the crosshair hides the fight's far
+            // end and reads as a target: it lies a little to the side, its fire beside the street's end.
+            if (kind == landmark_kind.helicopter_wreck && level.platform != platform_kind.assault)
+                at += side * wreck_aside;
             at = free_ground(plan, at, side, half, yaw);
             float turn = yaw;
-            if (kind == landmark_kind.helicopter_wreck && kind == level.landmarks[0] && level.platform == platform_kind.assault)
-                (at, turn) = crash_site(route, plan, half, ref random);
+            if (kind == level.landmarks[0] && by_the_kerb(level, kind))
+                (at, turn) = kerb_site(kind, route, plan, half, ref random);
             switch (kind)
             {
                 case landmark_kind.church:
-                    kit.church(at, yaw, ref random);
+                    kit.church(at, turn, ref random);
                     break;
                 case landmark_kind.water_tower:
-                    kit.water_tower(at, yaw, ref random);
+                    kit.water_tower(at, turn, ref random);
                     break;
                 case landmark_kind.helicopter_wreck:
                     kit.helicopter_wreck(at, turn, ref random);
                     break;
                 case landmark_kind.collapsed_bridge:
-                    kit.collapsed_bridge(at, yaw, 34f, ref random);
+                    kit.collapsed_bridge(at, turn, 34f, ref random);
                     break;
                 default:
-                    kit.fuel_depot(at, yaw, ref random);
+                    kit.fuel_depot(at, turn, ref random);
                     break;
             }
         }
     }
 
-    // A wreck at the far end of a long street is a few dim pixels in the night fog; on an assault route it
-    // lies by the kerb a little past the first stop instead, its fire in sight from the start. The line
-    // from the start to it is kept free of buildings and trees: the crash flattened the frontage there.
-    // The wreck is turned so its nose points at the street and its broken tail lies away from it.
-    private static (Vector2 at, float yaw) crash_site(route_plan route, site_plan plan, Vector2 half, ref level_random random)
+    /// <summary>
+    /// True where an assault route's first landmark stands by the kerb past the first stop instead of at
+    /// the far corner: a wreck (its fire reads only near), and anything but a bridge (which spans the
+    /// street ahead) where night or fog would leave a few dim pixels of it at the corner.
+    /// </summary>
+    public static bool by_the_kerb(level_data level, landmark_kind kind) =>
+        level.platform == platform_kind.assault
+        && (kind == landmark_kind.helicopter_wreck || (kind != landmark_kind.collapsed_bridge && (level.look == level_looks.night || level.weather == weather_kind.fog)));
+
+    // By the kerb a little past the first stop, in sight from the start. The line from the start to it is
+    // kept free of buildings, trees and street props: the frontage there is gone (a wreck flattened it).
+    // A landmark faces the street; a wreck is turned so its nose points at the street and its broken tail
+    // lies away from it.
+    private static (Vector2 at, float yaw) kerb_site(landmark_kind kind, route_plan route, site_plan plan, Vector2 half, ref level_random random)
     {
         (Vector2 stop, int leg) = route.stops[0];
         Vector2 d = Vector2.Normalize(route.path[leg + 1] - route.path[leg]);
         var n = new Vector2(d.Y, -d.X) * (random.chance(0.5f) ? 1f : -1f);
-        float yaw = level_math.yaw_towards(-n) - landmark_kit.wreck_turn;
-        Vector2 at = stop + (d * 30f) + (n * (site_layout.widest_street_half + 8f));
+        bool wreck = kind == landmark_kind.helicopter_wreck;
+        float yaw = level_math.yaw_towards(-n) - (wreck ? landmark_kit.wreck_turn : 0f);
+        Vector2 at = stop + (d * 30f) + (n * (site_layout.widest_street_half + (wreck ? 8f : half.Y + 2f)));
         foreach (float shift in (ReadOnlySpan<float>)[0f, 8f, -8f, 16f, 24f])
         {
             Vector2 p = at + (d * shift);
@@ -145,7 +162,7 @@ internal static class landmark_layout
                 break;
             }
         }
-        plan.keep_clear(route.start, at, 2f);
+        plan.keep_clear(route.start, at, 2f, props_too: true);
         return (at, yaw);
     }
 
