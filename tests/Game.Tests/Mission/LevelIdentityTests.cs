@@ -126,6 +126,23 @@ public class LevelIdentityTests
             }
         }
 
+        // A ruined town's first landmark reads in its start view: near enough that the level's thickest fog
+        // leaves it more than two fifths of its light. Seen from a fixed spot a wreck lies a little aside of the line of
+        // sight, so the crosshair rests on the street's end and not on it.
+        if (level.site.kind == site_kind.ruins)
+        {
+            var first = solids.Where(s => s.name == landmark_part[level.landmarks[0]]).MinBy(s => Vector3.Distance(eye, s.at));
+            float d = Vector3.Distance(eye, first.at);
+            Assert.True(1f - MathF.Exp(-look.fog_final_value * d) < 0.6f, "level " + number + ": its " + level.landmarks[0] + " stands " + d + " m from the start, lost in the fog");
+            if (level.platform == platform_kind.@static && level.landmarks[0] == landmark_kind.helicopter_wreck)
+            {
+                Vector3 view = env.GetComponent<array_start_pos>()!.player_start_pos!.Forward;
+                Vector3 to = first.at - eye;
+                float aside = MathF.Atan2(MathF.Abs((view.X * to.Z) - (view.Z * to.X)), (view.X * to.X) + (view.Z * to.Z)) * (180f / MathF.PI);
+                Assert.InRange(aside, 3f, 20f);
+            }
+        }
+
         // At night a burning landmark burns near enough for its fire to show from the start: the level's
         // thickest fog takes less than half its light on the way.
         if (level.look == level_looks.night)
@@ -136,6 +153,18 @@ public class LevelIdentityTests
                 Assert.True(1f - MathF.Exp(-look.fog_final_value * d) < 0.5f, "level " + number + ": a fire burns " + d + " m from the start, lost in the fog");
             }
         }
+    }
+
+    [Fact]
+    public void Ruined_town_starts_that_share_a_view_and_a_sky_differ_in_their_landmark()
+    {
+        level_data[] towns = [.. Enumerable.Range(1, level_catalogue.level_count).Select(n => level_catalogue.shipped_levels.level(n)!).Where(l => l.site.kind == site_kind.ruins)];
+        Assert.Equal(10, towns.Length);
+        Assert.All(towns, t => Assert.NotEmpty(t.landmarks));
+        // A street view and a fixed spot read apart, and so do two skies; within the same of both the
+        // landmark the player looks at must differ.
+        foreach (var alike in towns.GroupBy(t => (t.platform, t.look, t.weather)))
+            Assert.True(alike.Select(t => t.landmarks[0]).Distinct().Count() == alike.Count(), "levels " + string.Join(", ", alike.Select(t => t.number)) + " start alike");
     }
 
     [Fact]

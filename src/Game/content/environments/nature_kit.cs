@@ -9,6 +9,9 @@ internal sealed class nature_kit(level_geometry g, site_plan plan)
     private const level_geometry.surface F = level_geometry.surface.foliage;
     private static readonly Mesh boulder = MeshBuilder.Sphere(1f, 7, 4);
 
+    // How far a palm's fronds reach out from its trunk, at the tree's own scale 1.
+    private const float palm_reach = 3.4f;
+
     public void tree(Vector2 at, tree_style style, ref level_random random)
     {
         float scale = random.range(0.75f, 1.35f);
@@ -47,8 +50,14 @@ internal sealed class nature_kit(level_geometry g, site_plan plan)
                 Vector3 middle = f.point(0f, trunk * 0.5f, 0f);
                 b.AddCylinder(middle, thick * 0.5f, trunk, 6, level_palette.bark, lean);
                 Vector3 crown = middle + Vector3.Transform(new Vector3(0f, trunk * 0.5f, 0f), lean);
+                // Fronds spread at the eye's height and fill a scope: a palm standing in a view the player
+                // fights along has been shot bare, stubs of brown fronds left (the same tree otherwise).
+                bool bare = plan.in_view(at, palm_reach * scale);
                 for (int k = 0; k < 6; k++)
-                    spoke(b, crown, f.rotation * Quat.Euler(0f, k * 60f, 0f) * Quat.Euler(100f, 0f, 0f), 3.4f * scale, 0.6f * scale, level_palette.vary(level_palette.palm, ref random, 0.1f), cone: true);
+                {
+                    Color frond = level_palette.vary(level_palette.palm, ref random, 0.1f);
+                    spoke(b, crown, f.rotation * Quat.Euler(0f, k * 60f, 0f) * Quat.Euler(bare ? 150f : 100f, 0f, 0f), (bare ? 1.2f : 3.4f) * scale, 0.6f * scale, bare ? Color.Lerp(frond, level_palette.dead_wood, 0.7f) : frond, cone: true);
+                }
                 break;
             default:
                 f.box(b, 0f, trunk * 0.5f, 0f, new Vector3(thick, trunk, thick), level_palette.dead_wood);

@@ -173,6 +173,12 @@ internal sealed class site_layout
             plan.keep_clear(a, b, street_half);
             plan.keep_clear(a, b, path_half, props_too: true);
         }
+        if (level.platform == platform_kind.assault)
+        {
+            fight_zones fights = fight_zones.make(level, route);
+            for (int k = 0; k < route.stops.Count; k++)
+                plan.keep_view(route.stops[k].point, fights.zones[k].centre, fights.zones[k].radius);
+        }
         if (site.kind == site_kind.compound)
             compound(route.path[^1] + new Vector2(0f, 34f));
         landmark_layout.build(level, route, plan, geometry, spots);

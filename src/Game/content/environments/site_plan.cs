@@ -11,6 +11,7 @@ internal sealed class site_plan
 {
     private readonly List<(Vector2 centre, Vector2 half, float cos, float sin)> footprints = new();
     private readonly List<(Vector2 a, Vector2 b, float half_width, bool props_too)> clear_strips = new();
+    private readonly List<(Vector2 eye, Vector2 centre, float radius)> views = new();
 
     /// <summary>What is being placed: buildings and trees keep off every clear strip, props (cover, barrels)
     /// only off the line the player walks, soldiers off none.</summary>
@@ -56,6 +57,26 @@ internal sealed class site_plan
 
     /// <summary>A strip kept free of buildings and trees; with <paramref name="props_too"/> of props as well.</summary>
     public void keep_clear(Vector2 a, Vector2 b, float half_width, bool props_too = false) => clear_strips.Add((a, b, half_width, props_too));
+
+    /// <summary>A view the player fights along: from where the player stands out over the zone the soldiers stand in.</summary>
+    public void keep_view(Vector2 eye, Vector2 centre, float radius) => views.Add((eye, centre, radius));
+
+    /// <summary>
+    /// True where something reaching <paramref name="reach"/> around <paramref name="p"/> stands in a kept
+    /// view: the wedge from the eye widening to the zone's width at its centre, and the zone's width on beyond.
+    /// </summary>
+    public bool in_view(Vector2 p, float reach)
+    {
+        foreach ((Vector2 eye, Vector2 centre, float radius) in views)
+        {
+            Vector2 ab = centre - eye;
+            float length = MathF.Max(ab.Length(), 1f);
+            float t = Math.Clamp(Vector2.Dot(p - eye, ab) / (length * length), 0f, (length + radius) / length);
+            if (Vector2.Distance(p, eye + (ab * t)) < (radius * MathF.Min(t, 1f)) + reach)
+                return true;
+        }
+        return false;
+    }
 
     /// <summary>True where a rectangle fits: on dry, gentle ground, off every footprint and clear strip.</summary>
     public bool fits(Vector2 centre, Vector2 half, float yaw, float margin, room kind = room.building)
