@@ -127,13 +127,13 @@ public class LevelIdentityTests
         }
 
         // A ruined town's first landmark reads in its start view: near enough that the level's thickest fog
-        // leaves it more than two fifths of its light. Seen from a fixed spot a wreck lies a little aside of the line of
-        // sight, so the crosshair rests on the street's end and not on it.
+        // leaves it more than three tenths of its light. Seen from a fixed spot a wreck lies a little aside
+        // of the line of sight, so the crosshair rests on the street's end and not on it.
         if (level.site.kind == site_kind.ruins)
         {
             var first = solids.Where(s => s.name == landmark_part[level.landmarks[0]]).MinBy(s => Vector3.Distance(eye, s.at));
             float d = Vector3.Distance(eye, first.at);
-            Assert.True(1f - MathF.Exp(-look.fog_final_value * d) < 0.6f, "level " + number + ": its " + level.landmarks[0] + " stands " + d + " m from the start, lost in the fog");
+            Assert.True(1f - MathF.Exp(-look.fog_final_value * d) < 0.7f, "level " + number + ": its " + level.landmarks[0] + " stands " + d + " m from the start, lost in the fog");
             if (level.platform == platform_kind.@static && level.landmarks[0] == landmark_kind.helicopter_wreck)
             {
                 Vector3 view = env.GetComponent<array_start_pos>()!.player_start_pos!.Forward;

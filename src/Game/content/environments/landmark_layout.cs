@@ -15,6 +15,10 @@ internal static class landmark_layout
     private const float basin_depth = 5f;
     private const float basin_water = 2f;
 
+    // How far from the kerb a standing landmark beside the street is set back: behind the row of houses
+    // along it, so the street keeps its frontage.
+    private const float behind_frontage = 16f;
+
     // How far a wreck seen from a fixed spot lies to the side of the line of sight.
     private const float wreck_aside = 16f;
 
@@ -133,18 +137,19 @@ internal static class landmark_layout
     }
 
     /// <summary>
-    /// True where an assault route's first landmark stands by the kerb past the first stop instead of at
-    /// the far corner: a wreck (its fire reads only near), and anything but a bridge (which spans the
+    /// True where an assault route's first landmark stands beside the street past the first stop instead
+    /// of at the far corner: a wreck (its fire reads only near), and anything but a bridge (which spans the
     /// street ahead) where night or fog would leave a few dim pixels of it at the corner.
     /// </summary>
     public static bool by_the_kerb(level_data level, landmark_kind kind) =>
         level.platform == platform_kind.assault
         && (kind == landmark_kind.helicopter_wreck || (kind != landmark_kind.collapsed_bridge && (level.look == level_looks.night || level.weather == weather_kind.fog)));
 
-    // By the kerb a little past the first stop, in sight from the start. The line from the start to it is
-    // kept free of buildings, trees and street props: the frontage there is gone (a wreck flattened it).
-    // A landmark faces the street; a wreck is turned so its nose points at the street and its broken tail
-    // lies away from it.
+    // Beside the street a little past the first stop, in sight from the start. A wreck lies by the kerb,
+    // turned so its nose points at the street and its broken tail lies away from it; the line from the
+    // start to it is kept free of buildings, trees and street props (the crash flattened the frontage).
+    // A standing landmark faces the street from behind its row of houses, further on, clear of the first
+    // fight, and shows over the roofs.
     private static (Vector2 at, float yaw) kerb_site(landmark_kind kind, route_plan route, site_plan plan, Vector2 half, ref level_random random)
     {
         (Vector2 stop, int leg) = route.stops[0];
@@ -152,7 +157,7 @@ internal static class landmark_layout
         var n = new Vector2(d.Y, -d.X) * (random.chance(0.5f) ? 1f : -1f);
         bool wreck = kind == landmark_kind.helicopter_wreck;
         float yaw = level_math.yaw_towards(-n) - (wreck ? landmark_kit.wreck_turn : 0f);
-        Vector2 at = stop + (d * 30f) + (n * (site_layout.widest_street_half + (wreck ? 8f : half.Y + 2f)));
+        Vector2 at = wreck ? stop + (d * 30f) + (n * (site_layout.widest_street_half + 8f)) : stop + (d * 45f) + (n * (site_layout.widest_street_half + behind_frontage + half.Y));
         foreach (float shift in (ReadOnlySpan<float>)[0f, 8f, -8f, 16f, 24f])
         {
             Vector2 p = at + (d * shift);
@@ -162,7 +167,8 @@ internal static class landmark_layout
                 break;
             }
         }
-        plan.keep_clear(route.start, at, 2f, props_too: true);
+        if (wreck)
+            plan.keep_clear(route.start, at, 2f, props_too: true);
         return (at, yaw);
     }
 
