@@ -48,15 +48,15 @@ public static class level_looks
     };
 
     /// <summary>
-    /// Weathers a level's own copy of its look: fog greys the air and closes it in; rain darkens the sky
-    /// and the light and hazes the distance.
+    /// Weathers a level's own copy of its look: fog greys the air (most of the look's own colour gone) and
+    /// closes it in; rain darkens the sky and the light and hazes the distance.
     /// </summary>
     public static void weather(weather_kind weather, int look, env_start_meta meta, Light sun)
     {
         if (weather == weather_kind.clear || look < 0 || look >= meta.ambient_color.Length || meta.skyboxes[look] is not SkyMaterial sky)
             return;
         bool fog = weather == weather_kind.fog;
-        Color air = fog ? Color.Lerp(meta.ambient_color[look], new Color(0.64f, 0.66f, 0.68f), 0.35f) : level_palette.shade(meta.ambient_color[look], 0.78f);
+        Color air = fog ? Color.Lerp(meta.ambient_color[look], new Color(0.6f, 0.65f, 0.68f), 0.6f) : level_palette.shade(meta.ambient_color[look], 0.78f);
         meta.ambient_color[look] = air;
         meta.fog_intial_value = fog ? 0.0105f : 0.006f;
         meta.fog_final_value = fog ? 0.0115f : 0.007f;
