@@ -12,6 +12,15 @@ public static class messages
     internal static readonly string[] all = [.. typeof(messages).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
         .Where(f => f.IsLiteral && f.FieldType == typeof(string)).Select(f => (string)f.GetRawConstantValue()!)];
 
+    /// <summary>
+    /// The operations a mission calls later by name (Invoke): warmed with the messages, so the first timed call
+    /// of each in play (the end of a mission, a soldier's first hit) builds no call.
+    /// </summary>
+    internal static readonly string[] timed_calls = [nameof(InGameGUI.set_ended_mode), nameof(GameManager.send_msg_for_game_end),
+        nameof(game_starter.start_the_game), nameof(head_shot_badge.hide), nameof(enemy_movement1.move_firing_positions),
+        nameof(enemy_route_movement.request_for_next_pos), nameof(enemy_attacking.make_hit_false), nameof(zombie_boss_throw.explode),
+        nameof(zombie_acid.make_player_damage), nameof(air_strike_movement.make_runable), nameof(player_damage_controller.recovered)];
+
     // The mission controller and the HUD (tag "ingamegui").
     public const string player_dead = "player_dead";
     public const string game_lost_called = "game_lost_called";

@@ -75,6 +75,7 @@ public sealed class game_starter : Behaviour
         if (placed != null)
             World.Current.PrepareAhead(placed);
         MessageDispatcher.Warm(messages.all);
+        MessageDispatcher.Warm(messages.timed_calls);
     }
 
     protected override void OnEnable()
