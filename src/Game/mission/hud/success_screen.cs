@@ -54,8 +54,11 @@ public static class success_screen
                 objectives[i], panel_style.small_size, panel_style.text_dim, TextAnchor.MiddleLeft);
         }
 
-        gui.game_end_total_coins = panel_kit.value(band.Transform, "coins", new Vector2(1f, 1f), new Vector2(200f, 56f), new Vector2(-120f, -34f), panel_style.title_size, TextAnchor.MiddleRight);
+        // The coins earned, with the coin beside them so the number reads as coins.
+        gui.game_end_total_coins = panel_kit.value(band.Transform, "coins", new Vector2(1f, 1f), new Vector2(150f, 56f), new Vector2(-143f, -34f), panel_style.title_size, TextAnchor.MiddleRight);
         gui.game_end_total_coins.Color = panel_style.gold;
+        GameObject coin = hud_kit.place(band.Transform, "coin", new Vector2(1f, 1f), new Vector2(44f, 44f), new Vector2(-44f, -34f));
+        hud_kit.image(coin, panel_style.gold, catchesTouches: false).Sprite = panel_pictures.coin;
         panel_kit.label(hud_kit.place(band.Transform, "coins_name", new Vector2(1f, 0f), new Vector2(80f, 40f), new Vector2(-90f, 32f)).Transform,
             "success_kills", panel_style.small_size, panel_style.text_dim, TextAnchor.MiddleRight);
         gui.game_end_enimies_killed_count = panel_kit.value(band.Transform, "kills", new Vector2(1f, 0f), new Vector2(40f, 40f), new Vector2(-28f, 32f), panel_style.body_size, TextAnchor.MiddleRight);
