@@ -120,6 +120,27 @@ public sealed class DesktopHostTests : IDisposable
     }
 
     [Fact]
+    public void The_bonus_card_of_the_chinese_game_has_no_english_on_it()
+    {
+        Start();
+        Language before = LanguageManager.mLanguage;
+        LanguageManager.mLanguage = Language.Chinese;
+        try
+        {
+            ClientIdeSystem.Control(ClientIde.Video, "Coins", true, (bool _) => { });
+            world.StepFrames(1);
+            var texts = new List<UiText>();
+            host.Bonus.GameObject.GetComponentsInChildren(texts);
+            Assert.NotEmpty(texts);
+            Assert.All(texts, t => Assert.DoesNotMatch("[A-Za-z]", t.Text));
+        }
+        finally
+        {
+            LanguageManager.mLanguage = before;
+        }
+    }
+
+    [Fact]
     public void Cancel_declines_at_once()
     {
         Start();

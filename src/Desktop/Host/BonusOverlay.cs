@@ -63,7 +63,7 @@ internal sealed class BonusOverlay : Behaviour
         answer = onAnswer;
         Remaining = CountdownSeconds;
         shownSecond = -1;
-        title.Text = chinese ? "奖励 Bonus" : "Bonus";
+        title.Text = chinese ? "奖励" : "Bonus";
         grant.Text = RewardNames.Describe(tag, chinese);
         note.Text = chinese
             ? "桌面版没有广告。倒计时结束后按“领取”即可获得奖励，按“取消”则不获得。"
