@@ -97,6 +97,11 @@ public class LevelIdentityTests
         Assert.Equal(name.Contains("fog"), look.fog_intial_value > 0.008f);
         if (level.weather == weather_kind.rain)
             Assert.True(look.ambient_color[level.look].R < level_looks.ambient_colors()[level.look].R, "rain does not darken the light");
+        if (level.weather == weather_kind.dust)
+        {
+            Color air = look.ambient_color[level.look], clear = level_looks.ambient_colors()[level.look];
+            Assert.True(air.R - air.B > clear.R - clear.B && look.fog_intial_value > new env_start_meta().fog_intial_value, "dust does not brown and thicken the air");
+        }
 
         // Named landmarks stand where they are promised, and the player sees each from the start.
         if (name.Contains("harbour"))

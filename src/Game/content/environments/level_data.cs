@@ -45,12 +45,16 @@ public enum tree_style
     dead,
 }
 
-/// <summary>The weather a level is named for: fog thickens the air, rain falls around the player under a darker sky.</summary>
+/// <summary>
+/// The weather a level is named for: fog thickens the air, rain falls around the player under a darker sky,
+/// dust hangs in the air as a sandy haze.
+/// </summary>
 public enum weather_kind
 {
     clear,
     fog,
     rain,
+    dust,
 }
 
 /// <summary>Landmarks that give a level its own skyline, built where the player sees them from the start.</summary>

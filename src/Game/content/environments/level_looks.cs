@@ -49,21 +49,28 @@ public static class level_looks
 
     /// <summary>
     /// Weathers a level's own copy of its look: fog greys the air (most of the look's own colour gone) and
-    /// closes it in; rain darkens the sky and the light and hazes the distance.
+    /// closes it in; rain darkens the sky and the light and hazes the distance; dust browns the air and the
+    /// sky and hides the sun.
     /// </summary>
     public static void weather(weather_kind weather, int look, env_start_meta meta, Light sun)
     {
         if (weather == weather_kind.clear || look < 0 || look >= meta.ambient_color.Length || meta.skyboxes[look] is not SkyMaterial sky)
             return;
-        bool fog = weather == weather_kind.fog;
-        Color air = fog ? Color.Lerp(meta.ambient_color[look], new Color(0.6f, 0.65f, 0.68f), 0.6f) : level_palette.shade(meta.ambient_color[look], 0.78f);
+        Color light = meta.ambient_color[look];
+        (Color air, float near, float far, float top_mix, float darken, float sun_left) = weather switch
+        {
+            weather_kind.fog => (Color.Lerp(light, new Color(0.6f, 0.65f, 0.68f), 0.6f), 0.0105f, 0.0115f, 0.6f, 1f, 0.75f),
+            weather_kind.dust => (Color.Lerp(light, new Color(0.74f, 0.56f, 0.36f), 0.55f), 0.0068f, 0.0076f, 0.65f, 0.85f, 0.7f),
+            _ => (level_palette.shade(light, 0.78f), 0.006f, 0.007f, 0.5f, 0.7f, 0.55f),
+        };
         meta.ambient_color[look] = air;
-        meta.fog_intial_value = fog ? 0.0105f : 0.006f;
-        meta.fog_final_value = fog ? 0.0115f : 0.007f;
-        sky.HorizonColor = fog ? air : level_palette.shade(sky.HorizonColor, 0.72f);
-        sky.TopColor = fog ? Color.Lerp(sky.TopColor, air, 0.6f) : level_palette.shade(Color.Lerp(sky.TopColor, air, 0.5f), 0.7f);
+        meta.fog_intial_value = near;
+        meta.fog_final_value = far;
+        // Fog and dust are the air itself at the horizon; rain only darkens the sky it falls from.
+        sky.HorizonColor = weather == weather_kind.rain ? level_palette.shade(sky.HorizonColor, 0.72f) : air;
+        sky.TopColor = level_palette.shade(Color.Lerp(sky.TopColor, air, top_mix), darken);
         sky.BottomColor = air;
         sky.SunDisc = false;
-        sun.Intensity *= fog ? 0.75f : 0.55f;
+        sun.Intensity *= sun_left;
     }
 }
