@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using System.Text.RegularExpressions;
 using Desktop;
 using Engine;
 using Raylib_cs;
@@ -16,7 +15,7 @@ namespace Bench;
 /// meshes in the same window, managed allocation per rendered frame, and this process's peak memory (start-up and
 /// the game's own peak memory: <see cref="StartUpBench"/>).
 /// </summary>
-public static partial class DesktopBench
+public static class DesktopBench
 {
     private const int WarmUpFrames = 60;
     private const int MeasuredFrames = 600;
@@ -25,7 +24,10 @@ public static partial class DesktopBench
 
     // The mission's first frames go to the fade-in and the gun coming up.
     private const int ZoomFrom = 30;
-    private const int LevelFrames = 660;
+    // A zoomed run waits at most this long for an assault route to stop, and measures from this many frames after the scope is up.
+    private const int RouteWaitFrames = 3000;
+    private const int ScopeUpFrames = 30;
+    private const int LevelMeasured = 600;
     private static readonly int[] Levels = [7, 18, 25];
 
     public static void Run()
@@ -45,8 +47,8 @@ public static partial class DesktopBench
     }
 
     // Levels at 1280 × 720, uncapped, from their start and with the scope up from the first frames it can be: the
-    // settled frame times and draw calls the runtime logs, with multisampling as chosen on this machine beside 4×
-    // multisampling forced (how every machine drew before), and the processor time of the whole process per frame.
+    // settled frame times, draw calls and processor time per frame, with multisampling as chosen on this machine
+    // beside 4× multisampling forced (how every machine drew before).
     private static Dictionary<(int Level, bool Zoomed), LevelRun> LevelRuns(MsaaSetting msaa, string dataDir)
     {
         var runs = new Dictionary<(int, bool), LevelRun>();
@@ -69,48 +71,62 @@ public static partial class DesktopBench
             Measure.Report($"level {level} {view}: 99th percentile", run.P99, "ms", "<= 12", $"{reference.P99:0.##} with 4x multisampling");
             Measure.Report($"level {level} {view}: processor time per frame, all threads", run.Cpu, "ms", "", $"{reference.Cpu:0.##} with 4x multisampling");
             Measure.Report($"level {level} {view}: draw calls per frame, median", run.Draws, "", "<= 150 (30 soldiers in view: soldiers bench)");
+            if (zoomed)
+                Measure.Report($"level {level} zoomed: frames with the scope up", run.Zoomed, $"of {LevelMeasured}", "", $"{reference.Zoomed} with 4x multisampling");
         }
     }
 
-    private readonly record struct LevelRun(double Median, double P99, double Draws, double Cpu);
+    private readonly record struct LevelRun(double Median, double P99, double Draws, double Cpu, int Zoomed);
 
-    // One run of the game in this process, the scope raised once the gun can take it when zoomed; with the
-    // processor time of the whole process per settled frame (the renderer's threads included), which other
-    // programs on a busy machine change less than the wall clock.
+    // One run of the game in this process: the frame times, draw calls and processor time of the whole process
+    // (the renderer's threads included, which other programs on a busy machine change less than the wall clock) of
+    // LevelMeasured frames after the first SettleFrames. Zoomed, the scope is raised once the gun takes it, which an
+    // assault route refuses while it carries the player, and the frames are measured from a little after it is up
+    // (or once the route has kept it down too long); Zoomed counts the measured frames the scope was really up.
     private static LevelRun Level(int level, MsaaSetting msaa, bool zoomed, string dataDir)
     {
-        (double, double, double) settled = (double.NaN, double.NaN, double.NaN);
-        void Read(string line)
-        {
-            Match m = SettledLine().Match(line);
-            if (m.Success)
-                settled = (Number(m.Groups[1].Value), Number(m.Groups[2].Value), Number(m.Groups[3].Value));
-        }
+        FrameStats times = new(), draws = new();
+        int start = zoomed ? int.MaxValue : DesktopRuntime.SettleFrames + 1, zoomedFrames = 0;
+        long last = Stopwatch.GetTimestamp();
         TimeSpan cpuFrom = TimeSpan.Zero, cpuTo = TimeSpan.Zero;
-        void AfterFrame(World world, int frame)
+        void AfterFrame(World world, IRuntimeHost host, int frame)
         {
-            if (zoomed && frame >= ZoomFrom && !Game.Gun.Zooming)
-                world.FindObjectOfType<Game.GunHanddle>()?.Zoom();
-            if (frame == DesktopRuntime.SettleFrames)
-                cpuFrom = Process.GetCurrentProcess().TotalProcessorTime;
-            if (frame == LevelFrames)
-                cpuTo = Process.GetCurrentProcess().TotalProcessorTime;
+            long now = Stopwatch.GetTimestamp();
+            if (frame >= start)
+            {
+                times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+                draws.Add(host.DrawCalls);
+                zoomedFrames += Game.Gun.Zooming ? 1 : 0;
+                if (times.Count == LevelMeasured)
+                {
+                    cpuTo = ProcessorTime();
+                    Platform.Quit();
+                }
+            }
+            else if (zoomed && start == int.MaxValue && frame >= ZoomFrom)
+            {
+                if (!Game.Gun.Zooming)
+                    world.FindObjectOfType<Game.GunHanddle>()?.Zoom();
+                if (Game.Gun.Zooming || frame >= RouteWaitFrames)
+                    start = Math.Max(DesktopRuntime.SettleFrames, frame + ScopeUpFrames) + 1;
+            }
+            if (frame == start - 1)
+                cpuFrom = ProcessorTime();
+            last = Stopwatch.GetTimestamp();
         }
-        var options = new LaunchOptions { Level = level, Frames = LevelFrames, Uncapped = true, Seed = 7, Msaa = msaa, DataDir = dataDir };
+        var options = new LaunchOptions { Level = level, Frames = RouteWaitFrames + ScopeUpFrames + LevelMeasured + 1, Uncapped = true, Seed = 7, Msaa = msaa, DataDir = dataDir };
         bool console = Log.ToConsole;
         Log.ToConsole = false;
-        Log.LineWritten += Read;
         try
         {
             DesktopRuntime.Run(options, TextWriter.Null, TextWriter.Null, afterFrame: AfterFrame);
         }
         finally
         {
-            Log.LineWritten -= Read;
             Log.ToConsole = console;
         }
-        double cpu = (cpuTo - cpuFrom).TotalMilliseconds / (LevelFrames - DesktopRuntime.SettleFrames);
-        return new LevelRun(settled.Item1, settled.Item2, settled.Item3, cpu);
+        double cpu = (cpuTo - cpuFrom).TotalMilliseconds / times.Count;
+        return new LevelRun(times.Median, times.Percentile(0.99), draws.Median, cpu, zoomedFrames);
     }
 
     private static void FrameTimes(string dataDir)
@@ -259,8 +275,4 @@ public static partial class DesktopBench
         return perFrame;
     }
 
-    private static double Number(string text) => double.Parse(text, System.Globalization.CultureInfo.InvariantCulture);
-
-    [GeneratedRegex(@"median ([0-9.]+) ms, 99th percentile ([0-9.]+) ms, draw calls median ([0-9]+)")]
-    private static partial Regex SettledLine();
 }

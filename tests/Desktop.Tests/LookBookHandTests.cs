@@ -31,7 +31,7 @@ public sealed class LookBookHandTests : IDisposable
         int code = DesktopRuntime.Run(
             new LaunchOptions { Headless = true, Level = level, ShootAt = surface, Frames = 900, Seed = 1, DataDir = dataDir },
             TextWriter.Null, TextWriter.Null,
-            afterFrame: (world, _) =>
+            afterFrame: (world, _, _) =>
             {
                 weapon ??= world.FindObjectOfType<Game.GunHanddle>()?.CurrentGun?.GameObject.Name;
                 seen |= Game.shot_counter.landed > landed && world.FindObjectsOfType<ParticleEmitter>().Any(e => e.GameObject.Name == effect);

@@ -38,9 +38,9 @@ internal static class DesktopRuntime
     /// Runs to the end and writes the exit line to <paramref name="stdout"/>; returns the process exit code.
     /// Everything from the data folder on runs inside the last guard. <paramref name="levels"/> reads other
     /// levels than the shipped ones (tests); like them, they are read once the log is open.
-    /// <paramref name="afterFrame"/> is called after every frame with the frames run so far (benchmarks drive the game through it).
+    /// <paramref name="afterFrame"/> is called after every frame with the host and the frames run so far (benchmarks drive the game through it).
     /// </summary>
-    public static int Run(LaunchOptions options, TextWriter stdout, TextWriter stderr, Func<Game.level_catalogue>? levels = null, Action<World, int>? afterFrame = null)
+    public static int Run(LaunchOptions options, TextWriter stdout, TextWriter stderr, Func<Game.level_catalogue>? levels = null, Action<World, IRuntimeHost, int>? afterFrame = null)
     {
         var progress = new Progress { Level = options.Level ?? 0, FrontEnd = options.Level == null && !options.Showcase };
         try
@@ -54,7 +54,7 @@ internal static class DesktopRuntime
         }
     }
 
-    private static int Play(LaunchOptions options, TextWriter stdout, TextWriter stderr, Func<Game.level_catalogue>? levels, Action<World, int>? afterFrame, Progress progress)
+    private static int Play(LaunchOptions options, TextWriter stdout, TextWriter stderr, Func<Game.level_catalogue>? levels, Action<World, IRuntimeHost, int>? afterFrame, Progress progress)
     {
         var started = Stopwatch.StartNew();
         string requested = options.DataDir ?? PreferenceStore.DefaultDataDir(AppFolder);
@@ -169,7 +169,7 @@ internal static class DesktopRuntime
                 world.Step(options.FixedStep ? HeadlessHost.FrameTime : frame);
                 host.Present(world);
                 progress.Frames++;
-                afterFrame?.Invoke(world, progress.Frames);
+                afterFrame?.Invoke(world, host, progress.Frames);
                 if (firstOfScene)
                 {
                     firstOfScene = false;
