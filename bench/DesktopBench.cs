@@ -24,9 +24,11 @@ public static class DesktopBench
 
     // The mission's first frames go to the fade-in and the gun coming up.
     private const int ZoomFrom = 30;
-    // A zoomed run waits at most this long for an assault route to stop, and measures from this many frames after the scope is up.
-    private const int RouteWaitFrames = 3000;
+    // A zoomed run waits at most this long in game time for the intro to end and an assault route to stop (the same
+    // stop at any frame rate), and measures from this many frames after the scope is up.
+    private const float RouteWaitSeconds = 120f;
     private const int ScopeUpFrames = 30;
+    private const int MostFrames = 60_000;
     private const int LevelMeasured = 600;
     private static readonly int[] Levels = [7, 18, 25];
 
@@ -80,9 +82,9 @@ public static class DesktopBench
 
     // One run of the game in this process: the frame times, draw calls and processor time of the whole process
     // (the renderer's threads included, which other programs on a busy machine change less than the wall clock) of
-    // LevelMeasured frames after the first SettleFrames. Zoomed, the scope is raised once the gun takes it, which an
-    // assault route refuses while it carries the player, and the frames are measured from a little after it is up
-    // (or once the route has kept it down too long); Zoomed counts the measured frames the scope was really up.
+    // LevelMeasured frames after the first SettleFrames. Zoomed, the scope is raised once the gun takes it and the frames
+    // are measured from a little after it is up in play (or once the route has kept it down too long); Zoomed counts
+    // the measured frames the scope was really up.
     private static LevelRun Level(int level, MsaaSetting msaa, bool zoomed, string dataDir)
     {
         FrameStats times = new(), draws = new();
@@ -107,14 +109,14 @@ public static class DesktopBench
             {
                 if (!Game.Gun.Zooming)
                     world.FindObjectOfType<Game.GunHanddle>()?.Zoom();
-                if (Game.Gun.Zooming || frame >= RouteWaitFrames)
+                if ((Game.Gun.Zooming && Playing(world)) || world.Clock.LevelTime >= RouteWaitSeconds)
                     start = Math.Max(DesktopRuntime.SettleFrames, frame + ScopeUpFrames) + 1;
             }
             if (frame == start - 1)
                 cpuFrom = ProcessorTime();
             last = Stopwatch.GetTimestamp();
         }
-        var options = new LaunchOptions { Level = level, Frames = RouteWaitFrames + ScopeUpFrames + LevelMeasured + 1, Uncapped = true, Seed = 7, Msaa = msaa, DataDir = dataDir };
+        var options = new LaunchOptions { Level = level, Frames = MostFrames, Uncapped = true, Seed = 7, Msaa = msaa, DataDir = dataDir };
         bool console = Log.ToConsole;
         Log.ToConsole = false;
         try
@@ -128,6 +130,12 @@ public static class DesktopBench
         double cpu = (cpuTo - cpuFrom).TotalMilliseconds / times.Count;
         return new LevelRun(times.Median, times.Percentile(0.99), draws.Median, cpu, zoomedFrames);
     }
+
+    // The mission's intro is over and no assault route carries the player (a route refuses the scope, and takes it
+    // down when it leaves a stop).
+    private static bool Playing(World world) =>
+        world.FindObjectOfType<Game.game_starter>() is not { Enabled: true }
+        && world.FindObjectOfType<Game.Player_move_assult>() is not { Enabled: true, start_moving: true };
 
     private static void FrameTimes(string dataDir)
     {
