@@ -18,6 +18,9 @@ internal sealed class UiRenderer
 {
     private const int RoundSegments = 8;
 
+    // Flat opaque quads from this many pixels up (four of the software renderer's 64-pixel tiles) are drawn unblended.
+    private const float UnblendedArea = 4 * 64 * 64;
+
     private readonly FontLibrary fonts;
     private readonly TextureCache textures;
     private readonly TextLayout layout = new();
@@ -25,6 +28,9 @@ internal sealed class UiRenderer
     private readonly Dictionary<Picture, IReadOnlyList<Rect>> pieces = new();
     private int screenHeight;
     private Rect clip;
+    // The backing whose pixels its rim's draw has already filled (see DrawFramed).
+    private UiGraphic? drawnWithRim;
+    private bool blending = true;
 
     public UiRenderer(FontLibrary fonts, TextureCache textures)
     {
@@ -48,9 +54,24 @@ internal sealed class UiRenderer
             Matrix3x2 m = canvas.Rect.LayoutAsCanvas(canvas, out Rect r);
             DrawNode(canvas.Rect, m, r, 1f);
         }
+        Blending(true);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    // A large flat opaque shape (the scope's black surround) is drawn without blending, so the software renderer
+    // neither reads nor mixes the pixels below; small ones stay in the blended batch, where a switch costs more than it saves.
+    private void Blending(bool on)
+    {
+        if (on == blending)
+            return;
+        Rlgl.DrawRenderBatchActive();
+        if (on)
+            Rlgl.EnableColorBlend();
+        else
+            Rlgl.DisableColorBlend();
+        blending = on;
     }
 
     private void DrawNode(UiRect rect, in Matrix3x2 toScreen, in Rect local, float alpha)
@@ -61,14 +82,21 @@ internal sealed class UiRenderer
             if (alpha <= 0.002f)
                 return;
         }
-        if (rect.Graphic is { IsActiveAndEnabled: true } graphic)
+        if (drawnWithRim != null && rect.Graphic == drawnWithRim)
+        {
+            drawnWithRim = null;
+        }
+        else if (rect.Graphic is { IsActiveAndEnabled: true } graphic)
         {
             Color colour = graphic.DisplayColor;
             colour.A *= alpha;
             if (colour.A > 0.002f)
             {
                 if (graphic is UiImage image)
-                    DrawImage(image, toScreen, local, colour);
+                {
+                    if (!DrawFramed(image, rect, toScreen, local, colour, alpha))
+                        DrawImage(image, toScreen, local, colour);
+                }
                 else if (graphic is UiText text)
                     DrawText(text, toScreen, local, colour);
             }
@@ -89,6 +117,54 @@ internal sealed class UiRenderer
             SetClip(saved);
     }
 
+    // A rim and its backing: a flat rounded image whose first child is a flat rounded image inset evenly, with the
+    // same corner centres. The rim is drawn as the ring the backing leaves and the backing in the colour of itself
+    // blended over the rim, so the pixels under the backing are blended once instead of twice.
+    private bool DrawFramed(UiImage rim, UiRect rect, in Matrix3x2 m, in Rect r, Color rimColour, float alpha)
+    {
+        if (!Flat(rim) || rect.Mask is { IsActiveAndEnabled: true } || rect.Transform.ChildCount == 0 || !AxisAligned(m))
+            return false;
+        GameObject child = rect.Transform.GetChild(0).GameObject;
+        if (!child.ActiveInHierarchy || child.GetComponent<UiRect>() is not UiRect inner || inner.Group is { IsActiveAndEnabled: true }
+            || inner.Graphic is not UiImage { IsActiveAndEnabled: true } backing || !Flat(backing))
+            return false;
+        Matrix3x2 innerToScreen = inner.LayoutIn(r, out Rect innerLocal) * m;
+        Rect outerBox = ScreenBox(m, r), innerBox = ScreenBox(innerToScreen, innerLocal);
+        float width = innerBox.X - outerBox.X;
+        bool even = width > 0.5f && MathF.Abs(innerBox.Y - outerBox.Y - width) < 0.01f
+            && MathF.Abs(outerBox.XMax - innerBox.XMax - width) < 0.01f && MathF.Abs(outerBox.YMax - innerBox.YMax - width) < 0.01f;
+        float outerRadius = CornerRadius(rim, m, outerBox), innerRadius = CornerRadius(backing, innerToScreen, innerBox);
+        if (!even || innerRadius <= 0.5f || MathF.Abs(outerRadius - innerRadius - width) > 0.01f)
+            return false;
+        Color backingColour = backing.DisplayColor;
+        backingColour.A *= alpha;
+        var box = new Rectangle(innerBox.X, screenHeight - innerBox.YMax, innerBox.Width, innerBox.Height);
+        float roundness = 2f * innerRadius / MathF.Min(innerBox.Width, innerBox.Height);
+        Blending(true);
+        Raylib.DrawRectangleRoundedLinesEx(box, roundness, RoundSegments, width, GlSpace.ToBytes(rimColour));
+        Raylib.DrawRectangleRounded(box, roundness, RoundSegments, GlSpace.ToBytes(Over(backingColour, rimColour)));
+        drawnWithRim = backing;
+        return true;
+    }
+
+    private static bool Flat(UiImage image) => image.Sprite == null && image.Type == ImageType.Simple && !image.PreserveAspect;
+
+    private static bool AxisAligned(in Matrix3x2 m) => MathF.Abs(m.M12) < 1e-4f && MathF.Abs(m.M21) < 1e-4f && m.M11 > 0f && m.M22 > 0f;
+
+    // The corner radius a rounded shape is drawn with on the screen: at most half its shorter side.
+    private static float CornerRadius(UiImage image, in Matrix3x2 m, in Rect box) =>
+        MathF.Min(image.CornerRadius * ScaleOf(m), 0.5f * MathF.Min(box.Width, box.Height));
+
+    // One colour blended over another, as one colour that blends over the pixels below the same way both would in turn.
+    private static Color Over(Color top, Color below)
+    {
+        float a = 1f - ((1f - top.A) * (1f - below.A));
+        if (a <= 0f)
+            return top;
+        float k = (1f - top.A) * below.A;
+        return new Color(((top.R * top.A) + (below.R * k)) / a, ((top.G * top.A) + (below.G * k)) / a, ((top.B * top.A) + (below.B * k)) / a, a);
+    }
+
     private void DrawImage(UiImage image, in Matrix3x2 m, Rect r, Color colour)
     {
         Sprite? sprite = image.Sprite;
@@ -100,7 +176,7 @@ internal sealed class UiRenderer
         Vector4 uv = texture is Texture2D t2 && sprite != null ? SpriteUv(sprite, t2) : new Vector4(0f, 1f, 1f, 0f);
         float scale = ScaleOf(m);
         float radius = image.CornerRadius * scale;
-        bool axisAligned = MathF.Abs(m.M12) < 1e-4f && MathF.Abs(m.M21) < 1e-4f && m.M11 > 0f && m.M22 > 0f;
+        bool axisAligned = AxisAligned(m);
 
         if (image.Type == ImageType.Filled && image.FillMethod is FillMethod.Radial90 or FillMethod.Radial180 or FillMethod.Radial360)
         {
@@ -120,6 +196,7 @@ internal sealed class UiRenderer
         {
             Rect box = ScreenBox(m, Sub(r, part));
             float roundness = Math.Clamp(2f * radius / MathF.Max(1f, MathF.Min(box.Width, box.Height)), 0f, 1f);
+            Blending(true);
             Raylib.DrawRectangleRounded(new Rectangle(box.X, screenHeight - box.YMax, box.Width, box.Height), roundness, RoundSegments, GlSpace.ToBytes(colour));
             return;
         }
@@ -173,6 +250,7 @@ internal sealed class UiRenderer
         if (size < 1f)
             return;
         FontAtlas atlas = fonts.Atlas(FontLibrary.HasCjk(s), size);
+        Blending(true);
         Rect box = ScreenBox(m, r);
         layout.Layout(atlas, s, size, box.Width, text.Wrap);
         float lineHeight = size * TextLayout.LineSpacing;
@@ -229,8 +307,10 @@ internal sealed class UiRenderer
 
     private void Quad(in Matrix3x2 m, in Rect r, Vector4 uv, Texture2D? texture, in Rect part, Color colour)
     {
-        Begin(texture, 4);
         Raylib_cs.Color c = GlSpace.ToBytes(colour);
+        float area = MathF.Abs(m.GetDeterminant()) * r.Width * r.Height * part.Width * part.Height;
+        Blending(texture != null || c.A < 255 || area < UnblendedArea);
+        Begin(texture, 4);
         Vertex(m, r, uv, part.Min, c);
         Vertex(m, r, uv, new Vector2(part.XMax, part.Y), c);
         Vertex(m, r, uv, new Vector2(part.XMax, part.YMax), c);
@@ -244,6 +324,7 @@ internal sealed class UiRenderer
         if (n < 2)
             return;
         Raylib_cs.Color c = GlSpace.ToBytes(colour);
+        Blending(true);
         Begin(texture, (n - 1) * 4);
         // Each triangle of the fan goes in as a quad with a doubled corner, like Raylib's own shapes.
         for (int k = 0; k + 1 < n; k++)
