@@ -156,7 +156,7 @@ internal sealed class UiRenderer
         MathF.Min(image.CornerRadius * ScaleOf(m), 0.5f * MathF.Min(box.Width, box.Height));
 
     // One colour blended over another, as one colour that blends over the pixels below the same way both would in turn.
-    private static Color Over(Color top, Color below)
+    internal static Color Over(Color top, Color below)
     {
         float a = 1f - ((1f - top.A) * (1f - below.A));
         if (a <= 0f)
