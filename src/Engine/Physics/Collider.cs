@@ -141,8 +141,21 @@ public abstract class Collider : Behaviour
         Owner?.MarkMoved(this);
     }
 
-    // Prepared ahead: the list of its object's colliders the first registration joins is made now.
-    internal override void PrepareAhead() => Transform.Colliders ??= new List<Collider>(1);
+    // Prepared ahead: the list of its object's colliders the first registration joins is made now, with room
+    // for every collider of the object.
+    internal override void PrepareAhead()
+    {
+        if (Transform.Colliders != null)
+            return;
+        int count = 0;
+        IReadOnlyList<Component> cs = GameObject.Components;
+        for (int i = 0; i < cs.Count; i++)
+        {
+            if (cs[i] is Collider)
+                count++;
+        }
+        Transform.Colliders = new List<Collider>(count);
+    }
 
     protected internal override void OnEnable() => GameObject.World.GetSystem<PhysicsWorld>().Register(this);
 

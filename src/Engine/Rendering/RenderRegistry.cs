@@ -118,6 +118,30 @@ public sealed class RenderRegistry : WorldSystem
             list[i].Advance(dt);
     }
 
+    /// <summary>Room in each list for these renderers, not yet enabled, to join without growing it (a level's pooled copies).</summary>
+    internal void MakeRoom(List<Renderer> coming)
+    {
+        int mesh = 0, skin = 0, emitter = 0, billboard = 0, decal = 0, trail = 0;
+        foreach (Renderer r in coming)
+        {
+            switch (r)
+            {
+                case MeshRenderer: mesh++; break;
+                case SkinnedParts: skin++; break;
+                case ParticleEmitter: emitter++; break;
+                case Billboard: billboard++; break;
+                case Decal: decal++; break;
+                case TrailRenderer: trail++; break;
+            }
+        }
+        meshes.EnsureCapacity(meshes.Count + mesh);
+        skins.EnsureCapacity(skins.Count + skin);
+        emitters.EnsureCapacity(emitters.Count + emitter);
+        billboards.EnsureCapacity(billboards.Count + billboard);
+        decals.EnsureCapacity(decals.Count + decal);
+        trails.EnsureCapacity(trails.Count + trail);
+    }
+
     internal static void Insert<T>(List<T> list, T r) where T : Renderer
     {
         if (r.RegistrySlot >= 0)

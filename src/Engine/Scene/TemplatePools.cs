@@ -29,12 +29,14 @@ public sealed class TemplatePools
         MakeRoom();
     }
 
-    // The world keeps room for every object of the ready copies, in its list and under its tag, so spawning
-    // them grows none of its lists.
+    // The world keeps room for every object of the ready copies, in its list and under its tag, for their
+    // behaviours' first starts and in the lists of what is drawn, so spawning them grows none of its lists.
     private void MakeRoom()
     {
         var byTag = new Dictionary<string, int>();
+        var renderers = new List<Renderer>();
         int objects = 0;
+        int behaviours = 0;
         foreach (Stack<PooledInstance> stack in ready.Values)
         {
             foreach (PooledInstance instance in stack)
@@ -43,10 +45,19 @@ public sealed class TemplatePools
                 {
                     objects++;
                     byTag[go.Tag] = byTag.GetValueOrDefault(go.Tag) + 1;
+                    foreach (Component c in go.Components)
+                    {
+                        if (c is Behaviour)
+                            behaviours++;
+                        if (c is Renderer r)
+                            renderers.Add(r);
+                    }
                 }
             }
         }
         world.MakeRoomForObjects(objects);
+        world.MakeRoomForStarts(behaviours);
+        world.GetSystem<RenderRegistry>().MakeRoom(renderers);
         foreach ((string tag, int count) in byTag)
             world.Tags.MakeRoom(tag, count);
     }

@@ -199,6 +199,13 @@ public sealed partial class World
     /// <summary>Room for <paramref name="more"/> objects beyond those in the world now (the pools' ready copies).</summary>
     internal void MakeRoomForObjects(int more) => objects.EnsureCapacity(objects.Count + more);
 
+    /// <summary>Room for that many behaviours waiting for their first start at once (a wave of pooled copies switched on together).</summary>
+    internal void MakeRoomForStarts(int behaviours)
+    {
+        pendingStarts.EnsureCapacity(behaviours);
+        startingNow.EnsureCapacity(behaviours);
+    }
+
     /// <summary>Takes an object out of the world without removing it (a pooled copy parked before it woke).</summary>
     internal void Leave(GameObject go) => Unregister(go);
 
