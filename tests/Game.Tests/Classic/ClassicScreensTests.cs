@@ -36,6 +36,19 @@ public sealed class ClassicScreensTests : IDisposable
     }
 
     [Fact]
+    public void Every_upgrade_button_stands_inside_its_card_clear_of_the_frame()
+    {
+        c.OpenMenu();
+        Rect card = upgrade_row("damage").GetComponent<UiRect>()!.GetScreenRect();
+        const float margin = 16f;
+        foreach (inventory row in c.World.FindObjectsOfType<inventory>().Where(r => r.weapon_number == 1))
+        {
+            Rect b = row.upgrade_btn!.GetComponent<UiRect>()!.GetScreenRect();
+            Assert.True(b.X >= card.X + margin && b.XMax <= card.XMax - margin, $"{row.inventory_name} button {b} at the edge of its card {card}");
+        }
+    }
+
+    [Fact]
     public void A_row_writes_its_start_level_once_and_a_stored_level_stays()
     {
         PlayerPrefs.SetInt(PrefKeys.weapon_stability(1), 3);

@@ -429,6 +429,7 @@ public static class classic_menu
             GameObject name = hud_kit.place(card, "name", new Vector2(0.5f, 1f), new Vector2(760f, 56f), new Vector2(0f, -34f));
             hud_kit.image(name, classic_style.khaki, catchesTouches: false);
             hud_kit.fill(name.Transform, "label").AddComponent(new UiText { Text = AdShow.AdFanYi(weapon_names_zh[n], weapon_names_en[n]) + "  —  " + classic_texts.get("c_upgrade"), FontSize = 32f, Bold = true, Color = classic_style.ink });
+            // Each row: name, bar, price and button, kept as far from the card's right edge as the name is from its left.
             for (int i = 0; i < stats.Length; i++)
             {
                 float y = 90f - (i * 100f);
@@ -438,10 +439,10 @@ public static class classic_menu
                 row.weapon_number = n;
                 row.inventory_name = stats[i];
                 row.upgrade_prices = upgrade_prices;
-                row.bar_image = classic_style.bar(card, "bar_" + stats[i], new Vector2(200f, 26f), new Vector2(-40f, y));
-                row.upgrade_price_text = classic_style.value(card, "price_" + stats[i], new Vector2(160f, 50f), new Vector2(170f, y), classic_style.body_size);
+                row.bar_image = classic_style.bar(card, "bar_" + stats[i], new Vector2(200f, 26f), new Vector2(-50f, y));
+                row.upgrade_price_text = classic_style.value(card, "price_" + stats[i], new Vector2(160f, 50f), new Vector2(150f, y), classic_style.body_size);
                 row.upgrade_price_text.Color = panel_style.gold;
-                UiButton buy = classic_style.button(card, "upgrade_" + stats[i], "c_upgrade", classic_style.brass, new Vector2(170f, 64f), new Vector2(320f, y), classic_style.small_size + 2f);
+                UiButton buy = classic_style.button(card, "upgrade_" + stats[i], "c_upgrade", classic_style.brass, new Vector2(170f, 64f), new Vector2(290f, y), classic_style.small_size + 2f);
                 buy.OnClick.AddListener(row.upgrade_pressed);
                 row.upgrade_btn = buy.GameObject;
                 row.not_enough_coinobj = nec_panel;
