@@ -87,20 +87,23 @@ public class LevelIdentityTests
         foreach (Vector2 t in towers)
             Assert.DoesNotContain(roads, r => level_math.distance_to_segment(t, r.a, r.b) < site_layout.widest_street_half + 1f);
 
-        // Weather: rain falls around the camera under a darker sky, fog is thick where it is named.
-        rain_fall? rain = env.GetComponent<rain_fall>();
-        Assert.Equal(name.Contains("rain"), rain != null);
+        // Weather: rain or ash falls around the camera where it is named, fog is thick where it is named.
+        weather_fall? fall = env.GetComponent<weather_fall>();
         Assert.Equal(name.Contains("rain"), level.weather == weather_kind.rain);
-        if (rain != null)
-            Assert.True(rain.emitter!.EmissionRate > 100f && !rain.emitter.RandomRotation);
+        Assert.Equal(name.Contains("ash"), level.weather == weather_kind.ash);
+        Assert.Equal(level.weather is weather_kind.rain or weather_kind.ash, fall != null);
+        if (fall != null)
+            Assert.True(fall.emitter!.EmissionRate > 100f && fall.emitter.RandomRotation == (level.weather == weather_kind.ash));
         var look = env.GetComponent<env_start_meta>()!;
         Assert.Equal(name.Contains("fog"), look.fog_intial_value > 0.008f);
         if (level.weather == weather_kind.rain)
             Assert.True(look.ambient_color[level.look].R < level_looks.ambient_colors()[level.look].R, "rain does not darken the light");
-        if (level.weather == weather_kind.dust)
+        if (level.weather is weather_kind.dust or weather_kind.ash)
         {
             Color air = look.ambient_color[level.look], clear = level_looks.ambient_colors()[level.look];
-            Assert.True(air.R - air.B > clear.R - clear.B && look.fog_intial_value > new env_start_meta().fog_intial_value, "dust does not brown and thicken the air");
+            Assert.True(look.fog_intial_value > new env_start_meta().fog_intial_value, "dust or ash does not thicken the air");
+            bool warmer = air.R - air.B > clear.R - clear.B;
+            Assert.True(warmer == (level.weather == weather_kind.dust), "dust does not brown the air, or ash does not grey it");
         }
 
         // Named landmarks stand where they are promised, and the player sees each from the start.

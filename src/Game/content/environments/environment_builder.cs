@@ -124,7 +124,7 @@ internal static class environment_builder
         look.fog_value = fog_checker.use_fog;
         look.dir_light = sun;
         level_looks.weather(level.weather, level.look, look, sun);
-        if (level.weather == weather_kind.rain)
-            root.AddComponent<rain_fall>();
+        if (level.weather is weather_kind.rain or weather_kind.ash)
+            root.AddComponent(new weather_fall { kind = level.weather });
     }
 }

@@ -47,7 +47,7 @@ public enum tree_style
 
 /// <summary>
 /// The weather a level is named for: fog thickens the air, rain falls around the player under a darker sky,
-/// dust hangs in the air as a sandy haze.
+/// dust hangs in the air as a sandy haze, ash drifts down through a grey-brown one.
 /// </summary>
 public enum weather_kind
 {
@@ -55,6 +55,7 @@ public enum weather_kind
     fog,
     rain,
     dust,
+    ash,
 }
 
 /// <summary>Landmarks that give a level its own skyline, built where the player sees them from the start.</summary>

@@ -50,7 +50,7 @@ public static class level_looks
     /// <summary>
     /// Weathers a level's own copy of its look: fog greys the air (most of the look's own colour gone) and
     /// closes it in; rain darkens the sky and the light and hazes the distance; dust browns the air and the
-    /// sky and hides the sun.
+    /// sky and hides the sun; ash greys them and hides it too.
     /// </summary>
     public static void weather(weather_kind weather, int look, env_start_meta meta, Light sun)
     {
@@ -61,12 +61,13 @@ public static class level_looks
         {
             weather_kind.fog => (Color.Lerp(light, new Color(0.6f, 0.65f, 0.68f), 0.6f), 0.0105f, 0.0115f, 0.6f, 1f, 0.75f),
             weather_kind.dust => (Color.Lerp(light, new Color(0.74f, 0.56f, 0.36f), 0.55f), 0.0068f, 0.0076f, 0.65f, 0.85f, 0.7f),
+            weather_kind.ash => (Color.Lerp(light, new Color(0.5f, 0.47f, 0.44f), 0.55f), 0.0062f, 0.007f, 0.7f, 0.75f, 0.65f),
             _ => (level_palette.shade(light, 0.78f), 0.006f, 0.007f, 0.5f, 0.7f, 0.55f),
         };
         meta.ambient_color[look] = air;
         meta.fog_intial_value = near;
         meta.fog_final_value = far;
-        // Fog and dust are the air itself at the horizon; rain only darkens the sky it falls from.
+        // Fog, dust and ash are the air itself at the horizon; rain only darkens the sky it falls from.
         sky.HorizonColor = weather == weather_kind.rain ? level_palette.shade(sky.HorizonColor, 0.72f) : air;
         sky.TopColor = level_palette.shade(Color.Lerp(sky.TopColor, air, top_mix), darken);
         sky.BottomColor = air;
