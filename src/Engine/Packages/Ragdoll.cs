@@ -273,7 +273,9 @@ public sealed class Ragdoll : Behaviour
         while (madeBodies.Count < count)
         {
             var body = new Rigidbody();
-            body.Colliders.EnsureCapacity(1);
+            // While the fall's bodies join, one nearer the hips holds the colliders of the parts below it until
+            // their own bodies join: room for all of them.
+            body.Colliders.EnsureCapacity(count);
             madeBodies.Add((body, ObjectState.TakeAlone(body)));
         }
         // Read now what adding the bodies at the fall would read: their operations, for named messages.
