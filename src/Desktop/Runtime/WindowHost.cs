@@ -277,6 +277,8 @@ internal sealed unsafe class WindowHost : IRuntimeHost, IDisplaySettings
         Log.Info(ok ? "screenshot saved: " + path : "screenshot failed: " + path);
     }
 
+    public bool is_fullscreen => Raylib.IsWindowFullscreen();
+
     /// <summary>The settings' fullscreen switch.</summary>
     public void set_fullscreen(bool on)
     {

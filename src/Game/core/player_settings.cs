@@ -7,6 +7,9 @@ public interface IDisplaySettings
 {
     /// <summary>Fullscreen on or off now.</summary>
     void set_fullscreen(bool on);
+
+    /// <summary>Whether the window is fullscreen now.</summary>
+    bool is_fullscreen { get; }
 }
 
 /// <summary>
@@ -63,6 +66,12 @@ public static class player_settings
             display?.set_fullscreen(value);
         }
     }
+
+    /// <summary>
+    /// Whether the window is fullscreen now, which the settings show and flip: a start with --fullscreen or a
+    /// press of F11 changes the window without asking the stored choice. Headless, the stored choice.
+    /// </summary>
+    public static bool fullscreen_now => display?.is_fullscreen ?? fullscreen;
 
     /// <summary>Anti-aliasing as stored, or null when the player never chose.</summary>
     public static bool? antialias

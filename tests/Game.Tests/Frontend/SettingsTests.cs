@@ -147,6 +147,38 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(shown, ((Key)player_settings.bindings()[2].Code).ToString());
     }
 
+    [Theory]
+    [InlineData(false, true, "ON", false)]
+    [InlineData(false, false, "OFF", true)]
+    [InlineData(true, false, "OFF", true)]
+    public void The_fullscreen_switch_shows_the_window_as_it_is_and_flips_that(bool stored, bool window, string shown, bool asked)
+    {
+        player_settings.fullscreen = stored;
+        var display = new window_stub { is_fullscreen = window };
+        player_settings.display = display;
+        try
+        {
+            SettingPanel settings = open();
+            Assert.Equal(shown, settings.fullscreenBtn!.GetComponentInChildren<UiText>()!.Text);
+            tap(settings.fullscreenBtn);
+            Assert.Equal([asked], display.asked);
+            Assert.Equal(asked, player_settings.fullscreen);
+        }
+        finally
+        {
+            player_settings.display = null;
+        }
+    }
+
+    private sealed class window_stub : IDisplaySettings
+    {
+        public readonly List<bool> asked = [];
+
+        public bool is_fullscreen { get; set; }
+
+        public void set_fullscreen(bool on) => asked.Add(on);
+    }
+
     private SettingPanel open()
     {
         rig.World.Scenes.LoadNow(frontend_scenes.main_menu);

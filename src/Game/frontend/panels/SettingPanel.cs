@@ -44,7 +44,7 @@ public sealed class SettingPanel : BasePanel
         }));
         fullscreenBtn?.OnClick.AddListener(click(() =>
         {
-            player_settings.fullscreen = !player_settings.fullscreen;
+            player_settings.fullscreen = !player_settings.fullscreen_now;
             show_switches();
         }));
         antialiasBtn?.OnClick.AddListener(click(() =>
@@ -130,7 +130,7 @@ public sealed class SettingPanel : BasePanel
     private void show_switches()
     {
         say(invertBtn, player_settings.invert_look);
-        say(fullscreenBtn, player_settings.fullscreen);
+        say(fullscreenBtn, player_settings.fullscreen_now);
         say(antialiasBtn, player_settings.antialias ?? false);
     }
 
