@@ -24,6 +24,8 @@ public static class FrameAllocationBench
 
     public static void RunSites()
     {
+        // The probe's own look-ups and its table of sites are counted too, so these figures read a little above `allocations`.
+        Console.WriteLine("(the counting adds a little: each level reads 1-3 B per frame above `allocations`)");
         for (int i = 0; i < Levels.Length; i++)
         {
             var probe = new AllocationProbe();
