@@ -168,7 +168,10 @@ internal sealed unsafe class WindowHost : IRuntimeHost, IDisplaySettings
         Raylib.SetConfigFlags(flags);
         OpenOutsideTheWorkingFolder();
         if (Raylib.IsWindowReady())
+        {
+            FitToMonitor();
             return true;
+        }
         Log.Info("error: no window could be opened (no OpenGL 3.3 display); --headless runs without one");
         return false;
     }
@@ -286,7 +289,7 @@ internal sealed unsafe class WindowHost : IRuntimeHost, IDisplaySettings
             ToggleFullscreen();
     }
 
-    // Fullscreen at the monitor's size; back in a window at the default size.
+    // Fullscreen at the monitor's size; back in a window at the default size that fits the monitor.
     private static void ToggleFullscreen()
     {
         if (!Raylib.IsWindowFullscreen())
@@ -298,8 +301,25 @@ internal sealed unsafe class WindowHost : IRuntimeHost, IDisplaySettings
         else
         {
             Raylib.ToggleFullscreen();
-            Raylib.SetWindowSize(DefaultWidth, DefaultHeight);
+            FitToMonitor();
         }
+    }
+
+    // The window at its default size, or smaller where the monitor is (1024 x 768 gets 1024 x 576).
+    private static void FitToMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        (int width, int height) = WindowedSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        Raylib.SetWindowSize(width, height);
+    }
+
+    /// <summary>The default 16:9 window, scaled down to fit a monitor smaller than it; the default when the monitor is unknown.</summary>
+    internal static (int Width, int Height) WindowedSize(int monitorWidth, int monitorHeight)
+    {
+        if (monitorWidth <= 0 || monitorHeight <= 0)
+            return (DefaultWidth, DefaultHeight);
+        float scale = MathF.Min(1f, MathF.Min((float)monitorWidth / DefaultWidth, (float)monitorHeight / DefaultHeight));
+        return ((int)(DefaultWidth * scale), (int)(DefaultHeight * scale));
     }
 
     // Raylib's own messages go to the engine log (standard error and the log file), warnings and worse only:
