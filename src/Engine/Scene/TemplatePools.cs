@@ -30,15 +30,18 @@ public sealed class TemplatePools
     }
 
     // The world keeps room for every object of the ready copies, in its list and under its tag, for their
-    // behaviours' first starts and in the lists of what is drawn, so spawning them grows none of its lists.
+    // behaviours' first starts, in the lists of what is drawn and for their removals, so spawning and removing
+    // them grows none of its lists.
     private void MakeRoom()
     {
         var byTag = new Dictionary<string, int>();
         var renderers = new List<Renderer>();
         int objects = 0;
         int behaviours = 0;
+        int copies = 0;
         foreach (Stack<PooledInstance> stack in ready.Values)
         {
+            copies += stack.Count;
             foreach (PooledInstance instance in stack)
             {
                 foreach (GameObject go in instance.Objects)
@@ -57,6 +60,7 @@ public sealed class TemplatePools
         }
         world.MakeRoomForObjects(objects);
         world.MakeRoomForStarts(behaviours);
+        world.MakeRoomForRemovals(copies);
         world.GetSystem<RenderRegistry>().MakeRoom(renderers);
         foreach ((string tag, int count) in byTag)
             world.Tags.MakeRoom(tag, count);

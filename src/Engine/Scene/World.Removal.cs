@@ -8,6 +8,13 @@ public sealed partial class World
     private readonly List<Component> componentDestroyQueue = new();
     private readonly List<(GameObject Target, double Due)> delayedDestroys = new();
 
+    /// <summary>Room for that many more removals asked for at once, now or after a delay (the pools' ready copies all removed together).</summary>
+    internal void MakeRoomForRemovals(int more)
+    {
+        destroyQueue.EnsureCapacity(destroyQueue.Count + more);
+        delayedDestroys.EnsureCapacity(delayedDestroys.Count + more);
+    }
+
     /// <summary>Removes the object and its children at the end of this frame, or after a delay of game time.</summary>
     public void Destroy(GameObject? go, float delay = 0f)
     {
