@@ -108,6 +108,26 @@ public class ActionMapTests
     }
 
     [Fact]
+    public void In_the_Chinese_game_no_default_control_is_named_by_an_English_word()
+    {
+        Language was = LanguageManager.mLanguage;
+        LanguageManager.mLanguage = Language.Chinese;
+        try
+        {
+            foreach (Binding b in InputBindings.Default)
+            {
+                string name = control_names.name(b);
+                // Keycap letters and pad button letters (A, RB, LT, Shift, Tab) are what the keys and buttons show.
+                Assert.DoesNotMatch("(?i)left|right|space|mouse|pad|press|stick|look", name);
+            }
+        }
+        finally
+        {
+            LanguageManager.mLanguage = was;
+        }
+    }
+
+    [Fact]
     public void The_readme_lists_every_binding()
     {
         string? dir = AppContext.BaseDirectory;

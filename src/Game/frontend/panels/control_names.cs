@@ -5,7 +5,8 @@ namespace Game;
 
 /// <summary>
 /// A control as the controls table shows it to the player, in the game's language: keys as their keycaps
-/// read ("Left Shift", "="), mouse buttons and pad controls in words ("Mouse right", "Pad RB", "手柄 RB").
+/// read ("Left Shift" / "左 Shift", "Space" / "空格", "="), mouse buttons and pad controls in words ("Mouse
+/// right", "Pad RB", "手柄 RB").
 /// </summary>
 public static class control_names
 {
@@ -20,12 +21,19 @@ public static class control_names
     public static string key(Key k) => k switch
     {
         >= Key.Alpha0 and <= Key.Alpha9 => ((int)k - (int)Key.Alpha0).ToString(CultureInfo.InvariantCulture),
-        Key.LeftShift => "Left Shift",
-        Key.RightShift => "Right Shift",
-        Key.LeftControl => "Left Ctrl",
-        Key.RightControl => "Right Ctrl",
-        Key.LeftAlt => "Left Alt",
-        Key.RightAlt => "Right Alt",
+        Key.LeftShift => words("Left Shift", "左 Shift"),
+        Key.RightShift => words("Right Shift", "右 Shift"),
+        Key.LeftControl => words("Left Ctrl", "左 Ctrl"),
+        Key.RightControl => words("Right Ctrl", "右 Ctrl"),
+        Key.LeftAlt => words("Left Alt", "左 Alt"),
+        Key.RightAlt => words("Right Alt", "右 Alt"),
+        Key.Space => words("Space", "空格"),
+        Key.Enter => words("Enter", "回车"),
+        Key.Backspace => words("Backspace", "退格"),
+        Key.Up => words("Up", "上"),
+        Key.Down => words("Down", "下"),
+        Key.Left => words("Left", "左"),
+        Key.Right => words("Right", "右"),
         Key.Escape => "Esc",
         Key.PageUp => "Page Up",
         Key.PageDown => "Page Down",
