@@ -1,4 +1,3 @@
-using System.Text;
 using Engine;
 using Raylib_cs;
 
@@ -6,12 +5,13 @@ namespace Desktop;
 
 /// <summary>
 /// The fonts text is drawn with: a Latin face always (the system's DejaVu Sans, or Raylib's own), and a
-/// Chinese face when fontconfig finds one. Only the glyphs of texts actually drawn are rasterised: every
-/// text passes through <see cref="Note"/>, and when new characters turn up the atlases are rebuilt once,
-/// at the start of the next frame, not per frame. Each face is rasterised lazily at a few sizes. A face's file
-/// is mapped (<see cref="FontBytes"/>: only the pages the rasteriser reads are loaded) when an atlas is made
-/// from it and released at the start of the next frame, so it is never held between rebuilds, and a run that
-/// never shows Chinese never opens it.
+/// Chinese face when fontconfig finds one. Only the glyphs of texts actually drawn are rasterised, each in
+/// the face that draws it: every text passes through <see cref="Note"/>, and when new characters turn up
+/// that face's atlases are rebuilt once, at the start of the next frame, not per frame (a new Chinese
+/// character leaves the Latin atlases as they are). Each face is rasterised lazily at a few sizes. A face's file
+/// is mapped (<see cref="FontBytes"/>: only the pages the rasteriser reads are loaded) while an atlas is made
+/// from it and released as soon as the atlas is, so its pages never add to what the frame itself holds, and a
+/// run that never shows Chinese never opens it.
 /// </summary>
 internal sealed class FontLibrary : IDisposable
 {
@@ -23,20 +23,16 @@ internal sealed class FontLibrary : IDisposable
     private FontBytes? chineseData;
     private bool latinUnreadable;
     private bool chineseUnreadable;
-    private readonly HashSet<int> codepoints = [];
+    private readonly GlyphDemand demand;
     private readonly FontAtlas?[] latin = new FontAtlas?[Sizes.Length];
     private readonly FontAtlas?[] chinese = new FontAtlas?[Sizes.Length];
-    private bool pending;
     private float chineseBoost;
 
     /// <summary>Fonts found by <see cref="FontLocator.FindBoth"/> (fontconfig, asked while the window opens).</summary>
     public FontLibrary((FontFile? Latin, FontFile? Chinese) files)
     {
-        for (int c = 32; c < 127; c++)
-            codepoints.Add(c);
-        foreach (char c in "°±·×–—‘’“”…•€")
-            codepoints.Add(c);
         (latinFile, chineseFile) = files;
+        demand = new GlyphDemand(chineseFile != null);
         if (chineseFile == null)
             Log.Info("no Chinese font found (install fonts-noto-cjk): Chinese texts fall back to English");
     }
@@ -45,35 +41,21 @@ internal sealed class FontLibrary : IDisposable
     public int Rebuilds { get; private set; }
 
     /// <summary>Records the characters of a text about to be drawn; new ones are rasterised from the next frame.</summary>
-    public void Note(string text)
-    {
-        foreach (Rune r in text.EnumerateRunes())
-        {
-            if (r.Value >= 32 && codepoints.Add(r.Value))
-                pending = true;
-        }
-    }
-
-    /// <summary>Characters every later text will need, e.g. the whole of the game's text tables at start.</summary>
-    public void NoteAll(IEnumerable<string> texts)
-    {
-        foreach (string t in texts)
-            Note(t);
-    }
+    public void Note(string text) => demand.Note(text);
 
     /// <summary>
-    /// Called once per frame before drawing: releases the font files read for the last frame's atlases and
-    /// drops atlases that lack newly noted characters.
+    /// Called once per frame before drawing: drops the atlases of a face that lacks newly noted characters.
     /// </summary>
     public void Refresh()
     {
-        Release();
-        if (!pending)
+        (bool latinChanged, bool chineseChanged) = demand.TakeChanges();
+        if (!latinChanged && !chineseChanged)
             return;
-        pending = false;
         Rebuilds++;
-        Drop(latin);
-        Drop(chinese);
+        if (latinChanged)
+            Drop(latin);
+        if (chineseChanged)
+            Drop(chinese);
     }
 
     /// <summary>The atlas for a text: the Chinese face when the text has Chinese characters and one exists.</summary>
@@ -89,7 +71,12 @@ internal sealed class FontLibrary : IDisposable
                 s++;
         }
         FontAtlas?[] set = useChinese ? chinese : latin;
-        return set[s] ??= Rasterise(useChinese ? Chinese() : Latin(), Sizes[s], useChinese);
+        if (set[s] == null)
+        {
+            set[s] = Rasterise(useChinese ? Chinese() : Latin(), Sizes[s], useChinese);
+            Release();
+        }
+        return set[s]!;
     }
 
     // How much larger the Chinese face is drawn so its characters match the Latin letters' size: the ratio of
@@ -105,7 +92,7 @@ internal sealed class FontLibrary : IDisposable
         return chineseBoost;
     }
 
-    // A face's file, read for this frame's atlases and released at the start of the next (see Refresh).
+    // A face's file, mapped for the atlas being made and released once it is (see Atlas).
     private FontBytes? Latin()
     {
         if (latinData == null && !latinUnreadable)
@@ -121,15 +108,7 @@ internal sealed class FontLibrary : IDisposable
     }
 
     /// <summary>True when the text has characters from the CJK blocks.</summary>
-    public static bool HasCjk(string text)
-    {
-        foreach (char c in text)
-        {
-            if (c >= 0x2E80)
-                return true;
-        }
-        return false;
-    }
+    public static bool HasCjk(string text) => GlyphDemand.HasCjk(text);
 
     public void Dispose()
     {
@@ -150,11 +129,17 @@ internal sealed class FontLibrary : IDisposable
     {
         if (data == null)
             return new FontAtlas(Raylib.GetFontDefault());
-        int[] wanted = withCjk ? [.. codepoints] : [.. codepoints.Where(static c => c < 0x2E80)];
+        int[] wanted = [.. withCjk ? demand.Chinese : demand.Latin];
         Font f;
         fixed (int* glyphs = wanted)
         fixed (byte* type = ".ttf\0"u8)
             f = Raylib.LoadFontFromMemory((sbyte*)type, data.Data, data.Length, size, glyphs, wanted.Length);
+        // Raylib keeps each glyph's bitmap beside the uploaded atlas; only the atlas is drawn from.
+        for (int i = 0; i < f.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(f.Glyphs[i].Image);
+            f.Glyphs[i].Image = default;
+        }
         return f.GlyphCount > 0 && f.Texture.Id != 0 ? new FontAtlas(f, withCjk ? ChineseBoost() : 1f) : new FontAtlas(Raylib.GetFontDefault());
     }
 
