@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Desktop;
 
 /// <summary>A font face on disk: the file and, for a collection (.ttc), the face's index in it.</summary>
@@ -14,7 +12,7 @@ internal static class FontLocator
     /// <summary>A Latin sans-serif face: DejaVu Sans where installed, else whatever fontconfig offers.</summary>
     public static FontFile? FindLatin()
     {
-        foreach (string line in Run("fc-match", "-f", "%{file}|%{index}\n", "DejaVu Sans:style=Book"))
+        foreach (string line in CommandOutput.Lines("fc-match", "-f", "%{file}|%{index}\n", "DejaVu Sans:style=Book"))
         {
             if (Parse(line) is FontFile f && IsOutlineFont(f.Path))
                 return f;
@@ -27,7 +25,7 @@ internal static class FontLocator
     {
         FontFile? best = null;
         int bestScore = -1;
-        foreach (string line in Run("fc-list", ":lang=zh-cn", "-f", "%{file}|%{index}|%{family}|%{style}\n"))
+        foreach (string line in CommandOutput.Lines("fc-list", ":lang=zh-cn", "-f", "%{file}|%{index}|%{family}|%{style}\n"))
         {
             string[] parts = line.Split('|');
             if (parts.Length < 4 || Parse(parts[0] + "|" + parts[1]) is not FontFile f || !IsOutlineFont(f.Path))
@@ -55,26 +53,5 @@ internal static class FontLocator
         if (parts.Length < 2 || parts[0].Length == 0 || !File.Exists(parts[0]))
             return null;
         return new FontFile(parts[0], int.TryParse(parts[1], out int index) ? index : 0);
-    }
-
-    private static string[] Run(string tool, params string[] args)
-    {
-        try
-        {
-            var start = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (string a in args)
-                start.ArgumentList.Add(a);
-            using Process? p = Process.Start(start);
-            if (p == null)
-                return [];
-            string output = p.StandardOutput.ReadToEnd();
-            if (!p.WaitForExit(5000))
-                p.Kill();
-            return output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            return [];
-        }
     }
 }
