@@ -301,7 +301,7 @@ public sealed class autoplay_bot : Behaviour
         else if (range_check <= 0f)
         {
             range_check = range_check_interval;
-            float range = eyes.range(eye, centre(eye));
+            float range = eyes.range(eye, bot_look.centre(eye));
             // A wall right ahead (the cabin, a house front) hides everything: turn back the other way.
             if (range < wall_range)
                 sweep_direction = -sweep_direction;
@@ -431,12 +431,6 @@ public sealed class autoplay_bot : Behaviour
     {
         float height = t.world_point.Y - t.enemy.Transform.Position.Y;
         return t.hittable && height is > 0.6f and < 1.45f;
-    }
-
-    private static Vector2 centre(Camera eye)
-    {
-        Rect r = eye.PixelRect;
-        return new Vector2(r.X + (r.Width * 0.5f), r.Y + (r.Height * 0.5f));
     }
 
     // How close to the centre of the view the aim point must be: most of the way inside the part aimed at, and

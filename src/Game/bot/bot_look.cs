@@ -34,6 +34,13 @@ internal sealed class bot_look
     /// <summary>Yaw dragged since the bot took the controls: where it is looking relative to where it started.</summary>
     public float yaw => dragged.X;
 
+    /// <summary>The pixel at the centre of the view, where the crosshair and the gun's shot are.</summary>
+    public static Vector2 centre(Camera eye)
+    {
+        Rect r = eye.PixelRect;
+        return new Vector2(r.X + (r.Width * 0.5f), r.Y + (r.Height * 0.5f));
+    }
+
     /// <summary>The angles from the centre of the view to a point.</summary>
     public static Vector2 error(Camera eye, Vector3 point)
     {

@@ -142,8 +142,7 @@ public sealed class lookbook_gunner : Behaviour
 
     private bool centre_strikes(Camera eye)
     {
-        Rect r = eye.PixelRect;
-        Ray ray = eye.ScreenPointToRay(new Vector2(r.X + (r.Width * 0.5f), r.Y + (r.Height * 0.5f)));
+        Ray ray = eye.ScreenPointToRay(bot_look.centre(eye));
         return Physics.Raycast(ray.Origin, ray.Direction, out RaycastHit hit, Gun.shot_range, player_layers.shot_mask)
             && impact_surfaces.of(hit.Collider!.GameObject) == wanted;
     }
