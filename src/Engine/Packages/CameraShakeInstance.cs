@@ -8,17 +8,24 @@ namespace Engine;
 /// </summary>
 public sealed class CameraShakeInstance
 {
-    private readonly float fadeInTime;
+    private float fadeInTime;
     private float fadeOutTime;
     private bool sustain;
     private bool fadingIn;
     private float fade;
     private float tick;
 
-    internal CameraShakeInstance(float magnitude, float roughness, float fadeInTime, float fadeOutTime, bool sustain)
+    internal CameraShakeInstance(float magnitude, float roughness, float fadeInTime, float fadeOutTime, bool sustain) =>
+        Begin(magnitude, roughness, fadeInTime, fadeOutTime, sustain);
+
+    // A shake starts afresh here, whether new or a finished one its shaker hands out again.
+    internal void Begin(float magnitude, float roughness, float fadeInTime, float fadeOutTime, bool sustain)
     {
         Magnitude = magnitude;
         Roughness = roughness;
+        PositionInfluence = DefaultPositionInfluence;
+        RotationInfluence = Vector3.One;
+        IsDone = false;
         this.fadeInTime = MathF.Max(0f, fadeInTime);
         this.fadeOutTime = MathF.Max(0f, fadeOutTime);
         this.sustain = sustain;
@@ -28,19 +35,24 @@ public sealed class CameraShakeInstance
         tick = Rand.Range(-100f, 100f);
     }
 
+    private static readonly Vector3 DefaultPositionInfluence = new(0.15f);
+
     public float Magnitude { get; set; }
     public float Roughness { get; set; }
 
     /// <summary>Position offset per unit of noise, in the object's local units.</summary>
-    public Vector3 PositionInfluence { get; set; } = new(0.15f);
+    public Vector3 PositionInfluence { get; set; }
 
     /// <summary>Rotation offset per unit of noise, in degrees.</summary>
-    public Vector3 RotationInfluence { get; set; } = Vector3.One;
+    public Vector3 RotationInfluence { get; set; }
 
     /// <summary>0..1: how much of the shake is felt now.</summary>
     public float Fade => fade;
 
     public bool IsDone { get; private set; }
+
+    // Made by ShakeOnce, which hands it out to nobody, so its shaker may start it again once it is done.
+    internal bool OneOff { get; init; }
 
     /// <summary>Ends the shake (a sustained one, or one still fading in) over the given seconds.</summary>
     public void StartFadeOut(float seconds)

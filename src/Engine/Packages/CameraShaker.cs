@@ -10,7 +10,10 @@ namespace Engine;
 /// </summary>
 public sealed class CameraShaker : Behaviour
 {
-    private readonly List<CameraShakeInstance> shakes = new();
+    // Room for the shakes of a busy moment (an air strike's blasts), and the finished one-off shakes kept for
+    // the next ones: nobody outside holds a one-off shake, so a blast's shake allocates nothing.
+    private readonly List<CameraShakeInstance> shakes = new(16);
+    private readonly Stack<CameraShakeInstance> spare = new(16);
     private Vector3 appliedPosition;
     private Quaternion appliedRotation = Quaternion.Identity;
     private Vector3 writtenPosition;
@@ -20,8 +23,14 @@ public sealed class CameraShaker : Behaviour
     public IReadOnlyList<CameraShakeInstance> Shakes => shakes;
 
     /// <summary>A shake that fades in, then straight away fades out and ends.</summary>
-    public CameraShakeInstance ShakeOnce(float magnitude, float roughness, float fadeInTime, float fadeOutTime) =>
-        Add(new CameraShakeInstance(magnitude, roughness, fadeInTime, fadeOutTime, sustain: false));
+    public void ShakeOnce(float magnitude, float roughness, float fadeInTime, float fadeOutTime)
+    {
+        if (spare.TryPop(out CameraShakeInstance? s))
+            s.Begin(magnitude, roughness, fadeInTime, fadeOutTime, sustain: false);
+        else
+            s = new CameraShakeInstance(magnitude, roughness, fadeInTime, fadeOutTime, sustain: false) { OneOff = true };
+        Add(s);
+    }
 
     /// <summary>A shake that fades in and holds until <see cref="CameraShakeInstance.StartFadeOut"/>.</summary>
     public CameraShakeInstance StartShake(float magnitude, float roughness, float fadeInTime) =>
@@ -41,6 +50,8 @@ public sealed class CameraShaker : Behaviour
             if (s.IsDone)
             {
                 shakes.RemoveAt(i);
+                if (s.OneOff)
+                    spare.Push(s);
                 continue;
             }
             position += amount * s.PositionInfluence;

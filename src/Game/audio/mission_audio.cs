@@ -76,7 +76,7 @@ public static class mission_audio
     }
 
     // The clips played by path during a fight are made with the scene, not at their first shot.
-    private static readonly string[] played_by_path = ["fire", "barrelblast", "explode", "Click", "Button", "Win", "Lost"];
+    private static readonly string[] played_by_path = ["fire", "barrelblast", "explode", "Click", "Button", "Win", "Lost", "pdrFire", "pdrReload"];
 
     // The zombie missions' own lines and music are named like the others with "zombie_" in front.
     private static string own_prefix(int level) => level is > 20 and <= level_catalogue.level_count ? "zombie_" : "";

@@ -46,6 +46,27 @@ public class CameraShakerTests
     }
 
     [Fact]
+    public void A_finished_shake_handed_out_again_plays_its_whole_course()
+    {
+        // Each blast's shake reuses the last one that ended: it must shake as long and as hard as a new one.
+        float[] felt = new float[2];
+        int[] frames = new int[2];
+        for (int round = 0; round < 2; round++)
+        {
+            shaker.ShakeOnce(4f, 10f, 0.1f, 0.5f);
+            while (shaker.Shakes.Count > 0 && frames[round] < 200)
+            {
+                world.Step(1f / 60f);
+                frames[round]++;
+                felt[round] = MathF.Max(felt[round], Vector3.Distance(Camera.LocalPosition, RestPosition));
+            }
+        }
+        Assert.InRange(frames[1], frames[0] - 1, frames[0] + 1);
+        Assert.True(felt[1] > 0.05f, "the second shake should move the camera");
+        Assert.Equal(RestPosition, Camera.LocalPosition, new Vector3Near(1e-5f));
+    }
+
+    [Fact]
     public void A_pose_set_by_other_code_during_a_shake_becomes_the_new_rest()
     {
         shaker.ShakeOnce(4f, 10f, 0f, 0.5f);

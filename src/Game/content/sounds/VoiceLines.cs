@@ -72,11 +72,12 @@ public static class VoiceLines
     /// <summary>The line behind a clip key or a "Sounds/" path, or null for clips that are not speech.</summary>
     public static VoiceLine? Find(string keyOrPath)
     {
-        string key = keyOrPath.StartsWith(SoundLibrary.Prefix, StringComparison.Ordinal) ? keyOrPath[SoundLibrary.Prefix.Length..] : keyOrPath;
-        foreach (var line in All)
+        // Looked up for every caption shown in play: a span of the key and an indexed walk allocate nothing.
+        ReadOnlySpan<char> key = keyOrPath.StartsWith(SoundLibrary.Prefix, StringComparison.Ordinal) ? keyOrPath.AsSpan(SoundLibrary.Prefix.Length) : keyOrPath;
+        for (int i = 0; i < All.Count; i++)
         {
-            if (line.Key == key)
-                return line;
+            if (key.SequenceEqual(All[i].Key))
+                return All[i];
         }
         return null;
     }
