@@ -29,6 +29,10 @@ public sealed class Camera : Behaviour
     private Lens projectedLens;
     private Matrix4x4 projection;
 
+    // The tangent of half the field of view, kept while the field of view stays (rays through the view are cast many times a frame).
+    private float tangentOf = float.NaN;
+    private float halfTangent;
+
     private readonly record struct Lens(float Aspect, float FieldOfView, float Near, float Far, bool Orthographic, float Size);
 
     /// <summary>Vertical field of view in degrees (perspective only), kept within 1..179.</summary>
@@ -121,14 +125,9 @@ public sealed class Camera : Behaviour
     }
 
     /// <summary>Width over height of the pixel viewport (1 for an empty one).</summary>
-    public float Aspect
-    {
-        get
-        {
-            Rect r = PixelRect;
-            return r.Width > 0f && r.Height > 0f ? r.Width / r.Height : 1f;
-        }
-    }
+    public float Aspect => AspectOf(PixelRect);
+
+    private static float AspectOf(Rect r) => r.Width > 0f && r.Height > 0f ? r.Width / r.Height : 1f;
 
     /// <summary>World to camera space: the camera at the origin looking along +Z. Scale of the transform is ignored.</summary>
     public Matrix4x4 ViewMatrix
@@ -176,17 +175,23 @@ public sealed class Camera : Behaviour
     public Ray ScreenPointToRay(Vector2 screenPx)
     {
         Rect r = PixelRect;
-        float aspect = Aspect;
+        float aspect = AspectOf(r);
         float nx = r.Width > 0f ? ((screenPx.X - r.X) / r.Width * 2f) - 1f : 0f;
         float ny = r.Height > 0f ? ((screenPx.Y - r.Y) / r.Height * 2f) - 1f : 0f;
         Transform t = Transform;
-        Vector3 right = t.Right, up = t.Up, forward = t.Forward;
+        Quaternion turn = t.Rotation;
+        Vector3 right = Vector3.Transform(Vector3.UnitX, turn), up = Vector3.Transform(Vector3.UnitY, turn), forward = Vector3.Transform(Vector3.UnitZ, turn);
         if (Orthographic)
         {
             Vector3 origin = t.Position + (right * (nx * OrthographicSize * aspect)) + (up * (ny * OrthographicSize)) + (forward * nearClip);
             return new Ray(origin, forward);
         }
-        float tanHalf = MathF.Tan(fieldOfView * 0.5f * Mathf.Deg2Rad);
+        if (fieldOfView != tangentOf)
+        {
+            halfTangent = MathF.Tan(fieldOfView * 0.5f * Mathf.Deg2Rad);
+            tangentOf = fieldOfView;
+        }
+        float tanHalf = halfTangent;
         Vector3 dir = forward + (right * (nx * tanHalf * aspect)) + (up * (ny * tanHalf));
         return new Ray(t.Position + (dir * nearClip), dir);
     }
@@ -198,7 +203,7 @@ public sealed class Camera : Behaviour
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
         Rect r = PixelRect;
-        var lens = new Lens(r.Width > 0f && r.Height > 0f ? r.Width / r.Height : 1f, fieldOfView, nearClip, farClip, Orthographic, OrthographicSize);
+        var lens = new Lens(AspectOf(r), fieldOfView, nearClip, farClip, Orthographic, OrthographicSize);
         if (lens != projectedLens)
         {
             projection = ProjectionMatrix(lens.Aspect);

@@ -1,3 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
+
 namespace Engine;
 
 /// <summary>
@@ -8,7 +11,8 @@ public abstract class Component
 {
     private GameObject? gameObject;
 
-    public GameObject GameObject => gameObject ?? throw new InvalidOperationException("component is not attached");
+    // The throw lives in a helper of its own, so this getter (and Transform's) inline on hot paths.
+    public GameObject GameObject => gameObject ?? NotAttached();
     public Transform Transform => GameObject.Transform;
     public string Tag => GameObject.Tag;
     public string Name => GameObject.Name;
@@ -19,6 +23,10 @@ public abstract class Component
     internal bool Awoken { get; set; }
 
     internal void Attach(GameObject owner) => gameObject = owner;
+
+    [DoesNotReturn]
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static GameObject NotAttached() => throw new InvalidOperationException("component is not attached");
 
     internal bool IsAttached => gameObject != null;
 
