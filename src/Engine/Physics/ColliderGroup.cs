@@ -20,6 +20,9 @@ internal sealed class ColliderGroup
     public int Proxy = -1;
     public bool PoseQueued;
 
+    /// <summary>The anchor's position when the broadphase box was last placed, so the box can lean along its motion.</summary>
+    public Vector3 Placed;
+
     /// <summary>Moves on whenever a member may have been posed differently, so <see cref="Union"/> knows it is out of date.</summary>
     public int PoseStamp;
     private int unionStamp = -1;

@@ -141,11 +141,16 @@ public sealed partial class PhysicsWorld : WorldSystem
                 c.RefreshIfStale();
         }
         posesChanged.Clear();
+        // A group's box leans along the anchor's last move, as a moving collider's does, so a steady mover (a
+        // helicopter on its loop) keeps its leaf for a few frames.
         foreach (ColliderGroup g in groupsMoved)
         {
             g.PoseQueued = false;
-            if (g.Proxy >= 0)
-                movingTree.Move(g.Proxy, g.Box, Vector3.Zero);
+            if (g.Proxy < 0)
+                continue;
+            Bounds box = g.Box;
+            movingTree.Move(g.Proxy, box, Mathf.ClampMagnitude(box.Center - g.Placed, MaxLeafLead));
+            g.Placed = box.Center;
         }
         groupsMoved.Clear();
     }
@@ -196,6 +201,7 @@ public sealed partial class PhysicsWorld : WorldSystem
             g.Members.Add(c);
         }
         g.Radius += ColliderGroup.Slack;
+        g.Placed = at;
         g.Proxy = movingTree.Insert(g);
         anchor.AnchoredGroup = g;
     }
@@ -217,6 +223,50 @@ public sealed partial class PhysicsWorld : WorldSystem
             InsertLeaf(c);
         }
         g.Members.Clear();
+    }
+
+    /// <summary>
+    /// The collider gets its own broadphase leaf again, out of its group: it got a rigid body of its own, or it
+    /// no longer moves as one with its compound.
+    /// </summary>
+    internal void LeaveGroup(Collider c)
+    {
+        ColliderGroup g = c.Group!;
+        g.Members.Remove(c);
+        g.PoseStamp++;
+        c.Group = null;
+        if (g.Proxy >= 0)
+        {
+            movingTree.SetLayers(g.Proxy, g.Layers);
+            movingTree.SetTriggers(g.Proxy, g.HasTrigger);
+        }
+        c.RefreshIfStale();
+        c.Moves = true;
+        InsertLeaf(c);
+    }
+
+    /// <summary>
+    /// A transform on the way down to a compound's colliders moved on its own: they no longer move as one with the
+    /// compound, so those below it get their own leaves.
+    /// </summary>
+    internal static void LeaveCompound(Transform moved)
+    {
+        moved.InCompound = false;
+        if (moved.Colliders != null)
+        {
+            for (int i = moved.Colliders.Count - 1; i >= 0; i--)
+            {
+                Collider c = moved.Colliders[i];
+                if (c.Group != null && c.Owner != null)
+                    c.Owner.LeaveGroup(c);
+            }
+        }
+        IReadOnlyList<Transform> children = moved.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i].InCompound)
+                LeaveCompound(children[i]);
+        }
     }
 
     /// <summary>The collider became a trigger or stopped being one: the count and the broadphase's trigger marks follow.</summary>
@@ -319,6 +369,8 @@ public sealed partial class PhysicsWorld : WorldSystem
         {
             if (c.Owner == this && FindBody(c.Transform) == b)
             {
+                if (c.Group != null)
+                    LeaveGroup(c);
                 c.AttachedRigidbody?.Detach(c);
                 b.Attach(c);
                 MakeMoving(c);

@@ -30,6 +30,12 @@ public sealed class Transform : Component
     /// <summary>The collider group whose broadphase box follows this transform, if any.</summary>
     internal ColliderGroup? AnchoredGroup;
 
+    /// <summary>
+    /// On the way from a <see cref="ColliderCompound"/> down to colliders it groups: a change of this transform's own
+    /// pose moves them within the compound, so they leave it.
+    /// </summary>
+    internal bool InCompound;
+
     /// <summary>Increases every time the world matrix is rebuilt; systems compare it to skip unchanged objects.</summary>
     [field: KeptOnReuse]
     public int ChangeStamp { get; private set; }
@@ -53,19 +59,19 @@ public sealed class Transform : Component
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; MarkDirty(); }
+        set { localPosition = value; Changed(); }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set { localRotation = Quaternion.Normalize(value); Changed(); }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; MarkDirty(); }
+        set { localScale = value; Changed(); }
     }
 
     public Vector3 LocalEulerAngles
@@ -133,7 +139,7 @@ public sealed class Transform : Component
             localPosition = parent.Unscaled() ? Vector3.Transform(position - parent.Position, back) : parent.InverseTransformPoint(position);
             localRotation = Quaternion.Normalize(back * rotation);
         }
-        MarkDirty();
+        Changed();
     }
 
     private bool Unscaled()
@@ -208,7 +214,7 @@ public sealed class Transform : Component
             Vector3 ps = newParent?.LossyScale ?? Vector3.One;
             localScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
         }
-        MarkDirty();
+        Changed();
         Ui?.TreeChanged();
         GameObject.OnParentChanged();
     }
@@ -268,6 +274,14 @@ public sealed class Transform : Component
     {
         parent?.children.Remove(this);
         parent = null;
+    }
+
+    // This transform's own pose or parent changed (not one above it).
+    private void Changed()
+    {
+        MarkDirty();
+        if (InCompound)
+            PhysicsWorld.LeaveCompound(this);
     }
 
     private void MarkDirty()

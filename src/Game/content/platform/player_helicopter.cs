@@ -85,6 +85,8 @@ internal static class player_helicopter
         vehicle_kit.rotor(root, "main_rotor", main_hub_mesh.Value, main_disc_mesh.Value, material, inboard + new Vector3(-0.6f, 3.1f, 0.2f), null, main_rotor_speed);
         // The tail rotor is the same kind of disc stood on edge beside the fin.
         vehicle_kit.rotor(root, "tail_rotor", tail_hub_mesh.Value, tail_disc_mesh.Value, material, inboard + new Vector3(-0.5f, 2.35f, -9.45f), Quat.Euler(0f, 0f, 90f), tail_rotor_speed);
+        // The walls and the player seated between them fly as one: one broadphase box follows the loop.
+        root.AddComponent<ColliderCompound>();
         root.SetActive(false);
         return root;
     }
