@@ -15,6 +15,9 @@ public sealed class CameraShakeInstance
     private float fade;
     private float tick;
 
+    // A one-off shake made ahead, started later by its shaker.
+    internal CameraShakeInstance() => OneOff = true;
+
     internal CameraShakeInstance(float magnitude, float roughness, float fadeInTime, float fadeOutTime, bool sustain) =>
         Begin(magnitude, roughness, fadeInTime, fadeOutTime, sustain);
 

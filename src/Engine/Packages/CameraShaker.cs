@@ -10,10 +10,11 @@ namespace Engine;
 /// </summary>
 public sealed class CameraShaker : Behaviour
 {
-    // Room for the shakes of a busy moment (an air strike's blasts), and the finished one-off shakes kept for
-    // the next ones: nobody outside holds a one-off shake, so a blast's shake allocates nothing.
-    private readonly List<CameraShakeInstance> shakes = new(16);
-    private readonly Stack<CameraShakeInstance> spare = new(16);
+    // Room for the shakes of a busy moment (an air strike's blasts), and one-off shakes made ahead for them,
+    // each kept again once it ends: nobody outside holds a one-off shake, so a blast's shake allocates nothing.
+    private const int Room = 16;
+    private readonly List<CameraShakeInstance> shakes = new(Room);
+    private readonly Stack<CameraShakeInstance> spare = MadeAhead();
     private Vector3 appliedPosition;
     private Quaternion appliedRotation = Quaternion.Identity;
     private Vector3 writtenPosition;
@@ -64,6 +65,14 @@ public sealed class CameraShaker : Behaviour
     }
 
     protected internal override void OnDisable() => RemoveOffset();
+
+    private static Stack<CameraShakeInstance> MadeAhead()
+    {
+        var made = new Stack<CameraShakeInstance>(Room);
+        for (int i = 0; i < Room; i++)
+            made.Push(new CameraShakeInstance());
+        return made;
+    }
 
     private CameraShakeInstance Add(CameraShakeInstance s)
     {

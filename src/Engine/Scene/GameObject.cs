@@ -94,6 +94,8 @@ public sealed class GameObject
             throw new InvalidOperationException("an object has exactly one transform");
         component.Attach(this);
         MessageDispatcher.Learn(component.GetType());
+        if (component is Behaviour)
+            World.LearnPhases(component.GetType());
         components.Add(component);
         World.OnComponentAdded(component);
         return component;

@@ -233,6 +233,12 @@ public sealed partial class World
         startingNow.Clear();
     }
 
+    /// <summary>
+    /// Reflects once which per-frame callbacks a behaviour type overrides, when its first component is added (a
+    /// level's build, a pool's copy made ahead), so the first start of one in play reflects nothing.
+    /// </summary>
+    internal static void LearnPhases(Type t) => OverridesOf(t);
+
     private static Overrides OverridesOf(Type t)
     {
         lock (OverrideCache)

@@ -14,12 +14,13 @@ public sealed class enemy_freez : Behaviour
 
     private Animator? animator;
     private Animation? clips;
-    // Filled at each start; a pooled soldier's next life refills them without growing them.
-    private readonly List<string> clip_names = new();
+    // Filled at each start, with room from the start for a soldier's clips and movers, so neither a first
+    // life nor a pooled soldier's next one grows them.
+    private readonly List<string> clip_names = new(16);
     private NavMeshAgent? agent;
-    private readonly List<enemy_route_movement> movers = new();
-    private readonly List<enemy_attacking> attackers = new();
-    private readonly List<scaled> values = new();
+    private readonly List<enemy_route_movement> movers = new(4);
+    private readonly List<enemy_attacking> attackers = new(4);
+    private readonly List<scaled> values = new(32);
     private bool slowed;
 
     // One speed under the freeze: what it was, and what the freeze wrote.

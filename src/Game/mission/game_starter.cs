@@ -39,6 +39,12 @@ public sealed class game_starter : Behaviour
 
     public GameObject? ads_obj;
 
+    /// <summary>
+    /// The player's rig and the HUD: their clip players (a gun brought out later, the scope's fade) bind their
+    /// clips when play is about to start instead of the first time each plays.
+    /// </summary>
+    public GameObject?[] made_ready = [];
+
     /// <summary>The platform's route-flying movement, switched off on fixed-spot levels.</summary>
     public Behaviour? route_movement;
 
@@ -93,6 +99,11 @@ public sealed class game_starter : Behaviour
         GameManager.soldier_killed = 0;
         foreach (GameObject? o in start_objs)
             o?.SetActive(false);
+        foreach (GameObject? o in made_ready)
+        {
+            if (o != null)
+                World.Current.PrepareAhead(o);
+        }
         Invoke(nameof(start_the_game), intro_seconds);
     }
 

@@ -61,6 +61,7 @@ public static class mission_scene
         starter.player = player;
         mission_audio.build(camera);
         player_rig rig_parts = player_rig.equip(player, camera);
+        starter.made_ready = [player, rig_parts.hud.root];
         player_platform.attach(player, starter);
 
         var gui = new GameObject(tags.ingamegui) { Tag = tags.ingamegui };

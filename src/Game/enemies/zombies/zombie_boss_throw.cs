@@ -140,7 +140,7 @@ public sealed class zombie_boss_throw : Behaviour, ITriggerReceiver
     }
 
     // The dead retag themselves while the blast runs, so it walks a copy of the live list.
-    private static readonly List<GameObject> blast_scratch = new();
+    private static readonly List<GameObject> blast_scratch = new(64);
 
     /// <summary>The blow of a rock that landed <paramref name="distance"/> from the player: 20, 10 or nothing.</summary>
     public float rock_damage(float distance) =>
