@@ -51,6 +51,7 @@ public static class MissionBench
         Rand.Seed(7);
         var build = Stopwatch.StartNew();
         var world = new World(1280, 720);
+        world.GetSystem<RenderRegistry>().Drawn = false;
         GameScenes.Register(world);
         if (bot)
             autoplay.install(world, 7);

@@ -233,6 +233,8 @@ internal static class DesktopRuntime
         // Headless runs (tests, benchmarks) load many scenes and skip it.
         if (!options.Headless)
             world.Scenes.SceneLoaded += static _ => CompactHeap();
+        else
+            world.GetSystem<RenderRegistry>().Drawn = false;
         ShowcaseScene.Register(world.Scenes, chineseFont);
         Game.classic_frontend.on = options.Frontend == "classic";
         Game.GameScenes.Register(world);

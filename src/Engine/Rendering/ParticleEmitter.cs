@@ -130,7 +130,13 @@ public sealed class ParticleEmitter : Renderer
             Burst(BurstOnEnable);
     }
 
-    internal override void Advance(float deltaTime)
+    internal override void Advance(float deltaTime) => Advance(deltaTime, moving: true);
+
+    /// <summary>
+    /// Ages, moves and emits; not <paramref name="moving"/> (nothing draws the world) the particles age, die and are
+    /// emitted as they would be, so the emitter ends when it would, but stay where they were emitted.
+    /// </summary>
+    internal void Advance(float deltaTime, bool moving)
     {
         if (deltaTime <= 0f)
             return;
@@ -146,6 +152,8 @@ public sealed class ParticleEmitter : Renderer
                 particles[i] = particles[--count];
                 continue;
             }
+            if (!moving)
+                continue;
             p.Velocity.Y += gravity;
             p.Velocity *= keep;
             p.Position += p.Velocity * deltaTime;

@@ -30,6 +30,12 @@ public sealed class RenderRegistry : WorldSystem
 
     internal JoinedMeshes Joined { get; } = new();
 
+    /// <summary>
+    /// False where nothing draws the world (a headless run): particles then age, die and are emitted on time, so
+    /// effects end when they would, without the motion only a picture shows.
+    /// </summary>
+    public bool Drawn { get; set; } = true;
+
     /// <summary>The brightest enabled light, or null: the renderer lights the world with this one.</summary>
     public Light? Sun
     {
@@ -106,14 +112,15 @@ public sealed class RenderRegistry : WorldSystem
     private void AdvanceEffects()
     {
         float dt = World.Clock.DeltaTime;
-        Advance(emitters, dt);
+        // Effects only ask for their removal here (it happens after this phase), so the lists hold still.
+        for (int i = 0; i < emitters.Count; i++)
+            emitters[i].Advance(dt, Drawn);
         Advance(decals, dt);
         Advance(trails, dt);
     }
 
     private static void Advance<T>(List<T> list, float dt) where T : Renderer
     {
-        // Effects only ask for their removal here (it happens after this phase), so the list holds still.
         for (int i = 0; i < list.Count; i++)
             list[i].Advance(dt);
     }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine;
 
 /// <summary>
@@ -12,7 +14,10 @@ public sealed partial class World
     private static World? current;
 
     private readonly List<GameObject> objects = new();
-    private readonly Dictionary<Type, WorldSystem> systems = new();
+    // Each system type has a slot of its own, numbered on first use, so the look-up (a camera's, a component's, many
+    // times a frame) is an array read instead of a dictionary's.
+    private WorldSystem?[] systems = [];
+    private static int systemKinds;
     private readonly List<(Action Hook, int Order)>[] hooks = new List<(Action, int)>[(int)FramePhase.AfterFrame + 1];
 
     public World(int screenWidth = 1280, int screenHeight = 720)
@@ -136,19 +141,28 @@ public sealed partial class World
     /// <summary>The world's instance of an engine system, made on first use.</summary>
     public T GetSystem<T>() where T : WorldSystem, new()
     {
-        if (systems.TryGetValue(typeof(T), out WorldSystem? s))
-            return (T)s;
+        int slot = SystemSlot<T>.Index;
+        if (slot < systems.Length && systems[slot] is WorldSystem s)
+            return Unsafe.As<T>(s);
         var made = new T { World = this };
-        systems[typeof(T)] = made;
+        if (slot >= systems.Length)
+            Array.Resize(ref systems, Math.Max(slot + 1, systems.Length * 2));
+        systems[slot] = made;
         made.OnAttached();
         return made;
     }
 
     public bool TryGetSystem<T>(out T? system) where T : WorldSystem
     {
-        bool found = systems.TryGetValue(typeof(T), out WorldSystem? s);
-        system = (T?)s;
-        return found;
+        int slot = SystemSlot<T>.Index;
+        system = slot < systems.Length ? Unsafe.As<T?>(systems[slot]) : null;
+        return system != null;
+    }
+
+    private static class SystemSlot<T>
+        where T : WorldSystem
+    {
+        public static readonly int Index = Interlocked.Increment(ref systemKinds) - 1;
     }
 
     /// <summary>Keeps the object's whole tree alive through scene loads.</summary>

@@ -21,9 +21,13 @@ public class EffectTests
         return go.AddComponent(e);
     }
 
-    [Fact]
-    public void A_burst_lives_for_its_lifetime_and_then_removes_its_object()
+    // Where nothing draws the world (headless) particles are not moved, but they still end on time.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_burst_lives_for_its_lifetime_and_then_removes_its_object(bool drawn)
     {
+        world.GetSystem<RenderRegistry>().Drawn = drawn;
         ParticleEmitter e = MakeEmitter(e =>
         {
             e.EmissionRate = 0f;
