@@ -165,24 +165,27 @@ public sealed partial class PhysicsWorld
         Span<ContactData> found = stackalloc ContactData[Narrowphase.MaxContacts];
         // A sleeping body that gets touched joins at once, with its own contacts, so it does not sag
         // into what it rests on; the list grows while it is walked.
+        int batchEnd = 0;
         for (int i = 0; i < awake.Count; i++)
         {
             Rigidbody b = awake[i];
+            // The awake parts of one ragdoll (next to each other in the list) ask the broadphase once, with a box round
+            // them all, and each part takes from that answer what comes near it.
+            if (i >= batchEnd)
+                batchEnd = QueryBatch(i, dt);
             foreach (Collider ca in b.Colliders)
             {
                 if (ca.IsTrigger)
                     continue;
-                float reach = (b.LinearVelocity.Length() + (b.AngularVel.Length() * ca.WorldBounds.Extents.Length())) * dt;
-                float margin = SpeculativeMargin + reach;
+                float margin = Margin(b, ca, dt);
                 if (ca.InTree)
                 {
-                    candidates.Clear();
-                    var grow = new Vector3(margin);
-                    QueryBoth(ca.WorldBounds.Min - grow, ca.WorldBounds.Max + grow, candidates);
+                    Vector3 min = ca.WorldBounds.Min - new Vector3(margin), max = ca.WorldBounds.Max + new Vector3(margin);
                     foreach (Collider cb in candidates)
                     {
                         Rigidbody? other = cb.AttachedRigidbody;
-                        if (cb == ca || cb.IsTrigger || other == b || !CanTouch(ca, cb) || solver.HasPair(PairKey(ca, cb)))
+                        if (cb == ca || other == b || !Overlaps(cb.WorldBounds, min, max) || !CanTouch(ca, cb)
+                            || solver.HasPair(PairKey(ca, cb)))
                             continue;
                         float pairMargin = other != null ? margin + (other.Velocity.Length() * dt) : margin;
                         int n = Narrowphase.Collide(ca.Shape, cb.Shape, pairMargin, found);
@@ -207,6 +210,65 @@ public sealed partial class PhysicsWorld
             }
         }
         candidates.Clear();
+    }
+
+    // Contacts are looked for this far round a collider: more for a fast or spinning body (speculative contacts).
+    private static float Margin(Rigidbody b, Collider c, float dt) =>
+        SpeculativeMargin + ((b.LinearVelocity.Length() + (b.AngularVel.Length() * c.WorldBounds.Extents.Length())) * dt);
+
+    private static bool Overlaps(in Bounds b, Vector3 min, Vector3 max)
+    {
+        Vector3 bMin = b.Min, bMax = b.Max;
+        return bMin.X <= max.X && bMax.X >= min.X && bMin.Y <= max.Y && bMax.Y >= min.Y && bMin.Z <= max.Z && bMax.Z >= min.Z;
+    }
+
+    // Fills the candidates for the awake body at first and those after it of the same ragdoll, from one broadphase
+    // query round all their colliders (each grown by its margin); returns the index after the last of them.
+    private int QueryBatch(int first, float dt)
+    {
+        int group = SelfGroupOf(awake[first]);
+        int end = first + 1;
+        while (group != 0 && end < awake.Count && SelfGroupOf(awake[end]) == group)
+            end++;
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        for (int i = first; i < end; i++)
+        {
+            foreach (Collider c in awake[i].Colliders)
+            {
+                if (c.IsTrigger || !c.InTree)
+                    continue;
+                float margin = Margin(awake[i], c, dt);
+                min = Vector3.Min(min, c.WorldBounds.Min - new Vector3(margin));
+                max = Vector3.Max(max, c.WorldBounds.Max + new Vector3(margin));
+            }
+        }
+        candidates.Clear();
+        if (min.X <= max.X)
+        {
+            QueryBoth(min, max, candidates);
+            // Nothing touches a trigger, and a ragdoll's parts never touch each other.
+            int kept = 0;
+            for (int i = 0; i < candidates.Count; i++)
+            {
+                Collider c = candidates[i];
+                if (!c.IsTrigger && (group == 0 || c.SelfGroup != group))
+                    candidates[kept++] = c;
+            }
+            candidates.RemoveRange(kept, candidates.Count - kept);
+        }
+        return end;
+    }
+
+    // The number all the body's colliders share (a ragdoll part's), or 0.
+    private static int SelfGroupOf(Rigidbody b)
+    {
+        int group = b.Colliders.Count > 0 ? b.Colliders[0].SelfGroup : 0;
+        foreach (Collider c in b.Colliders)
+        {
+            if (c.SelfGroup != group)
+                return 0;
+        }
+        return group;
     }
 
     private bool CanTouch(Collider a, Collider b) =>

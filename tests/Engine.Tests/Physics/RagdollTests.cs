@@ -186,6 +186,26 @@ public class RagdollTests
         Assert.All(ragdoll.Parts, p => Assert.True(p.Body!.IsSleeping, p.Name + " is awake"));
     }
 
+    // Each part finds what it lands on, not only the parts nearest the hips: a body dropped lying flat, its feet over
+    // a low crate and the rest over the ground, comes to rest with its feet on the crate's top.
+    [Fact]
+    public void A_body_dropped_with_its_feet_over_a_crate_rests_them_on_it()
+    {
+        var crate = new GameObject("crate");
+        crate.Transform.Position = new Vector3(0f, 0.15f, 0.2f);
+        crate.AddComponent<BoxCollider>().Size = new Vector3(1f, 0.3f, 0.6f);
+        ragdoll.Transform.Position = new Vector3(0f, 0.8f, 0f);
+        ragdoll.Transform.Rotation = Quat.Euler(90f, 0f, 0f);
+        ragdoll.StartRagdoll(null, Vector3.Zero, Vector3.Zero);
+        world.StepFrames(120, 1f / 60f);
+        foreach (int leg in new[] { 3, 4 })
+        {
+            Vector3 foot = ragdoll.GetPart(leg)!.Transform.TransformPoint(new Vector3(0f, -0.84f, 0f));
+            Assert.InRange(foot.Z, -0.1f, 0.5f);
+            Assert.True(foot.Y > 0.3f, "a foot sank into the crate to " + foot.Y);
+        }
+    }
+
     // A fallen body sleeps by its main parts, so a head or a leg struck alone must still wake all of it.
     [Theory]
     [InlineData("shot in the head", 2)]
