@@ -45,6 +45,12 @@ internal sealed class bot_eyes
     private static readonly float[] trunk_heights = [1.15f, 1.25f, 1.05f, 0.95f, 1.35f, 0.8f, 0.7f];
     private static readonly Vector2[] pattern = make_pattern();
 
+    private readonly bot_enemy_bounds enemies = new(glance_radius);
+
+    // The parts this frame's glances caught, and whether each showed.
+    private readonly (Collider part, bool shows, bot_sighting seen)[] shown = new (Collider, bool, bot_sighting)[16];
+    private int shown_count;
+    private int shown_frame = -1;
     private int next;
     private float credit;
 
@@ -68,14 +74,18 @@ internal sealed class bot_eyes
         best = default;
         bool found = false;
         credit = MathF.Min(credit + (rays_per_second * dt), rays_per_second * 0.25f);
+        if (credit < 1f)
+            return false;
         Rect screen = eye.PixelRect;
+        enemies.gather(eye);
         while (credit >= 1f)
         {
             credit -= 1f;
             Vector2 f = pattern[next];
             next = (next + 1) % pattern_size;
-            var px = new Vector2(screen.X + (screen.Width * f.X), screen.Y + (screen.Height * f.Y));
-            if (!glance(eye, px, out bot_sighting seen))
+            if (enemies.in_view == 0)
+                continue;
+            if (!glance_at_enemies(eye, new Vector2(screen.X + (screen.Width * f.X), screen.Y + (screen.Height * f.Y)), out bot_sighting seen))
                 continue;
             if (!seen.vehicle)
                 each_soldier?.Invoke(seen.enemy);
@@ -118,29 +128,71 @@ internal sealed class bot_eyes
     // A glance catches an enemy near its line; a plain ray to the part it caught decides whether it shows.
     // What it catches first may be hidden or no enemy at all (a fallen soldier), so it looks on past it a
     // couple of times.
-    public bool glance(Camera eye, Vector2 px, out bot_sighting seen)
+    public bool glance(Camera eye, Vector2 px, out bot_sighting seen) => glance(eye.ScreenPointToRay(px), sight_range, out seen);
+
+    /// <summary>Where the standing enemies are now, for <see cref="glance_at_enemies"/> (each scan gathers them itself).</summary>
+    public void gather_enemies(Camera eye) => enemies.gather(eye);
+
+    /// <summary>
+    /// A glance cast only where it could catch one of the enemies gathered this frame, and only as far as the
+    /// furthest of them; the same answer as <see cref="glance(Camera, Vector2, out bot_sighting)"/>.
+    /// </summary>
+    public bool glance_at_enemies(Camera eye, Vector2 px, out bot_sighting seen)
     {
         seen = default;
         Ray ray = eye.ScreenPointToRay(px);
+        return enemies.near(ray.Origin, ray.Direction, out float far) && glance(ray, MathF.Min(far, sight_range), out seen);
+    }
+
+    // Up to range along the ray: nothing further can be caught.
+    private bool glance(Ray ray, float range, out bot_sighting seen)
+    {
+        seen = default;
         float from = 0f;
-        for (int look_past = 0; look_past < glance_depth && from < sight_range; look_past++)
+        for (int look_past = 0; look_past < glance_depth && from < range; look_past++)
         {
             rays_cast++;
             Vector3 start = ray.Origin + (ray.Direction * from);
-            if (!Physics.SphereCast(start, glance_radius, ray.Direction, out RaycastHit caught, sight_range - from, glance_mask, QueryTriggerInteraction.Collide))
+            if (!Physics.SphereCast(start, glance_radius, ray.Direction, out RaycastHit caught, range - from, glance_mask, QueryTriggerInteraction.Collide))
                 return false;
             from += caught.Distance + (2f * glance_radius);
             if (owner(caught.Collider!.Transform) is not { } enemy)
                 continue;
-            // Towards the middle of the part it caught: the point where the glance touched lies on the part's
-            // rim, and a plain ray to it only grazes past.
-            Vector3 to = caught.Collider.Bounds.Center - ray.Origin;
-            float reach = to.Length();
-            if (reach > 1e-3f && look_along(ray.Origin, to / reach, reach + 0.5f, out seen) && seen.enemy == enemy)
+            if (shows(ray.Origin, caught.Collider, enemy, out seen))
                 return true;
         }
         seen = default;
         return false;
+    }
+
+    // Whether a part a glance caught shows: a plain ray towards its middle (the point where the glance touched
+    // lies on the part's rim, and a plain ray to it only grazes past) lands on its enemy. Glances of one frame
+    // often catch the same part; the first one's answer stands for the rest of that frame.
+    private bool shows(Vector3 origin, Collider part, GameObject enemy, out bot_sighting seen)
+    {
+        int frame = Time.FrameCount;
+        if (frame != shown_frame)
+        {
+            shown_frame = frame;
+            shown_count = 0;
+        }
+        for (int i = 0; i < shown_count; i++)
+        {
+            if (shown[i].part == part)
+            {
+                seen = shown[i].seen;
+                return shown[i].shows;
+            }
+        }
+        seen = default;
+        Vector3 to = part.Bounds.Center - origin;
+        float reach = to.Length();
+        bool shows = reach > 1e-3f && look_along(origin, to / reach, reach + 0.5f, out seen) && seen.enemy == enemy;
+        if (!shows)
+            seen = default;
+        if (shown_count < shown.Length)
+            shown[shown_count++] = (part, shows, seen);
+        return shows;
     }
 
     private bool look_along(Vector3 origin, Vector3 direction, float range, out bot_sighting seen)
