@@ -97,6 +97,8 @@ public sealed class autoplay_bot : Behaviour
 
     public long rays_cast => eyes.rays_cast;
 
+    public long glances => eyes.glances;
+
     protected override void Start()
     {
         eyes = new bot_eyes(rays_per_second, random.Range(0, 2048));

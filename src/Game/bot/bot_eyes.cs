@@ -65,6 +65,9 @@ internal sealed class bot_eyes
     /// <summary>Rays cast so far, for the benchmark.</summary>
     public long rays_cast { get; private set; }
 
+    /// <summary>Points of the screen the scan has looked at so far, cast or not (most pass clear of every enemy).</summary>
+    public long glances { get; private set; }
+
     /// <summary>
     /// This frame's share of the scan. Keeps the nearest enemy seen, a head counting a few metres nearer than
     /// a body; false when none was. Every soldier a glance lands on is told to <paramref name="each_soldier"/>.
@@ -83,6 +86,7 @@ internal sealed class bot_eyes
             credit -= 1f;
             Vector2 f = pattern[next];
             next = (next + 1) % pattern_size;
+            glances++;
             if (enemies.in_view == 0)
                 continue;
             if (!glance_at_enemies(eye, new Vector2(screen.X + (screen.Width * f.X), screen.Y + (screen.Height * f.Y)), out bot_sighting seen))

@@ -101,7 +101,7 @@ public sealed class AutoplayBotTests
         autoplay_bot bot = autoplay.join();
         rig.world.StepFrames(600, CombatRig.dt);
         Assert.Equal(0, bot.shots);
-        Assert.True(bot.rays_cast > 1000, "it kept looking");
+        Assert.True(bot.glances > 1000, "it kept looking");
     }
 
     [Theory]
