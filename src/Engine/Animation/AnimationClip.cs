@@ -32,6 +32,7 @@ public sealed class AnimationClip
     public WrapMode WrapMode { get; set; }
 
     public IReadOnlyList<AnimationTrack> Tracks => tracks;
+    internal List<AnimationTrack> TrackList => tracks;
 
     /// <summary>The clip time from which no track moves any more (positive infinity when some track never settles).</summary>
     internal float SettlesAt { get; private set; } = float.NegativeInfinity;

@@ -99,10 +99,10 @@ public sealed class Animator : Behaviour, IAnimated
             StartTransition(s.Index, duration);
     }
 
-    public AnimatorStateInfo GetCurrentStateInfo() => current < 0 ? default : new AnimatorStateInfo(controller!.States[current], currentTime);
+    public AnimatorStateInfo GetCurrentStateInfo() => current < 0 ? default : new AnimatorStateInfo(controller!.StateList[current], currentTime);
 
     /// <summary>The state being faded into during a transition; empty otherwise.</summary>
-    public AnimatorStateInfo GetNextStateInfo() => next < 0 ? default : new AnimatorStateInfo(controller!.States[next], nextTime);
+    public AnimatorStateInfo GetNextStateInfo() => next < 0 ? default : new AnimatorStateInfo(controller!.StateList[next], nextTime);
 
     internal override void PrepareAhead()
     {
@@ -118,7 +118,7 @@ public sealed class Animator : Behaviour, IAnimated
     {
         if (current < 0)
             return;
-        IReadOnlyList<AnimatorState> states = controller!.States;
+        List<AnimatorState> states = controller!.StateList;
         if (boundTo != controller)
             Bind(states);
         float step = deltaTime * Speed;
@@ -181,15 +181,14 @@ public sealed class Animator : Behaviour, IAnimated
 
     private void TryTransitions(float before, float after)
     {
-        // Index loops: a foreach over the read-only lists would allocate an enumerator every frame.
-        IReadOnlyList<AnimatorTransition> any = controller!.AnyStateTransitions;
+        List<AnimatorTransition> any = controller!.AnyStateTransitionList;
         for (int i = 0; i < any.Count; i++)
         {
             AnimatorTransition t = any[i];
             if ((t.Destination.Index != current || t.CanTransitionToSelf) && TryFire(t, before, after))
                 return;
         }
-        IReadOnlyList<AnimatorTransition> own = controller.States[current].Transitions;
+        List<AnimatorTransition> own = controller.StateList[current].TransitionList;
         for (int i = 0; i < own.Count; i++)
         {
             if (TryFire(own[i], before, after))
@@ -202,13 +201,13 @@ public sealed class Animator : Behaviour, IAnimated
         if (!t.ExitTimeReached(before, after))
             return false;
         int[] indices = t.ParameterIndices;
-        IReadOnlyList<AnimatorCondition> conditions = t.Conditions;
+        List<AnimatorCondition> conditions = t.ConditionList;
         for (int i = 0; i < indices.Length; i++)
         {
             if (!conditions[i].Holds(values[indices[i]]))
                 return false;
         }
-        IReadOnlyList<AnimatorParameter> parameters = controller!.Parameters;
+        List<AnimatorParameter> parameters = controller!.ParameterList;
         for (int i = 0; i < indices.Length; i++)
         {
             if (parameters[indices[i]].Type == AnimatorParameterType.Trigger)

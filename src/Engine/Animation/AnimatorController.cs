@@ -23,6 +23,11 @@ public sealed class AnimatorController
     public IReadOnlyList<AnimatorState> States => states;
     public IReadOnlyList<AnimatorTransition> AnyStateTransitions => anyStateTransitions;
 
+    // The lists themselves for the animators' per-frame loops: indexing a list costs no interface call.
+    internal List<AnimatorParameter> ParameterList => parameters;
+    internal List<AnimatorState> StateList => states;
+    internal List<AnimatorTransition> AnyStateTransitionList => anyStateTransitions;
+
     /// <summary>The state an animator starts in: the first one added unless set.</summary>
     public AnimatorState? DefaultState
     {

@@ -27,6 +27,7 @@ public sealed class AnimatorState
     public AnimationClip? Clip { get; }
     public float Length => Clip?.Length ?? 1f;
     public IReadOnlyList<AnimatorTransition> Transitions => transitions;
+    internal List<AnimatorTransition> TransitionList => transitions;
 
     public string Tag
     {

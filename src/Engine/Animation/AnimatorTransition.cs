@@ -22,6 +22,7 @@ public sealed class AnimatorTransition
 
     public AnimatorState Destination { get; }
     public IReadOnlyList<AnimatorCondition> Conditions => conditions;
+    internal List<AnimatorCondition> ConditionList => conditions;
 
     /// <summary>Cross-fade length in seconds; 0 switches at once.</summary>
     public float Duration

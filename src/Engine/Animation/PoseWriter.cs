@@ -129,7 +129,7 @@ internal sealed class PoseWriter
             bool first = l == 0;
             PartPose[] target = first ? blended : layer;
             Array.Copy(rest, target, parts.Count);
-            IReadOnlyList<AnimationTrack> tracks = one.Clip.Tracks;
+            List<AnimationTrack> tracks = one.Clip.TrackList;
             int[] slots = one.Slots;
             for (int i = 0; i < slots.Length; i++)
             {
