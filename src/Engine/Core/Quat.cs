@@ -13,10 +13,17 @@ public static class Quat
     public static readonly Vector3 Up = Vector3.UnitY;
     public static readonly Vector3 Right = Vector3.UnitX;
 
-    public static Quaternion Euler(float x, float y, float z) =>
-        Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * Mathf.Deg2Rad)
-        * Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * Mathf.Deg2Rad)
-        * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * Mathf.Deg2Rad);
+    public static Quaternion Euler(float x, float y, float z)
+    {
+        // A turn of 0 about an axis is the identity, which leaves the product as it is: most limbs of a clip swing
+        // about one axis, and each turn left out is a sine, a cosine and a product saved.
+        Quaternion q = x == 0f ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * Mathf.Deg2Rad);
+        if (y != 0f)
+            q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * Mathf.Deg2Rad) * q;
+        if (z != 0f)
+            q *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * Mathf.Deg2Rad);
+        return q;
+    }
 
     public static Quaternion Euler(Vector3 degrees) => Euler(degrees.X, degrees.Y, degrees.Z);
 
