@@ -15,6 +15,9 @@ public sealed class AnimationSystem : WorldSystem
 
     protected internal override void OnAttached() => World.AddHook(FramePhase.PreLateUpdate, Tick, HookOrder.Animation);
 
+    /// <summary>Room for that many more players and animators to join without growing the list.</summary>
+    internal void MakeRoom(int more) => animated.EnsureCapacity(animated.Count + more);
+
     internal void Add(IAnimated a)
     {
         if (a.AnimationSlot >= 0)

@@ -15,6 +15,9 @@ public sealed class NavigationSystem : WorldSystem
 
     protected internal override void OnAttached() => World.AddHook(FramePhase.PreLateUpdate, Step, HookOrder.Navigation);
 
+    /// <summary>Room for that many more agents to join without growing the list.</summary>
+    internal void MakeRoom(int more) => agents.EnsureCapacity(agents.Count + more);
+
     internal void Add(NavMeshAgent agent)
     {
         agent.Slot = agents.Count;

@@ -37,8 +37,10 @@ internal sealed class ContactEvents
 
     private Dictionary<long, int> collisionIndex = new(), previousCollisionIndex = new();
     private List<CollisionPair> collisions = new(), previousCollisions = new();
-    private Dictionary<long, int> triggerIndex = new(), previousTriggerIndex = new();
-    private List<TriggerPair> triggers = new(), previousTriggers = new();
+    // Room from the start for the trigger overlaps of a busy moment (bullets, pick-ups and zones at once).
+    private Dictionary<long, int> triggerIndex = new(TriggerRoom), previousTriggerIndex = new(TriggerRoom);
+    private List<TriggerPair> triggers = new(TriggerRoom), previousTriggers = new(TriggerRoom);
+    private const int TriggerRoom = 64;
     private ContactData[] contacts = new ContactData[64];
     private int contactCount;
     private readonly Collision report = new();

@@ -288,6 +288,9 @@ public sealed partial class PhysicsWorld : WorldSystem
             TreeOf(c).SetLayer(c.Proxy, c.GameObject.Layer);
     }
 
+    /// <summary>Room for that many more colliders to join without growing the list.</summary>
+    internal void MakeRoomForColliders(int more) => colliders.EnsureCapacity(colliders.Count + more);
+
     internal void Register(Collider c)
     {
         if (c.Owner == this)

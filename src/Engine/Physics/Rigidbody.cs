@@ -396,6 +396,24 @@ public sealed class Rigidbody : Behaviour
         ReadPose();
     }
 
+    // Prepared ahead: room in its list for the colliders on its object and below it, which join it when they
+    // are switched on (a parked vehicle's tyres as it blows up).
+    internal override void PrepareAhead() => Colliders.EnsureCapacity(CollidersBelow(Transform));
+
+    private static int CollidersBelow(Transform t)
+    {
+        int n = 0;
+        IReadOnlyList<Component> cs = t.GameObject.Components;
+        for (int i = 0; i < cs.Count; i++)
+        {
+            if (cs[i] is Collider)
+                n++;
+        }
+        for (int i = 0; i < t.ChildCount; i++)
+            n += CollidersBelow(t.GetChild(i));
+        return n;
+    }
+
     internal void Attach(Collider c)
     {
         c.AttachedRigidbody = this;

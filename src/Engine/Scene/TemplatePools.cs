@@ -10,6 +10,7 @@ public sealed class TemplatePools
     private readonly Dictionary<Template, Stack<PooledInstance>> ready = new();
     private readonly List<PooledInstance> removed = new();
     private readonly Dictionary<Template, int> made = new();
+    private int madeInAll;
     private readonly World world;
 
     internal TemplatePools(World world) => this.world = world;
@@ -30,40 +31,22 @@ public sealed class TemplatePools
     }
 
     // The world keeps room for every object of the ready copies, in its list and under its tag, for their
-    // behaviours' first starts, in the lists of what is drawn and for their removals, so spawning and removing
-    // them grows none of its lists.
+    // behaviours' first starts, in the lists of what is drawn, of colliders, players and agents, and for their
+    // removals, so spawning and removing them grows none of its lists.
     private void MakeRoom()
     {
-        var byTag = new Dictionary<string, int>();
-        var renderers = new List<Renderer>();
-        int objects = 0;
-        int behaviours = 0;
-        int copies = 0;
+        var room = new RoomAhead();
+        AddReady(room);
+        room.Make(world);
+    }
+
+    internal void AddReady(RoomAhead room)
+    {
         foreach (Stack<PooledInstance> stack in ready.Values)
         {
-            copies += stack.Count;
             foreach (PooledInstance instance in stack)
-            {
-                foreach (GameObject go in instance.Objects)
-                {
-                    objects++;
-                    byTag[go.Tag] = byTag.GetValueOrDefault(go.Tag) + 1;
-                    foreach (Component c in go.Components)
-                    {
-                        if (c is Behaviour)
-                            behaviours++;
-                        if (c is Renderer r)
-                            renderers.Add(r);
-                    }
-                }
-            }
+                room.AddCopy(instance);
         }
-        world.MakeRoomForObjects(objects);
-        world.MakeRoomForStarts(behaviours);
-        world.MakeRoomForRemovals(copies);
-        world.GetSystem<RenderRegistry>().MakeRoom(renderers);
-        foreach ((string tag, int count) in byTag)
-            world.Tags.MakeRoom(tag, count);
     }
 
     internal bool TryTake(Template template, out PooledInstance instance)
@@ -72,7 +55,16 @@ public sealed class TemplatePools
         return ready.TryGetValue(template, out Stack<PooledInstance>? s) && s.TryPop(out instance!);
     }
 
-    internal void Made(Template template) => made[template] = made.GetValueOrDefault(template) + 1;
+    // Each copy made gets its room at once, in its template's stack and in the list of the frame's removals,
+    // so that removing all of them together later (a fight's soldiers, made fresh when the level was built)
+    // grows neither.
+    internal void Made(Template template)
+    {
+        int count = made.GetValueOrDefault(template) + 1;
+        made[template] = count;
+        StackOf(template).EnsureCapacity(count);
+        removed.EnsureCapacity(++madeInAll);
+    }
 
     internal void Removed(PooledInstance instance) => removed.Add(instance);
 
@@ -96,6 +88,7 @@ public sealed class TemplatePools
         ready.Clear();
         made.Clear();
         removed.Clear();
+        madeInAll = 0;
     }
 
     private Stack<PooledInstance> StackOf(Template template)

@@ -210,6 +210,20 @@ public sealed partial class World
         Tags.Add(go);
     }
 
+    /// <summary>
+    /// Room in the world's lists and its systems' for all that is not switched on yet, at once: the objects of the
+    /// world still inactive or with parts off (a level's waves, a wreck's tyres) and the pools' ready copies. A
+    /// level calls it once it is built, so switching them on in play grows no list.
+    /// </summary>
+    public void MakeRoomAhead()
+    {
+        var room = new RoomAhead();
+        foreach (GameObject go in objects)
+            room.AddIdle(go);
+        Pools.AddReady(room);
+        room.Make(this);
+    }
+
     /// <summary>Room for <paramref name="more"/> objects beyond those in the world now (the pools' ready copies).</summary>
     internal void MakeRoomForObjects(int more) => objects.EnsureCapacity(objects.Count + more);
 

@@ -80,6 +80,7 @@ public sealed class game_starter : Behaviour
         // The level's own soldiers and its waves, switched on later, are made ready for play now too.
         if (placed != null)
             World.Current.PrepareAhead(placed);
+        World.Current.MakeRoomAhead();
         MessageDispatcher.Warm(messages.all);
         MessageDispatcher.Warm(messages.timed_calls);
     }
@@ -194,7 +195,9 @@ public sealed class game_starter : Behaviour
             if (enemyDumbVechicles.Length > 0)
             {
                 Template? vehicle = enemyDumbVechicles[Rand.Range(0, kinds)];
-                vehicle?.Spawn(point.Transform.Position, point.Transform.Rotation);
+                // Its tyres' colliders, off until it blows up, get their lists now.
+                if (vehicle?.Spawn(point.Transform.Position, point.Transform.Rotation) is { } parked)
+                    World.Current.PrepareAhead(parked);
             }
             point.Tag = GameObject.Untagged;
             World.Current.Destroy(point);

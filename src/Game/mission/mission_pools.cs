@@ -35,7 +35,6 @@ public static class mission_pools
         impact_effects.blood.Prewarm(2);
         impact_effects.metal_hole.Prewarm(8);
         impact_effects.explosion.Prewarm(3);
-        enemy_effects.bullet.Prewarm(10);
         enemy_effects.blood.Prewarm(6);
         enemy_effects.explosion.Prewarm(6);
         air_strike_jet.template.Prewarm(1);
@@ -48,6 +47,8 @@ public static class mission_pools
         int soldiers = World.Current.FindObjectsOfType<enemy_damage>(includeInactive: true).Count;
         int left_at_release = GameObject.FindWithTag(tags.enemy_spawner)?.GetComponent<enemy_spawner>()?.min_enemies ?? 0;
         World.Current.FindObjectOfType<Wave_manager>()?.enemy_prefab?.Prewarm(soldiers + left_at_release);
+        // A bullet is in the air a second or two, and a soldier rarely has two out at once.
+        enemy_effects.bullet.Prewarm(Math.Max(10, soldiers));
         foreach (Spawner s in World.Current.FindObjectsOfType<Spawner>(includeInactive: true))
             s.ObjectSpawn?.Prewarm((int)MathF.Ceiling(s.ObjectCount));
     }
