@@ -7,29 +7,28 @@ namespace Desktop;
 /// </summary>
 internal static class ShaderSource
 {
-    // Fog shared by the lit and the effect shader: mode 0 none, 1 linear, 2 exponential, 3 exponential squared.
+    // Fog shared by the lit and the effect shader, one expression for every mode: the linear ramp's scale and
+    // offset, and the exponent's terms per metre and per square metre (in powers of two), the unused ones zero
+    // (no fog: all four). A software renderer works out every branch of a branching form for each vertex.
     // The fog colour is declared where it is blended.
     private const string Fog = """
         uniform vec3 cameraPosition;
-        uniform vec4 fogParams; // mode, density, start, end
+        uniform vec4 fogTerms;
         float fogAmount(vec3 worldPos)
         {
             float d = distance(worldPos, cameraPosition);
-            int mode = int(fogParams.x + 0.5);
-            if (mode == 1) return clamp((d - fogParams.z) / max(fogParams.w - fogParams.z, 1e-3), 0.0, 1.0);
-            if (mode == 2) return 1.0 - exp(-fogParams.y * d);
-            if (mode == 3) { float k = fogParams.y * d; return 1.0 - exp(-k * k); }
-            return 0.0;
+            return clamp(d * fogTerms.x + fogTerms.y, 0.0, 1.0) + 1.0 - exp2(-d * (fogTerms.z + d * fogTerms.w));
         }
         """;
 
     /// <summary>
     /// The lit shader. Meshes are flat-shaded (every corner of a facet carries the facet's normal), so lighting
-    /// per vertex is lighting per facet: it is worked out in the vertex shader, and the fragment shader only
-    /// blends colours. <paramref name="faceted"/>: the mesh's facets share corners, so the light and colour
-    /// are the facet's last corner's, passed on flat (nothing blended across a facet); <paramref name="textured"/>
-    /// samples the material's texture, else the fragments skip the lookup; <paramref name="skinned"/>: every
-    /// vertex moves with its part's bone and takes the part's material colour, emission and unlit flag.
+    /// per vertex is lighting per facet: it is worked out in the vertex shader with the colours and emission,
+    /// and the fragment shader only fogs the result (textured: multiplies the texture in first).
+    /// <paramref name="faceted"/>: the mesh's facets share corners, so the colour is the facet's last corner's,
+    /// passed on flat (nothing blended across a facet); <paramref name="textured"/> samples the material's
+    /// texture, else the fragments skip the lookup; <paramref name="skinned"/>: every vertex moves with its
+    /// part's bone and takes the part's material colour, emission and unlit flag.
     /// </summary>
     public static (string Vertex, string Fragment) Lit(bool faceted, bool textured, bool skinned = false)
     {
@@ -46,6 +45,7 @@ internal static class ShaderSource
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
         uniform vec3 sunDirection;   // the way the light travels
         uniform vec3 sunColor;       // colour times intensity
         uniform vec3 ambientColor;
@@ -58,10 +58,12 @@ internal static class ShaderSource
         uniform vec4 boneColor[MAX_BONES];
         uniform vec4 boneEmission[MAX_BONES]; // emission, and 1 in alpha when unlit
         #endif
-        out vec2 fragTexCoord;
-        FACET out vec4 fragColor;
-        FACET out vec3 fragLight;
+        // The lit colour (textured: what the texture is multiplied by, its emission apart) and the fog.
+        FACET out vec4 fragShade;
+        #ifdef TEXTURED
         FACET out vec3 fragEmission;
+        out vec2 fragTexCoord;
+        #endif
         out float fragFog;
         """ + Fog + """
         void main()
@@ -90,34 +92,39 @@ internal static class ShaderSource
             vec3 n = normalize(normalMatrix * vertexNormal);
             float direct = max(dot(n, -sunDirection), 0.0);
             // Sky light from above, bounced ground light from below: facets facing away from the sun still read.
-            vec3 light = ambientColor * (0.75 + 0.35 * n.y) + sunColor * direct;
-            fragLight = mix(max(light, floorLight), vec3(1.0), flatLight);
-            fragFog = fogAmount(worldPos.xyz);
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor * tint;
+            vec3 sky = ambientColor * (0.75 + 0.35 * n.y) + sunColor * direct;
+            vec3 light = mix(max(sky, floorLight), vec3(1.0), flatLight);
+            vec4 base = colDiffuse * vertexColor * tint;
+        #ifdef TEXTURED
+            fragShade = vec4(base.rgb * light, base.a);
             fragEmission = glow;
+            fragTexCoord = vertexTexCoord;
+        #else
+            fragShade = vec4(base.rgb * light + glow, base.a);
+        #endif
+            fragFog = fogAmount(worldPos.xyz);
         }
         """;
 
     private const string LitFragmentBody = """
-        in vec2 fragTexCoord;
-        FACET in vec4 fragColor;
-        FACET in vec3 fragLight;
+        FACET in vec4 fragShade;
+        #ifdef TEXTURED
         FACET in vec3 fragEmission;
-        in float fragFog;
+        in vec2 fragTexCoord;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
+        #endif
+        in float fragFog;
         uniform vec3 fogColor;
         out vec4 finalColor;
         void main()
         {
         #ifdef TEXTURED
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec4 t = texture(texture0, fragTexCoord);
+            vec4 colour = vec4(t.rgb * fragShade.rgb + fragEmission, t.a * fragShade.a);
         #else
-            vec4 base = colDiffuse * fragColor;
+            vec4 colour = fragShade;
         #endif
-            vec3 colour = base.rgb * fragLight + fragEmission;
-            finalColor = vec4(mix(colour, fogColor, fragFog), base.a);
+            finalColor = vec4(mix(colour.rgb, fogColor, fragFog), colour.a);
         }
         """;
 
