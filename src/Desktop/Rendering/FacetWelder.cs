@@ -27,7 +27,8 @@ internal sealed class FacetWelder
     private const float FlatNormal = 0.999f;
 
     // Working lists kept from weld to weld: a level's first frame welds about 200,000 corners, and fresh
-    // lists for each mesh were some 25 MB of garbage at the moment the window's memory peaks.
+    // lists for each mesh were some 25 MB of garbage at the moment the window's memory peaks. Kept only until
+    // the frame's uploads are done (see Release): held for the rest of the run they were 5 MB of level 18's heap.
     private readonly Dictionary<(Vector3, Vector2), int> slotOf = new();
     private readonly List<int> corner = [];
     private readonly List<Vector3> positions = [];
@@ -46,16 +47,7 @@ internal sealed class FacetWelder
         ReadOnlySpan<int> src = mesh.Indices;
         if (mesh.HasBones || !IsFaceted(mesh))
             return false;
-        slotOf.Clear();
-        corner.Clear();
-        positions.Clear();
-        uvs.Clear();
-        remaining.Clear();
-        facets.Clear();
-        next.Clear();
-        indices.Clear();
-        normals.Clear();
-        colors.Clear();
+        ClearLists(trim: false);
 
         // Corners by position (and UV when textured); each holds a chain of copies of different colours.
         for (int k = 0; k < src.Length; k++)
@@ -139,6 +131,32 @@ internal sealed class FacetWelder
         result = new Result(CollectionsMarshal.AsSpan(positions), CollectionsMarshal.AsSpan(normals), CollectionsMarshal.AsSpan(uvs),
             CollectionsMarshal.AsSpan(colors), CollectionsMarshal.AsSpan(indices));
         return true;
+    }
+
+    /// <summary>Lets the working lists go: the next weld starts with new ones.</summary>
+    public void Release() => ClearLists(trim: true);
+
+    private void ClearLists(bool trim)
+    {
+        slotOf.Clear();
+        if (trim)
+            slotOf.TrimExcess();
+        Clear(corner, trim);
+        Clear(positions, trim);
+        Clear(uvs, trim);
+        Clear(remaining, trim);
+        Clear(facets, trim);
+        Clear(next, trim);
+        Clear(indices, trim);
+        Clear(normals, trim);
+        Clear(colors, trim);
+    }
+
+    private static void Clear<T>(List<T> list, bool trim)
+    {
+        list.Clear();
+        if (trim)
+            list.TrimExcess();
     }
 
     // Every facet's corners carry one normal and one colour.

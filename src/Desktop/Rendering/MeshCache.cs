@@ -28,6 +28,7 @@ internal sealed unsafe class MeshCache : IDisposable
     private readonly Dictionary<(EngineMesh Mesh, bool Textured), Entry> entries = new();
     private readonly List<(EngineMesh, bool)> stale = [];
     private readonly FacetWelder welder = new();
+    private bool weldedThisFrame;
 
     public int Count => entries.Count;
 
@@ -48,6 +49,7 @@ internal sealed unsafe class MeshCache : IDisposable
         if (e.Version != mesh.Version)
         {
             e.Faceted = welder.TryWeld(mesh, textured, out FacetWelder.Result welded);
+            weldedThisFrame |= e.Faceted;
             e.Gpu = e.Faceted ? UploadFaceted(welded) : Upload(mesh);
             e.Version = mesh.Version;
             UploadCount++;
@@ -55,6 +57,14 @@ internal sealed unsafe class MeshCache : IDisposable
         e.LastUsed = frame;
         faceted = e.Faceted;
         return e.Gpu;
+    }
+
+    /// <summary>After a frame's draws: the welder's working lists go once the frame's uploads are done.</summary>
+    public void EndFrame()
+    {
+        if (weldedThisFrame)
+            welder.Release();
+        weldedThisFrame = false;
     }
 
     /// <summary>Releases meshes not drawn in the last few seconds (a finished level's).</summary>

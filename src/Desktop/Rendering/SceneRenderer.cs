@@ -78,6 +78,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCalls += effects.Batches;
         if (frame % SweepEveryFrames == 0)
             meshes.Sweep(frame);
+        meshes.EndFrame();
     }
 
     public void Dispose()

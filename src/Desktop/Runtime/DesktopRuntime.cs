@@ -150,11 +150,11 @@ internal static class DesktopRuntime
 
             long last = Stopwatch.GetTimestamp();
             int framesSinceResult = 0;
-            // A window compacts its heap again after a scene's first frame, which leaves the garbage of putting
-            // the scene on the GPU (level 18: 36 MB of heap where 26 were before it; the peak 2-3 MB lower).
-            bool firstOfScene = !options.Headless;
-            if (!options.Headless)
-                world.Scenes.SceneLoaded += _ => firstOfScene = true;
+            if (host is WindowHost shown)
+            {
+                shown.CompactAfterNextScenePass();
+                world.Scenes.SceneLoaded += _ => shown.CompactAfterNextScenePass();
+            }
             ShotMoment? moment = ShotMoment.From(options);
             while (!(moment?.Reached(progress.Frames) ?? (options.Frames is int budget && progress.Frames >= budget)) && !host.CloseRequested && !Platform.QuitRequested && !stop.Requested)
             {
@@ -170,11 +170,6 @@ internal static class DesktopRuntime
                 host.Present(world);
                 progress.Frames++;
                 afterFrame?.Invoke(world, host, progress.Frames);
-                if (firstOfScene)
-                {
-                    firstOfScene = false;
-                    CompactHeap();
-                }
                 if (progress.Frames == 1)
                 {
                     if (shownMs == null)
@@ -256,7 +251,7 @@ internal static class DesktopRuntime
         return world;
     }
 
-    private static void CompactHeap()
+    internal static void CompactHeap()
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);

@@ -33,6 +33,7 @@ internal sealed unsafe class WindowHost : IRuntimeHost, IDisplaySettings
     private readonly RaylibAudioBackend? audio;
     private DesktopInput? input;
     private bool screenshotKey;
+    private bool compactAfterScenePass;
 
     private WindowHost(LaunchOptions options, WindowChoice choice, string dataDir, Task<(FontFile?, FontFile?)> fontFiles, RaylibAudioBackend? audio)
     {
@@ -123,6 +124,13 @@ internal sealed unsafe class WindowHost : IRuntimeHost, IDisplaySettings
         Log.Info("renderer: " + (glRenderer ?? "unknown") + ", multisampling " + (choice.Msaa ? "4x" : "off"));
         return new WindowHost(options, choice, dataDir, fontFiles, audio);
     }
+
+    /// <summary>
+    /// The heap is compacted once more after the next frame's scene pass, before its UI is drawn: a scene's first
+    /// pass puts its meshes on the GPU, and its garbage (the welder's lists grown for them; level 18: 10 MB of heap
+    /// where 27 were before) is handed back before the UI's first draw makes Mesa's own, so the two never add up.
+    /// </summary>
+    public void CompactAfterNextScenePass() => compactAfterScenePass = true;
 
     /// <summary>Remembers the renderer's name for the next start and gives the settings their display switch.</summary>
     public void Attach()
@@ -258,6 +266,11 @@ internal sealed unsafe class WindowHost : IRuntimeHost, IDisplaySettings
     {
         fonts.Refresh();
         renderer.Draw(world);
+        if (compactAfterScenePass)
+        {
+            compactAfterScenePass = false;
+            DesktopRuntime.CompactHeap();
+        }
         ui.Draw(world);
     }
 
