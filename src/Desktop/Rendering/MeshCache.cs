@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using EngineMesh = Engine.Mesh;
 using GpuMesh = Raylib_cs.Mesh;
@@ -11,7 +12,8 @@ namespace Desktop;
 /// A flat-shaded mesh goes up with its facets sharing corners (<see cref="FacetWelder"/>; UVs kept only
 /// for a textured draw), anything else as it is. Winding is flipped on upload (see <see cref="GlSpace"/>).
 /// Raylib indexes with 16 bits, so a larger mesh (a merged level) goes up unindexed instead. A skinned
-/// mesh's bone numbers go up as the first of Raylib's four bone ids per vertex.
+/// mesh's bone numbers go up as the first of Raylib's four bone ids per vertex. A draw-only mesh lets its
+/// geometry go once it is up, so it cannot go up again: it stays on the GPU for as long as the mesh itself lives.
 /// </summary>
 internal sealed unsafe class MeshCache : IDisposable
 {
@@ -20,6 +22,7 @@ internal sealed unsafe class MeshCache : IDisposable
     private sealed class Entry
     {
         public GpuMesh Gpu;
+        public bool Textured;
         public bool Faceted;
         public int Version;
         public int LastUsed;
@@ -27,36 +30,84 @@ internal sealed unsafe class MeshCache : IDisposable
 
     private readonly Dictionary<(EngineMesh Mesh, bool Textured), Entry> entries = new();
     private readonly List<(EngineMesh, bool)> stale = [];
+    // Draw-only meshes, held weakly: a finished level's leave the GPU once the level itself is gone.
+    private readonly ConditionalWeakTable<EngineMesh, Entry> drawOnly = new();
+    private readonly List<(WeakReference<EngineMesh> Mesh, Entry Entry)> drawOnlyEntries = [];
     private readonly FacetWelder welder = new();
+    private readonly IGpu device;
     private bool weldedThisFrame;
 
-    public int Count => entries.Count;
+    /// <summary>How meshes reach the GPU and leave it: Raylib's, or a stand-in without a window (tests).</summary>
+    internal interface IGpu
+    {
+        void Upload(ref GpuMesh mesh);
+
+        void Unload(GpuMesh mesh);
+    }
+
+    private sealed class RaylibGpu : IGpu
+    {
+        public void Upload(ref GpuMesh mesh) => Raylib.UploadMesh(ref mesh, false);
+
+        public void Unload(GpuMesh mesh) => Raylib.UnloadMesh(mesh);
+    }
+
+    public MeshCache()
+        : this(new RaylibGpu())
+    {
+    }
+
+    internal MeshCache(IGpu device) => this.device = device;
+
+    public int Count => entries.Count + drawOnlyEntries.Count;
 
     public long UploadCount { get; private set; }
 
     /// <summary>The mesh on the GPU; <paramref name="faceted"/> tells which build of the lit shader draws it.</summary>
     public GpuMesh Get(EngineMesh mesh, bool textured, int frame, out bool faceted)
     {
-        if (!entries.TryGetValue((mesh, textured), out Entry? e))
-        {
-            e = new Entry();
-            entries[(mesh, textured)] = e;
-        }
-        else if (e.Version != mesh.Version)
-        {
-            Raylib.UnloadMesh(e.Gpu);
-        }
+        Entry e = mesh.DrawOnly ? DrawOnlyEntry(mesh, textured) : CachedEntry(mesh, textured);
         if (e.Version != mesh.Version)
         {
+            if (e.Version != 0)
+                device.Unload(e.Gpu);
             e.Faceted = welder.TryWeld(mesh, textured, out FacetWelder.Result welded);
             weldedThisFrame |= e.Faceted;
             e.Gpu = e.Faceted ? UploadFaceted(welded) : Upload(mesh);
             e.Version = mesh.Version;
             UploadCount++;
+            if (mesh.DrawOnly)
+                mesh.ReleaseGeometry();
         }
         e.LastUsed = frame;
         faceted = e.Faceted;
         return e.Gpu;
+    }
+
+    private Entry CachedEntry(EngineMesh mesh, bool textured)
+    {
+        if (!entries.TryGetValue((mesh, textured), out Entry? e))
+        {
+            e = new Entry { Textured = textured };
+            entries[(mesh, textured)] = e;
+        }
+        return e;
+    }
+
+    private Entry DrawOnlyEntry(EngineMesh mesh, bool textured)
+    {
+        if (!drawOnly.TryGetValue(mesh, out Entry? e))
+        {
+            e = new Entry { Textured = textured };
+            drawOnly.Add(mesh, e);
+            drawOnlyEntries.Add((new WeakReference<EngineMesh>(mesh), e));
+        }
+        else if (e.Textured != textured)
+        {
+            // Its geometry went up once, for one of the two.
+            throw new InvalidOperationException($"mesh \"{mesh.Name}\" is draw-only but drawn both with and without a texture");
+        }
+        return e;
     }
 
     /// <summary>After a frame's draws: the welder's working lists go once the frame's uploads are done.</summary>
@@ -67,9 +118,17 @@ internal sealed unsafe class MeshCache : IDisposable
         weldedThisFrame = false;
     }
 
-    /// <summary>Releases meshes not drawn in the last few seconds (a finished level's).</summary>
+    /// <summary>Releases meshes not drawn in the last few seconds, and draw-only ones that are gone (a finished level's).</summary>
     public void Sweep(int frame)
     {
+        for (int i = drawOnlyEntries.Count - 1; i >= 0; i--)
+        {
+            if (!drawOnlyEntries[i].Mesh.TryGetTarget(out _))
+            {
+                device.Unload(drawOnlyEntries[i].Entry.Gpu);
+                drawOnlyEntries.RemoveAt(i);
+            }
+        }
         foreach (var (mesh, e) in entries)
         {
             if (frame - e.LastUsed > EvictAfterFrames)
@@ -77,7 +136,7 @@ internal sealed unsafe class MeshCache : IDisposable
         }
         foreach ((EngineMesh, bool) key in stale)
         {
-            Raylib.UnloadMesh(entries[key].Gpu);
+            device.Unload(entries[key].Gpu);
             entries.Remove(key);
         }
         stale.Clear();
@@ -86,11 +145,15 @@ internal sealed unsafe class MeshCache : IDisposable
     public void Dispose()
     {
         foreach (Entry e in entries.Values)
-            Raylib.UnloadMesh(e.Gpu);
+            device.Unload(e.Gpu);
         entries.Clear();
+        foreach ((WeakReference<EngineMesh> _, Entry e) in drawOnlyEntries)
+            device.Unload(e.Gpu);
+        drawOnlyEntries.Clear();
+        drawOnly.Clear();
     }
 
-    private static GpuMesh UploadFaceted(in FacetWelder.Result welded)
+    private GpuMesh UploadFaceted(in FacetWelder.Result welded)
     {
         ReadOnlySpan<int> indices = welded.Indices;
         bool indexed = welded.Positions.Length <= ushort.MaxValue;
@@ -137,7 +200,7 @@ internal sealed unsafe class MeshCache : IDisposable
         return Finish(ref gpu);
     }
 
-    private static GpuMesh Upload(EngineMesh mesh)
+    private GpuMesh Upload(EngineMesh mesh)
     {
         ReadOnlySpan<int> indices = mesh.Indices;
         bool indexed = mesh.VertexCount <= ushort.MaxValue;
@@ -178,9 +241,9 @@ internal sealed unsafe class MeshCache : IDisposable
     }
 
     // The GPU has the vertices now; only the index pointer must stay, as it tells Raylib to draw indexed.
-    private static GpuMesh Finish(ref GpuMesh gpu)
+    private GpuMesh Finish(ref GpuMesh gpu)
     {
-        Raylib.UploadMesh(ref gpu, false);
+        device.Upload(ref gpu);
         FreeCpuCopy(ref gpu.Vertices);
         FreeCpuCopy(ref gpu.Normals);
         FreeCpuCopy(ref gpu.TexCoords);

@@ -19,6 +19,10 @@ namespace Engine;
 /// them afterwards. New geometry goes in through <see cref="SetGeometry"/>, which bumps
 /// <see cref="Version"/>: the renderer re-uploads whenever the version differs from its copy.
 /// </para>
+/// <para>
+/// A mesh that is only ever drawn (<see cref="DrawOnly"/>: a level's merged meshes) lets its arrays go once the
+/// renderer has it on the GPU (<see cref="ReleaseGeometry"/>); reading its geometry after that throws.
+/// </para>
 /// </summary>
 public sealed class Mesh
 {
@@ -28,6 +32,8 @@ public sealed class Mesh
     private Color[]? colors;
     private byte[]? bones;
     private int[] indices;
+    private int vertexCount;
+    private int triangleCount;
 
     public Mesh(string name, Vector3[] vertices, Vector3[] normals, Vector2[] uvs, Color[]? colors, int[] indices, byte[]? bones = null)
     {
@@ -42,25 +48,58 @@ public sealed class Mesh
 
     public Bounds Bounds { get; private set; }
 
-    public ReadOnlySpan<Vector3> Vertices => vertices;
-    public ReadOnlySpan<Vector3> Normals => normals;
-    public ReadOnlySpan<Vector2> UVs => uvs;
+    public ReadOnlySpan<Vector3> Vertices => Kept(vertices);
+    public ReadOnlySpan<Vector3> Normals => Kept(normals);
+    public ReadOnlySpan<Vector2> UVs => Kept(uvs);
 
     /// <summary>Empty when the mesh has no vertex colours (see <see cref="HasColors"/>).</summary>
-    public ReadOnlySpan<Color> Colors => colors;
+    public ReadOnlySpan<Color> Colors => Kept(colors);
 
-    public bool HasColors => colors is not null;
+    public bool HasColors { get; private set; }
 
     /// <summary>The bone each vertex moves with; empty when the mesh is not skinned (see <see cref="HasBones"/>).</summary>
-    public ReadOnlySpan<byte> Bones => bones;
+    public ReadOnlySpan<byte> Bones => Kept(bones);
 
-    public bool HasBones => bones is not null;
+    public bool HasBones { get; private set; }
 
     /// <summary>Three per triangle.</summary>
-    public ReadOnlySpan<int> Indices => indices;
+    public ReadOnlySpan<int> Indices => Kept(indices);
 
-    public int VertexCount => vertices.Length;
-    public int TriangleCount => indices.Length / 3;
+    public int VertexCount => vertexCount;
+    public int TriangleCount => triangleCount;
+
+    /// <summary>
+    /// Only drawn, never read back: the renderer may let the geometry go once the mesh is on the GPU. Set it
+    /// before the mesh is first drawn, and only where nothing else reads the geometry (not a part of a skinned
+    /// group, whose parts are joined on the CPU).
+    /// </summary>
+    public bool DrawOnly { get; set; }
+
+    /// <summary>The arrays have gone (<see cref="ReleaseGeometry"/>) and no new geometry has come since.</summary>
+    public bool GeometryReleased { get; private set; }
+
+    /// <summary>
+    /// Lets the arrays go, keeping the name, version, bounds and counts: the renderer calls it for a
+    /// <see cref="DrawOnly"/> mesh once the GPU has its copy. Reading the geometry then throws until the next
+    /// <see cref="SetGeometry"/>.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The mesh is not <see cref="DrawOnly"/>.</exception>
+    public void ReleaseGeometry()
+    {
+        if (!DrawOnly)
+            throw new InvalidOperationException($"mesh \"{Name}\" is not draw-only: its geometry may still be read");
+        vertices = [];
+        normals = [];
+        uvs = [];
+        colors = HasColors ? [] : null;
+        bones = HasBones ? [] : null;
+        indices = [];
+        GeometryReleased = true;
+    }
+
+    private ReadOnlySpan<T> Kept<T>(T[]? array) => GeometryReleased
+        ? throw new InvalidOperationException($"mesh \"{Name}\": its geometry went to the GPU and was let go")
+        : array;
 
     /// <summary>Replaces all geometry (taking ownership of the arrays) and bumps the version.</summary>
     /// <exception cref="ArgumentException">Array lengths differ, or an index is out of range.</exception>
@@ -88,6 +127,11 @@ public sealed class Mesh
         this.colors = colors;
         this.bones = bones;
         this.indices = indices;
+        vertexCount = count;
+        triangleCount = indices.Length / 3;
+        HasColors = colors is not null;
+        HasBones = bones is not null;
+        GeometryReleased = false;
         Bounds = Bounds.FromPoints(vertices);
         Version++;
     }

@@ -77,10 +77,11 @@ internal sealed class level_geometry
                 string name = kind + "_" + i;
                 GameObject go = child(drawn.Transform, name);
                 go.Layer = kind == surface.water ? level_layers.water : level_layers.ground;
-                MeshRenderer drawn_mesh = go.AddComponent(new MeshRenderer(meshes[k][i].Build(name), level_materials.of(kind)));
+                // Only drawn (the solids and the ground's heights answer the rays): the renderer lets the arrays go once they are on the GPU.
+                MeshRenderer drawn_mesh = go.AddComponent(new MeshRenderer(draw_only(meshes[k][i].Build(name)), level_materials.of(kind)));
                 if (fars.TryGetValue(meshes[k][i], out (MeshBuilder mesh, float from) far))
                 {
-                    drawn_mesh.FarMesh = far.mesh.Build(name + "_far");
+                    drawn_mesh.FarMesh = draw_only(far.mesh.Build(name + "_far"));
                     drawn_mesh.FarFrom = far.from;
                 }
             }
@@ -105,6 +106,12 @@ internal sealed class level_geometry
             go.Transform.LocalRotation = s.rotation;
             go.AddComponent<BoxCollider>().Size = s.size;
         }
+    }
+
+    private static Mesh draw_only(Mesh mesh)
+    {
+        mesh.DrawOnly = true;
+        return mesh;
     }
 
     private static GameObject child(Transform parent, string name)
