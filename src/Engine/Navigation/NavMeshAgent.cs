@@ -175,12 +175,18 @@ public sealed class NavMeshAgent : Behaviour
             return;
         }
 
-        float left = RemainingDistance - stoppingDistance;
+        // The way to the next corner is a floor under the whole way left; while that floor alone keeps the agent
+        // going at full step, the whole way (a walk over every corner to the end) changes nothing.
+        float left = Vector3.Distance(position, path.CornerList[nextCorner]) - stoppingDistance;
+        if (!(left > 0f))
+            left = RemainingDistance - stoppingDistance;
         float target = IsStopped || left <= 0f ? 0f : speed;
         currentSpeed = Mathf.MoveTowards(currentSpeed, target, acceleration * dt);
         float step = currentSpeed * dt;
         if (!IsStopped)
         {
+            if (currentSpeed * dt > left || currentSpeed > MathF.Sqrt(2f * acceleration * left))
+                left = RemainingDistance - stoppingDistance;
             // Brake so the halt lands on the stopping point rather than beyond it.
             currentSpeed = MathF.Min(currentSpeed, MathF.Sqrt(2f * acceleration * MathF.Max(left, 0f)));
             step = MathF.Min(currentSpeed * dt, MathF.Max(left, 0f));
