@@ -29,9 +29,12 @@ public sealed class Camera : Behaviour
     private Lens projectedLens;
     private Matrix4x4 projection;
 
-    // The tangent of half the field of view, kept while the field of view stays (rays through the view are cast many times a frame).
+    // The tangent of half the field of view, kept while the field of view stays, and the axes of the view, kept while
+    // the transform's change stamp stays: rays through the view are cast many times a frame (the bot's eyes).
     private float tangentOf = float.NaN;
     private float halfTangent;
+    private int axesStamp = -1;
+    private Vector3 right, up, forward;
 
     private readonly record struct Lens(float Aspect, float FieldOfView, float Near, float Far, bool Orthographic, float Size);
 
@@ -179,11 +182,19 @@ public sealed class Camera : Behaviour
         float nx = r.Width > 0f ? ((screenPx.X - r.X) / r.Width * 2f) - 1f : 0f;
         float ny = r.Height > 0f ? ((screenPx.Y - r.Y) / r.Height * 2f) - 1f : 0f;
         Transform t = Transform;
-        Quaternion turn = t.Rotation;
-        Vector3 right = Vector3.Transform(Vector3.UnitX, turn), up = Vector3.Transform(Vector3.UnitY, turn), forward = Vector3.Transform(Vector3.UnitZ, turn);
+        // Reading the position brings the change stamp up to date.
+        Vector3 position = t.Position;
+        if (t.ChangeStamp != axesStamp)
+        {
+            Quaternion turn = t.Rotation;
+            right = Vector3.Transform(Vector3.UnitX, turn);
+            up = Vector3.Transform(Vector3.UnitY, turn);
+            forward = Vector3.Transform(Vector3.UnitZ, turn);
+            axesStamp = t.ChangeStamp;
+        }
         if (Orthographic)
         {
-            Vector3 origin = t.Position + (right * (nx * OrthographicSize * aspect)) + (up * (ny * OrthographicSize)) + (forward * nearClip);
+            Vector3 origin = position + (right * (nx * OrthographicSize * aspect)) + (up * (ny * OrthographicSize)) + (forward * nearClip);
             return new Ray(origin, forward);
         }
         if (fieldOfView != tangentOf)
@@ -193,7 +204,7 @@ public sealed class Camera : Behaviour
         }
         float tanHalf = halfTangent;
         Vector3 dir = forward + (right * (nx * tanHalf * aspect)) + (up * (ny * tanHalf));
-        return new Ray(t.Position + (dir * nearClip), dir);
+        return new Ray(position + (dir * nearClip), dir);
     }
 
     /// <summary>

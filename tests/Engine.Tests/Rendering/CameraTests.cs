@@ -84,20 +84,22 @@ public class CameraTests
         Assert.Equal(-4f, behind.Z, 3);
     }
 
-    // The view and projection are kept between calls; each change must reach the next projected point.
+    // The view, projection and the view's axes are kept between calls; each change must reach the next projected
+    // point and the next ray through the screen.
     [Theory]
     [InlineData("moved", 764.7f)]       // from 702.4: the camera a metre left, the point twice as far off the middle
     [InlineData("parent moved", 764.7f)]
     [InlineData("turned", 593.2f)]      // ten degrees toward it: now left of the middle
     [InlineData("zoomed", 774.4f)]      // 30 degrees instead of 60
     [InlineData("window", 1062.4f)]     // 2000 wide: the middle moves to 1000, the aspect widens
-    public void World_to_screen_follows_a_change_made_after_an_earlier_projection(string change, float x)
+    public void Projections_and_rays_follow_a_change_made_after_earlier_ones(string change, float x)
     {
         Camera cam = MakeCamera(Vector3.Zero, Quaternion.Identity);
         var holder = new GameObject("holder");
         cam.Transform.SetParent(holder.Transform, worldPositionStays: true);
         var point = new Vector3(1f, 0f, 10f);
         float before = cam.WorldToScreenPoint(point).X;
+        cam.ScreenPointToRay(new Vector2(100f, 600f));
 
         switch (change)
         {
@@ -108,8 +110,11 @@ public class CameraTests
             case "window": cam.GameObject.World.ScreenWidth = 2000; break;
         }
 
-        Assert.NotEqual(before, cam.WorldToScreenPoint(point).X);
-        Assert.Equal(x, cam.WorldToScreenPoint(point).X, 0.5f);
+        Vector3 screen = cam.WorldToScreenPoint(point);
+        Assert.NotEqual(before, screen.X);
+        Assert.Equal(x, screen.X, 0.5f);
+        Ray ray = cam.ScreenPointToRay(new Vector2(screen.X, screen.Y));
+        AssertNear(Vector3.Normalize(point - ray.Origin), ray.Direction);
     }
 
     [Fact]
