@@ -40,10 +40,9 @@ internal static class Narrowphase
         }
     }
 
-    /// <summary>True when the two shapes touch or overlap.</summary>
-    public static bool Overlap(in WorldShape a, in WorldShape b)
+    /// <summary>True when the two shapes touch or overlap; <paramref name="scratch"/> (<see cref="MaxContacts"/> long) is the caller's, so no buffer is cleared per test.</summary>
+    public static bool Overlap(in WorldShape a, in WorldShape b, Span<ContactData> scratch)
     {
-        Span<ContactData> scratch = stackalloc ContactData[MaxContacts];
         int n = Collide(a, b, 0f, scratch);
         for (int i = 0; i < n; i++)
         {

@@ -21,6 +21,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Rigidbody> movedKinematic = new();
     private readonly List<Collider> candidates = new();
     private readonly List<Collider> triggerLooks = new();
+    private readonly ContactData[] overlapScratch = new ContactData[Narrowphase.MaxContacts];
     private readonly IslandSet islands = new();
     private int bodiesExpected, bodiesReserved;
 
@@ -447,12 +448,14 @@ public sealed partial class PhysicsWorld
             candidates.Clear();
             // A solid collider only looks for the triggers it is in.
             QueryBoth(ca.WorldBounds.Min, ca.WorldBounds.Max, candidates, triggersOnly: !ca.IsTrigger);
+            // The broadphase's leaves are fattened and lean ahead; the shapes' own boxes rule most candidates out
+            // before the narrowphase is asked.
             foreach (Collider cb in candidates)
             {
-                if (cb == ca || !(ca.IsTrigger || cb.IsTrigger) || cb.AttachedRigidbody == b || !CanTouch(ca, cb))
+                if (cb == ca || !(ca.IsTrigger || cb.IsTrigger) || cb.AttachedRigidbody == b || !ca.WorldBounds.Intersects(cb.WorldBounds) || !CanTouch(ca, cb))
                     continue;
                 long key = PairKey(ca, cb);
-                if (events.HasTrigger(key) || !Narrowphase.Overlap(ca.Shape, cb.Shape))
+                if (events.HasTrigger(key) || !Narrowphase.Overlap(ca.Shape, cb.Shape, overlapScratch))
                     continue;
                 // The trigger's side hears first.
                 if (ca.IsTrigger)
@@ -485,10 +488,10 @@ public sealed partial class PhysicsWorld
         QueryBoth(trigger.WorldBounds.Min, trigger.WorldBounds.Max, candidates);
         foreach (Collider cb in candidates)
         {
-            if (cb == trigger || !Slept(cb.AttachedRigidbody) || !CanTouch(trigger, cb))
+            if (cb == trigger || !Slept(cb.AttachedRigidbody) || !trigger.WorldBounds.Intersects(cb.WorldBounds) || !CanTouch(trigger, cb))
                 continue;
             long key = PairKey(trigger, cb);
-            if (!events.HasTrigger(key) && Narrowphase.Overlap(trigger.Shape, cb.Shape))
+            if (!events.HasTrigger(key) && Narrowphase.Overlap(trigger.Shape, cb.Shape, overlapScratch))
                 events.AddTrigger(key, trigger, cb);
         }
     }
