@@ -19,7 +19,8 @@ public sealed partial class PhysicsWorld
     private readonly List<Rigidbody> awake = new();
     private readonly List<Rigidbody> writes = new();
     private readonly List<Rigidbody> movedKinematic = new();
-    private readonly List<Collider> candidates = new();
+    // Room from the start for what a body's trigger search finds in a crowd.
+    private readonly List<Collider> candidates = new(64);
     private readonly List<Collider> triggerLooks = new();
     private readonly ContactData[] overlapScratch = new ContactData[Narrowphase.MaxContacts];
     private readonly IslandSet islands = new();

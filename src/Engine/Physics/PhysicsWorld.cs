@@ -288,8 +288,12 @@ public sealed partial class PhysicsWorld : WorldSystem
             TreeOf(c).SetLayer(c.Proxy, c.GameObject.Layer);
     }
 
-    /// <summary>Room for that many more colliders to join without growing the list.</summary>
-    internal void MakeRoomForColliders(int more) => colliders.EnsureCapacity(colliders.Count + more);
+    /// <summary>Room for that many more colliders to join, and for every collider to move in one frame, without growing a list.</summary>
+    internal void MakeRoomForColliders(int more)
+    {
+        colliders.EnsureCapacity(colliders.Count + more);
+        posesChanged.EnsureCapacity(colliders.Capacity);
+    }
 
     internal void Register(Collider c)
     {

@@ -177,6 +177,24 @@ public sealed class BKMusic : Singleton<BKMusic>
             bgmSource.Volume = 1f;
     }
 
+    /// <summary>
+    /// Makes switched-off effect players until <paramref name="count"/> are made, with room to keep them all, so the
+    /// shots of a fight make none (a mission makes them as it is built).
+    /// </summary>
+    public void make_ready(int count)
+    {
+        for (int made = idle_effects.Count + sounding.Count; made < count; made++)
+        {
+            var player = new GameObject(temp_name) { Tag = temp_tag };
+            player.Transform.SetParent(Transform, false);
+            player.SetActive(false);
+            player.AddComponent(new AudioSource { PlayOnAwake = false });
+            idle_effects.Add(player);
+        }
+        idle_effects.EnsureCapacity(count);
+        sounding.EnsureCapacity(count);
+    }
+
     // Effects hang under the player so that one started by a button that changes the scene still sounds.
     private GameObject? effect(AudioClip? clip)
     {

@@ -55,7 +55,11 @@ public static class mission_audio
 
         foreach (string name in played_by_path)
             _ = sound_resources.clip(name);
+        // The enemies' shots sound through the shared effect players, a dozen at once in a busy fight.
+        BKMusic.instance.make_ready(effect_players);
     }
+
+    public const int effect_players = 16;
 
     /// <summary>
     /// The names of the clips <see cref="build"/> loads for a mission at <paramref name="level"/>, lists

@@ -47,8 +47,8 @@ public static class mission_pools
         int soldiers = World.Current.FindObjectsOfType<enemy_damage>(includeInactive: true).Count;
         int left_at_release = GameObject.FindWithTag(tags.enemy_spawner)?.GetComponent<enemy_spawner>()?.min_enemies ?? 0;
         World.Current.FindObjectOfType<Wave_manager>()?.enemy_prefab?.Prewarm(soldiers + left_at_release);
-        // A bullet is in the air a second or two, and a soldier rarely has two out at once.
-        enemy_effects.bullet.Prewarm(Math.Max(10, soldiers));
+        // A bullet is in the air a second or two; a soldier firing bursts at a far helicopter has up to three out.
+        enemy_effects.bullet.Prewarm(Math.Max(10, 3 * soldiers));
         foreach (Spawner s in World.Current.FindObjectsOfType<Spawner>(includeInactive: true))
             s.ObjectSpawn?.Prewarm((int)MathF.Ceiling(s.ObjectCount));
     }
