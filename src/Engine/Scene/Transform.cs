@@ -17,6 +17,11 @@ public sealed class Transform : Component
     private Quaternion worldRotation = Quaternion.Identity;
     private bool dirty = true;
 
+    // The inverse of the world matrix and the change stamp it was worked out at: points are brought into a still
+    // parent's space many times a frame (every walker's step under its container), and inverting is dear.
+    private Matrix4x4 worldToLocal;
+    private int inverseStamp = -1;
+
     /// <summary>The physics colliders on this object, told when the pose changes so only moved ones are re-read.</summary>
     [KeptOnReuse]
     internal List<Collider>? Colliders;
@@ -158,8 +163,13 @@ public sealed class Transform : Component
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        Matrix4x4.Invert(LocalToWorld, out Matrix4x4 inv);
-        return Vector3.Transform(world, inv);
+        Matrix4x4 toWorld = LocalToWorld;
+        if (ChangeStamp != inverseStamp)
+        {
+            Matrix4x4.Invert(toWorld, out worldToLocal);
+            inverseStamp = ChangeStamp;
+        }
+        return Vector3.Transform(world, worldToLocal);
     }
 
     public void Translate(Vector3 delta, bool inWorldSpace = false) =>

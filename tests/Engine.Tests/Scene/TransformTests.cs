@@ -45,4 +45,35 @@ public class TransformTests
         Assert.True(MathF.Abs(Quaternion.Dot(written.Rotation, rotation)) > 1f - 1e-6f, under);
         Assert.True(MathF.Abs(Quaternion.Dot(written.LocalRotation, set.LocalRotation)) > 1f - 1e-6f, under);
     }
+
+    // The inverse of a parent's world matrix is kept between points brought into its space; a change of the parent
+    // or of one above it must reach the next one.
+    [Theory]
+    [InlineData("parent moved")]
+    [InlineData("parent turned")]
+    [InlineData("parent scaled")]
+    [InlineData("grandparent moved")]
+    public void A_world_position_set_after_a_parent_changed_lands_there(string change)
+    {
+        _ = new World();
+        var top = new GameObject("top").Transform;
+        var parent = new GameObject("parent").Transform;
+        parent.SetParent(top, worldPositionStays: false);
+        parent.LocalPosition = new Vector3(2f, 0f, 1f);
+        var child = new GameObject("child").Transform;
+        child.SetParent(parent, worldPositionStays: false);
+        child.Position = new Vector3(1f, 1f, 1f);
+
+        switch (change)
+        {
+            case "parent moved": parent.Position = new Vector3(-3f, 2f, 5f); break;
+            case "parent turned": parent.Rotation = Quaternion.CreateFromYawPitchRoll(0.9f, 0.2f, -0.4f); break;
+            case "parent scaled": parent.LocalScale = new Vector3(2f, 0.5f, 1f); break;
+            case "grandparent moved": top.Position = new Vector3(0f, -4f, 7f); break;
+        }
+        var target = new Vector3(4f, -1f, 2.5f);
+        child.Position = target;
+
+        Assert.True(Vector3.Distance(child.Position, target) < 1e-5f, change + ": landed at " + child.Position);
+    }
 }
