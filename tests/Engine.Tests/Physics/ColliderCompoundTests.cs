@@ -104,6 +104,49 @@ public class ColliderCompoundTests
         }
     }
 
+    private sealed class Ears : Behaviour, ITriggerReceiver
+    {
+        public readonly List<string> Heard = new();
+
+        public void OnTriggerEnter(Collider other) => Heard.Add("enter " + other.Name);
+        public void OnTriggerStay(Collider other) { }
+        public void OnTriggerExit(Collider other) => Heard.Add("exit " + other.Name);
+    }
+
+    // The compound's colliders are never re-read by the frame's sync, only when something reaches its box: a trigger's
+    // search must pose them too, whichever side moves.
+    [Theory]
+    [InlineData("a trigger flies through the flying hull")]
+    [InlineData("the hull flies through a standing trigger")]
+    public void A_trigger_meeting_a_compound_collider_is_heard_as_it_enters_and_leaves(string how)
+    {
+        var hull = new GameObject("hull");
+        hull.AddComponent<ColliderCompound>();
+        BoxCollider wall = Box(Vector3.Zero, new Vector3(1f, 1f, 1f), name: "wall");
+        wall.Transform.SetParent(hull.Transform, worldPositionStays: false);
+        Ears wallEars = wall.GameObject.AddComponent<Ears>();
+        SphereCollider shot = Make<SphereCollider>(new Vector3(0f, 0f, 10f), s => s.Radius = 0.2f, name: "shot");
+        shot.IsTrigger = true;
+        Rigidbody carrier = Body(shot);
+        carrier.IsKinematic = true;
+        bool shotFlies = how == "a trigger flies through the flying hull";
+        var heardAt = new List<int>();
+        for (int step = 0; step < 40; step++)
+        {
+            // The hull moves along x all the while; whatever flies moves half a metre a step.
+            hull.Transform.Position = shotFlies ? new Vector3(step * 0.05f, 0f, 0f) : new Vector3(0f, 0f, step * 0.5f);
+            if (shotFlies)
+                carrier.MovePosition(new Vector3(step * 0.05f, 0f, 10f - (step * 0.5f)));
+            int before = wallEars.Heard.Count;
+            world.Step(0.02f);
+            if (wallEars.Heard.Count > before)
+                heardAt.Add(step);
+        }
+        Assert.Equal(["enter shot", "exit shot"], wallEars.Heard);
+        // The ball (radius 0.2) first meets the box (half a metre each side of its centre) 0.7 m from it, last 0.7 m past it.
+        Assert.Equal([19, 22], heardAt);
+    }
+
     private void AssertFoundAt(Collider c, Vector3 centre)
     {
         Assert.True(physics.Raycast(centre + new Vector3(0f, 5f, 0f), -Vector3.UnitY, out RaycastHit hit, 10f), $"{c.Name} not found at {centre}");
