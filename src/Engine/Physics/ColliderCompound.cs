@@ -39,7 +39,8 @@ public sealed class ColliderCompound : Behaviour
 
     private void GroupColliders()
     {
-        if (group.Proxy >= 0)
+        // An object whose box another group already is (a ragdoll on the same object) keeps that one.
+        if (group.Proxy >= 0 || Transform.AnchoredGroup != null)
             return;
         members.Clear();
         Collect(Transform);
