@@ -193,7 +193,7 @@ public sealed class autoplay_bot : Behaviour
             lose();
             return;
         }
-        if (eyes.look(eye, new Vector2(screen.X, screen.Y), out bot_sighting again) && again.enemy == target.enemy)
+        if (eyes.look_for(eye, new Vector2(screen.X, screen.Y), target.enemy, out bot_sighting again) && again.enemy == target.enemy)
         {
             // Keep aiming at the head once found, even if this ray clipped the body; but a head that was hit
             // no longer counts as one.

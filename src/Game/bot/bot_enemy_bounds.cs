@@ -7,18 +7,19 @@ namespace Game;
 /// Where a glance could catch a standing enemy this frame: a sphere round each soldier and vehicle in front of
 /// the camera, holding every collider it has, grown by the glance's radius. Most glances pass clear of all of
 /// them (most of the view is ground, sky and buildings) and so cannot catch anyone: they are not cast at all.
-/// An enemy's reach is measured once, the first time it shows, over all its colliders, with room for poses
-/// that stretch further than the one measured.
+/// An enemy's sphere is measured once, the first time it shows, over all its colliders: its middle at the height
+/// of theirs over the enemy's feet (turning never moves it), with room for poses that stretch further than the
+/// one measured.
 /// </summary>
 internal sealed class bot_enemy_bounds
 {
-    /// <summary>Room beyond an enemy's measured reach: a limb thrown out, a crouch turned into a stand.</summary>
+    /// <summary>Room beyond an enemy's measured reach: a limb thrown out, a crouch turned into a stand, a tilt.</summary>
     public const float slack = 1.5f;
 
     private static readonly string[] enemy_tags = [tags.enemy_soldier, tags.Enemy];
 
     private readonly float grow;
-    private readonly Dictionary<GameObject, float> reach = new(128);
+    private readonly Dictionary<GameObject, (float lift, float radius)> measured = new(128);
     private readonly List<Collider> parts = new();
     private Vector3[] centres = new Vector3[32];
     private float[] radii = new float[32];
@@ -33,21 +34,14 @@ internal sealed class bot_enemy_bounds
     public void gather(Camera eye)
     {
         count = 0;
-        Transform view = eye.Transform;
-        Vector3 origin = view.Position, forward = view.Forward;
-        // The widest any ray through the screen leans from the middle of the view: towards a corner.
-        float tan_half = MathF.Tan(eye.FieldOfView * 0.5f * Mathf.Deg2Rad);
-        float aspect = eye.Aspect;
-        float corner = MathF.Atan(tan_half * MathF.Sqrt(1f + (aspect * aspect)));
+        var view = new bot_view_cone(eye);
         foreach (string tag in enemy_tags)
         {
             IReadOnlyList<GameObject> enemies = eye.GameObject.World.Tags.Get(tag);
             for (int i = 0; i < enemies.Count; i++)
             {
-                GameObject enemy = enemies[i];
-                Vector3 centre = enemy.Transform.Position;
-                float radius = reach_of(enemy) + grow;
-                if (in_cone(centre - origin, forward, corner, radius))
+                float radius = sphere_of(enemies[i], out Vector3 centre) + grow;
+                if (view.holds(centre, radius))
                     add(centre, radius);
             }
         }
@@ -75,35 +69,41 @@ internal sealed class bot_enemy_bounds
         return any;
     }
 
-    // A sphere the view could take in: the camera within it, or the angle from the middle of the view to its
-    // centre, less the angle it fills, inside the corner's angle.
-    private static bool in_cone(Vector3 to, Vector3 forward, float corner, float radius)
+    /// <summary>The sphere that holds every collider of the enemy in any pose it takes: its middle now, and its radius.</summary>
+    public float sphere_of(GameObject enemy, out Vector3 centre)
     {
-        float distance = to.Length();
-        if (distance <= radius)
-            return true;
-        float off = MathF.Acos(Math.Clamp(Vector3.Dot(to, forward) / distance, -1f, 1f));
-        return off - MathF.Asin(radius / distance) <= corner;
+        Vector3 feet = enemy.Transform.Position;
+        if (!measured.TryGetValue(enemy, out (float lift, float radius) m))
+        {
+            m = measure(enemy, feet);
+            measured[enemy] = m;
+        }
+        centre = feet + new Vector3(0f, m.lift, 0f);
+        return m.radius;
     }
 
-    private float reach_of(GameObject enemy)
+    // Every collider it has, switched on or not (a vehicle's tyres take shots only once flung).
+    private (float lift, float radius) measure(GameObject enemy, Vector3 feet)
     {
-        if (reach.TryGetValue(enemy, out float r))
-            return r;
-        // Every collider it has, switched on or not (a vehicle's tyres take shots only once flung).
         parts.Clear();
         enemy.GetComponentsInChildren(parts, includeInactive: true);
-        Vector3 root = enemy.Transform.Position;
-        r = 0f;
+        float low = float.PositiveInfinity, high = float.NegativeInfinity;
         foreach (Collider c in parts)
         {
             Bounds b = c.Bounds;
-            r = MathF.Max(r, Vector3.Distance(b.Center, root) + b.Extents.Length());
+            low = MathF.Min(low, b.Min.Y);
+            high = MathF.Max(high, b.Max.Y);
+        }
+        float lift = parts.Count > 0 ? (0.5f * (low + high)) - feet.Y : 0f;
+        Vector3 middle = feet + new Vector3(0f, lift, 0f);
+        float radius = 0f;
+        foreach (Collider c in parts)
+        {
+            Bounds b = c.Bounds;
+            radius = MathF.Max(radius, Vector3.Distance(b.Center, middle) + b.Extents.Length());
         }
         parts.Clear();
-        r += slack;
-        reach[enemy] = r;
-        return r;
+        return (lift, radius + slack);
     }
 
     private void add(Vector3 centre, float radius)

@@ -47,10 +47,7 @@ internal sealed class bot_eyes
 
     private readonly bot_enemy_bounds enemies = new(glance_radius);
 
-    // The parts this frame's glances caught, and whether each showed.
-    private readonly (Collider part, bool shows, bot_sighting seen)[] shown = new (Collider, bool, bot_sighting)[16];
-    private int shown_count;
-    private int shown_frame = -1;
+    private readonly bot_sight_lines sight_lines = new();
     private int next;
     private float credit;
 
@@ -112,6 +109,18 @@ internal sealed class bot_eyes
     }
 
     /// <summary>
+    /// One ray through a screen pixel, looking for one enemy: it goes no further than that enemy reaches, so
+    /// true only when it lands on that enemy or on another one in front of it.
+    /// </summary>
+    public bool look_for(Camera eye, Vector2 px, GameObject enemy, out bot_sighting seen)
+    {
+        Ray ray = eye.ScreenPointToRay(px);
+        float radius = enemies.sphere_of(enemy, out Vector3 centre);
+        float range = Vector3.Distance(ray.Origin, centre) + radius;
+        return look_along(ray.Origin, ray.Direction, MathF.Min(range, sight_range), out seen);
+    }
+
+    /// <summary>
     /// Looks for the head of a soldier it has seen, one ray per call at head heights over the soldier's feet
     /// (standing, then crouching); true when the ray lands on that soldier's head.
     /// </summary>
@@ -126,13 +135,13 @@ internal sealed class bot_eyes
     {
         seen = default;
         Vector3 screen = eye.WorldToScreenPoint(part.enemy.Transform.Position + new Vector3(0f, height, 0f));
-        return screen.Z > 0f && look(eye, new Vector2(screen.X, screen.Y), out seen);
+        return screen.Z > 0f && look_for(eye, new Vector2(screen.X, screen.Y), part.enemy, out seen);
     }
 
     // A glance catches an enemy near its line; a plain ray to the part it caught decides whether it shows.
     // What it catches first may be hidden or no enemy at all (a fallen soldier), so it looks on past it a
     // couple of times.
-    public bool glance(Camera eye, Vector2 px, out bot_sighting seen) => glance(eye.ScreenPointToRay(px), sight_range, out seen);
+    public bool glance(Camera eye, Vector2 px, out bot_sighting seen) => glance(eye, eye.ScreenPointToRay(px), sight_range, out seen);
 
     /// <summary>Where the standing enemies are now, for <see cref="glance_at_enemies"/> (each scan gathers them itself).</summary>
     public void gather_enemies(Camera eye) => enemies.gather(eye);
@@ -145,11 +154,11 @@ internal sealed class bot_eyes
     {
         seen = default;
         Ray ray = eye.ScreenPointToRay(px);
-        return enemies.near(ray.Origin, ray.Direction, out float far) && glance(ray, MathF.Min(far, sight_range), out seen);
+        return enemies.near(ray.Origin, ray.Direction, out float far) && glance(eye, ray, MathF.Min(far, sight_range), out seen);
     }
 
     // Up to range along the ray: nothing further can be caught.
-    private bool glance(Ray ray, float range, out bot_sighting seen)
+    private bool glance(Camera eye, Ray ray, float range, out bot_sighting seen)
     {
         seen = default;
         float from = 0f;
@@ -162,7 +171,7 @@ internal sealed class bot_eyes
             from += caught.Distance + (2f * glance_radius);
             if (owner(caught.Collider!.Transform) is not { } enemy)
                 continue;
-            if (shows(ray.Origin, caught.Collider, enemy, out seen))
+            if (shows(eye.Transform.Position, ray.Origin, caught.Collider, enemy, out seen))
                 return true;
         }
         seen = default;
@@ -170,32 +179,19 @@ internal sealed class bot_eyes
     }
 
     // Whether a part a glance caught shows: a plain ray towards its middle (the point where the glance touched
-    // lies on the part's rim, and a plain ray to it only grazes past) lands on its enemy. Glances of one frame
-    // often catch the same part; the first one's answer stands for the rest of that frame.
-    private bool shows(Vector3 origin, Collider part, GameObject enemy, out bot_sighting seen)
+    // lies on the part's rim, and a plain ray to it only grazes past) lands on its enemy. Glances catch the same
+    // part again and again; the answer stands while neither the part nor the eye has moved.
+    private bool shows(Vector3 eye_at, Vector3 origin, Collider part, GameObject enemy, out bot_sighting seen)
     {
-        int frame = Time.FrameCount;
-        if (frame != shown_frame)
-        {
-            shown_frame = frame;
-            shown_count = 0;
-        }
-        for (int i = 0; i < shown_count; i++)
-        {
-            if (shown[i].part == part)
-            {
-                seen = shown[i].seen;
-                return shown[i].shows;
-            }
-        }
-        seen = default;
-        Vector3 to = part.Bounds.Center - origin;
+        Vector3 middle = part.Bounds.Center;
+        if (sight_lines.recall(part, eye_at, middle, out bool shows, out seen))
+            return shows;
+        Vector3 to = middle - origin;
         float reach = to.Length();
-        bool shows = reach > 1e-3f && look_along(origin, to / reach, reach + 0.5f, out seen) && seen.enemy == enemy;
+        shows = reach > 1e-3f && look_along(origin, to / reach, reach + 0.5f, out seen) && seen.enemy == enemy;
         if (!shows)
             seen = default;
-        if (shown_count < shown.Length)
-            shown[shown_count++] = (part, shows, seen);
+        sight_lines.keep(part, eye_at, middle, shows, seen);
         return shows;
     }
 

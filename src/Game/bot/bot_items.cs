@@ -213,8 +213,10 @@ public sealed class bot_items : Behaviour
         credit = MathF.Min(credit + (rays_per_second * dt), rays_per_second * 0.25f);
         Rect screen = eye.PixelRect;
         float now = Time.GameTime;
-        if (credit >= 1f)
-            gather_explosives();
+        if (credit < 1f)
+            return;
+        gather_explosives(eye);
+        bool enemies_gathered = false;
         while (credit >= 1f)
         {
             credit -= 1f;
@@ -225,10 +227,15 @@ public sealed class bot_items : Behaviour
             if ((next_ray & 1) == 1 && around_soldier(eye, now, out Vector2 near))
             {
                 px = near;
-                if (eyes.glance(eye, px, out bot_sighting seen) && !seen.vehicle)
+                if (!enemies_gathered)
+                {
+                    eyes.gather_enemies(eye);
+                    enemies_gathered = true;
+                }
+                if (eyes.glance_at_enemies(eye, px, out bot_sighting seen) && !seen.vehicle)
                     remember(seen.enemy, now);
             }
-            if (explosive_at(eye, px) is { } e)
+            if (explosive_box_count > 0 && explosive_at(eye, px) is { } e)
                 remember(e, now);
         }
     }
@@ -246,9 +253,11 @@ public sealed class bot_items : Behaviour
         return screen.Z > 0f && eye.PixelRect.Contains(px);
     }
 
-    private void gather_explosives()
+    // Only those the view could take in: most frames none is, and no ray looks for one.
+    private void gather_explosives(Camera eye)
     {
         explosive_box_count = 0;
+        var view = new bot_view_cone(eye);
         var grow = new Vector3(2f * (bot_eyes.glance_radius + 0.05f));
         // Index loops: a foreach over the read-only lists would box an enumerator for every barrel, every frame.
         IReadOnlyList<GameObject> barrels = GameObject.World.Tags.Get(tags.explosion_barrel);
@@ -262,10 +271,13 @@ public sealed class bot_items : Behaviour
             {
                 if (parts[k] is not Collider { Enabled: true, IsTrigger: false } c)
                     continue;
+                Bounds box = c.Bounds;
+                box = new Bounds(box.Center, box.Size + grow);
+                if (!view.holds(box.Center, box.Extents.Length()))
+                    continue;
                 if (explosive_box_count == explosive_boxes.Length)
                     Array.Resize(ref explosive_boxes, explosive_boxes.Length * 2);
-                Bounds box = c.Bounds;
-                explosive_boxes[explosive_box_count++] = new Bounds(box.Center, box.Size + grow);
+                explosive_boxes[explosive_box_count++] = box;
             }
         }
     }

@@ -104,6 +104,39 @@ public sealed class AutoplayBotTests
         Assert.True(bot.glances > 1000, "it kept looking");
     }
 
+    // The answers of its sight lines stand for a few frames while nothing moves: one that went stale must not
+    // keep a soldier in its sights.
+    [Theory]
+    [InlineData(false)] // a wall comes between them, the soldier standing still
+    [InlineData(true)] // the soldier steps behind a wall
+    public void It_gives_up_a_soldier_gone_out_of_sight(bool steps)
+    {
+        GameObject soldier = Soldier(bearing: 5f, range: 30f);
+        // Its aim is on the body's middle or on the head, a little over two degrees above it at this range.
+        bool on_soldier() => Bearing(eye.Transform, soldier.Transform.Position) < 2.5f;
+        autoplay_bot bot = autoplay.join();
+        bot.reaction_min = bot.reaction_max = 1000f;
+        Assert.True(rig.world.RunUntil(on_soldier, 900, CombatRig.dt), "it turned onto the soldier");
+        rig.world.StepFrames(30, CombatRig.dt);
+
+        var wall = new GameObject("wall");
+        Vector3 across = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, soldier.Transform.Position - eye.Transform.Position));
+        if (steps)
+            soldier.Transform.Position += across * 4f;
+        wall.Transform.Position = Vector3.Lerp(eye.Transform.Position, soldier.Transform.Position, 0.8f);
+        wall.Transform.Rotation = Quat.LookRotation(soldier.Transform.Position - eye.Transform.Position);
+        wall.AddComponent(new BoxCollider { Size = new Vector3(4f, 6f, 0.5f) });
+
+        rig.world.StepFrames(120, CombatRig.dt);
+        int on_it = 0;
+        for (int i = 0; i < 120; i++)
+        {
+            rig.world.Step(CombatRig.dt);
+            on_it += on_soldier() ? 1 : 0;
+        }
+        Assert.True(on_it < 30, $"still on the soldier {on_it} frames of 120, two seconds after it went out of sight");
+    }
+
     [Theory]
     [InlineData(-90f, true)] // the doorway faces the soldier
     [InlineData(0f, false)] // the cabin's front bulkhead stands between them

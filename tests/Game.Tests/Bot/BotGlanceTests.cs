@@ -12,6 +12,7 @@ public sealed class BotGlanceTests
     [InlineData(5)] // soldiers, helicopters and humvees round the helicopter loop
     [InlineData(12)] // an assault route through a town
     [InlineData(25)] // zombies of every kind and the boss
+    [InlineData(30)] // the last level, by night
     public void A_glance_cast_only_near_enemies_sees_what_the_full_glance_sees(int level)
     {
         using var run = new MissionRun(level, seed: 3);
