@@ -52,9 +52,18 @@ public abstract class UiGraphic : Behaviour
 
     protected internal override void Awake() => _ = Rect;
 
-    protected internal override void OnEnable() => rect?.TreeChanged();
+    // A graphic that catches no touch changes no hit by being switched.
+    protected internal override void OnEnable()
+    {
+        if (raycastTarget)
+            rect?.TreeChanged();
+    }
 
-    protected internal override void OnDisable() => rect?.TreeChanged();
+    protected internal override void OnDisable()
+    {
+        if (raycastTarget)
+            rect?.TreeChanged();
+    }
 
     protected internal override void OnDestroy()
     {

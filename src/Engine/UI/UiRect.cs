@@ -157,7 +157,9 @@ public sealed class UiRect : Behaviour
     {
         field = value;
         ShapeVersion++;
-        TreeChanged();
+        // A rectangle with no target or mask below it (a HUD arrow moved every frame) changes no touch's hit.
+        if (HoldsTargets)
+            TreeChanged();
     }
 
     /// <summary>Tells the raycaster that what a touch hits may have changed.</summary>
@@ -165,8 +167,8 @@ public sealed class UiRect : Behaviour
 
     /// <summary>
     /// Whether this rectangle or one below it was a target or a mask at the raycaster's last walk: a rectangle
-    /// with neither anywhere below it (an arrow or a label that only shows) moves without changing what a
-    /// touch hits. True until a walk finds otherwise.
+    /// with neither anywhere below it (an arrow or a label that only shows) moves, reshapes or is switched without
+    /// changing what a touch hits. True until a walk finds otherwise.
     /// </summary>
     internal bool HoldsTargets = true;
 
@@ -291,10 +293,15 @@ public sealed class UiRect : Behaviour
         // Again here: a pooled copy comes back with the fields its recipe left.
         events ??= GameObject.World.GetSystem<UiEventSystem>();
         Transform.Ui = this;
-        TreeChanged();
+        if (HoldsTargets)
+            TreeChanged();
     }
 
-    protected internal override void OnDisable() => TreeChanged();
+    protected internal override void OnDisable()
+    {
+        if (HoldsTargets)
+            TreeChanged();
+    }
 
     protected internal override void OnDestroy()
     {

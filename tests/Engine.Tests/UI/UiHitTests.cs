@@ -47,6 +47,7 @@ public class UiHitTests
     [InlineData("parent scaled", 750f, true)]  // 490..790
     [InlineData("window", 640f, false)]        // scale 1.25 about the new middle: 937.5..1062.5
     [InlineData("hidden", 640f, false)]
+    [InlineData("panel hidden", 640f, false)]
     [InlineData("not a target", 640f, false)]
     [InlineData("graphic off", 640f, false)]
     [InlineData("group lets through", 640f, false)]
@@ -73,6 +74,7 @@ public class UiHitTests
             case "parent scaled": panel.Transform.LocalScale = new Vector3(3f, 1f, 1f); break;
             case "window": world.ScreenWidth = 2000; break;
             case "hidden": button.GameObject.SetActive(false); break;
+            case "panel hidden": panel.GameObject.SetActive(false); break;
             case "not a target": button.GetComponent<UiGraphic>()!.RaycastTarget = false; break;
             case "graphic off": button.GetComponent<UiGraphic>()!.Enabled = false; break;
             case "group lets through": panel.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false; break;
