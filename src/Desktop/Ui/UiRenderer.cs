@@ -25,7 +25,7 @@ internal sealed class UiRenderer
     private readonly TextureCache textures;
     private readonly TextLayout layout = new();
     private readonly Vector2[] rim = new Vector2[80];
-    private readonly Dictionary<Picture, IReadOnlyList<Rect>> pieces = new();
+    private readonly Dictionary<Picture, IReadOnlyList<PictureSpans.Piece>> pieces = new();
     private int screenHeight;
     private Rect clip;
     // The backing whose pixels its rim's draw has already filled (see DrawFramed).
@@ -216,28 +216,43 @@ internal sealed class UiRenderer
         return r.Width * scale >= sprite.Rect.Width && r.Height * scale >= sprite.Rect.Height;
     }
 
-    // Only the parts of the sprite's picture that are not wholly see-through; the empty rest would leave the pixels as they are.
+    // Only the parts of the sprite's picture that are not wholly see-through; the empty rest would leave the
+    // pixels as they are. A solid piece is a flat quad of its colour times the tint, rounded as the textured draw rounds it.
     private void DrawPieces(Picture picture, Rect sprite, in Matrix3x2 m, in Rect r, Vector4 uv, Texture2D? texture, Color colour)
     {
-        if (!pieces.TryGetValue(picture, out IReadOnlyList<Rect>? list))
+        if (!pieces.TryGetValue(picture, out IReadOnlyList<PictureSpans.Piece>? list))
             pieces[picture] = list = PictureSpans.Of(picture);
         if (list.Count == 0)
         {
             Quad(m, r, uv, texture, new Rect(0f, 0f, 1f, 1f), colour);
             return;
         }
-        for (int i = 0; i < list.Count; i++)
+        // The pieces do not overlap, so the solid ones go first and the textured ones after: two draws, not one per switch.
+        Raylib_cs.Color tint = GlSpace.ToBytes(colour);
+        for (int pass = 0; pass < 2; pass++)
         {
-            // To fractions of the sprite, y up from its bottom edge.
-            Rect texels = list[i];
-            float x0 = MathF.Max(texels.X, sprite.X), x1 = MathF.Min(texels.XMax, sprite.XMax);
-            float y0 = MathF.Max(texels.Y, sprite.Y), y1 = MathF.Min(texels.YMax, sprite.YMax);
-            if (x1 <= x0 || y1 <= y0)
-                continue;
-            var part = new Rect((x0 - sprite.X) / sprite.Width, 1f - ((y1 - sprite.Y) / sprite.Height), (x1 - x0) / sprite.Width, (y1 - y0) / sprite.Height);
-            Quad(m, r, uv, texture, part, colour);
+            for (int i = 0; i < list.Count; i++)
+            {
+                uint solid = list[i].Solid;
+                if ((solid == 0) != (pass == 1))
+                    continue;
+                // To fractions of the sprite, y up from its bottom edge.
+                Rect texels = list[i].Texels;
+                float x0 = MathF.Max(texels.X, sprite.X), x1 = MathF.Min(texels.XMax, sprite.XMax);
+                float y0 = MathF.Max(texels.Y, sprite.Y), y1 = MathF.Min(texels.YMax, sprite.YMax);
+                if (x1 <= x0 || y1 <= y0)
+                    continue;
+                var part = new Rect((x0 - sprite.X) / sprite.Width, 1f - ((y1 - sprite.Y) / sprite.Height), (x1 - x0) / sprite.Width, (y1 - y0) / sprite.Height);
+                if (solid == 0)
+                    Quad(m, r, uv, texture, part, colour);
+                else
+                    Quad(m, r, uv, null, part, new Color(Times(solid, tint.R), Times(solid >> 8, tint.G), Times(solid >> 16, tint.B), Times(solid >> 24, tint.A)));
+            }
         }
     }
+
+    // A texel's channel times the tint's, as the 8-bit colour the textured draw writes.
+    private static float Times(uint texel, byte tint) => MathF.Round((texel & 0xFF) * tint / 255f) / 255f;
 
     private void DrawText(UiText text, in Matrix3x2 m, in Rect r, Color colour)
     {
