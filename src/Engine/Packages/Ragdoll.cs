@@ -9,12 +9,18 @@ namespace Engine;
 /// handlers do), makes every part a dynamic rigid body and throws it with the given impulses. Parts keep
 /// their hierarchy but move as separate bodies; each one is held to the point where it hangs from its
 /// parent part by a soft joint, so the body tumbles but stays in one piece. Parts of one ragdoll never
-/// collide with each other. Until it falls, its parts' colliders stand in the broadphase as one box round the
+/// collide with each other. The fallen body sleeps once its hips and chest have rested a moment and no limb
+/// still moves visibly; while they rest the joints give up some of their spin, so the limbs settle with them. Until it falls, its parts' colliders stand in the broadphase as one box round the
 /// body, so an animated body costs no pose reads until a query comes near it.
 /// </summary>
 public sealed class Ragdoll : Behaviour
 {
     private const int JointIterations = 4;
+    // A fallen body sleeps once its hips and chest have rested this long (a limb still moving holds it awake).
+    private const float SleepDelay = 0.2f;
+    // Seconds the hips and chest rest before the joints settle, and the share of a joint's spin they lose per step then.
+    private const float SettleAfter = 0.04f;
+    private const float SettleShare = 0.3f;
 
     private static int lastSelfGroup;
 
@@ -230,6 +236,7 @@ public sealed class Ragdoll : Behaviour
             body.Mass = p.Mass;
             // The body sleeps once its main parts (hips and chest) rest, however a head or limb still rolls or swings.
             body.FollowsIslandSleep = p.Mass < heaviest * 0.5f;
+            body.SleepDelay = SleepDelay;
             body.IsKinematic = false;
             body.Enabled = true;
             body.Velocity = Vector3.Zero;
@@ -351,6 +358,41 @@ public sealed class Ragdoll : Behaviour
                 body.ApplyImpulseAtArm(impulse, p.JointArm);
                 parentBody.ApplyImpulseAtArm(-impulse, p.ParentArm);
             }
+        }
+        if (LeadersResting())
+            Settle();
+    }
+
+    private bool LeadersResting()
+    {
+        foreach (RagdollPart p in parts)
+        {
+            if (p.Body is { FollowsIslandSleep: false } b && (b.IsSleeping || b.SleepTimer < SettleAfter))
+                return false;
+        }
+        return true;
+    }
+
+    // Once the hips and chest rest, each joint loses a share of its bending spin every step, so a limb still swinging
+    // or rolling comes to rest with them instead of holding the body awake (or stopping dead when it sleeps).
+    private void Settle()
+    {
+        foreach (RagdollPart p in parts)
+        {
+            if (!p.JointActive)
+                continue;
+            Rigidbody body = p.Body!, parentBody = p.ParentPart!.Body!;
+            Vector3 w = body.AngularVelocity - parentBody.AngularVelocity;
+            float spin = w.Length();
+            if (spin < 1e-5f)
+                continue;
+            Vector3 dir = w / spin;
+            float k = Vector3.Dot(dir, body.InvInertiaTimes(dir)) + Vector3.Dot(dir, parentBody.InvInertiaTimes(dir));
+            if (k < 1e-9f)
+                continue;
+            Vector3 torque = dir * (spin * SettleShare / k);
+            body.ApplyAngularImpulse(-torque);
+            parentBody.ApplyAngularImpulse(torque);
         }
     }
 }

@@ -24,8 +24,11 @@ internal sealed class ContactSolver
     private const float MatchDistance = 0.05f;
     public const float RollingResistance = 0.02f;
 
-    /// <summary>An island whose largest change of speed at a contact in a pass is below this (m/s) is settled.</summary>
-    private const float Settled = 1e-3f;
+    /// <summary>
+    /// An island whose largest change of speed at a contact in a pass is below this (m/s) is settled: a centimetre a
+    /// second, a fifth of a millimetre in a step.
+    /// </summary>
+    private const float Settled = 1e-2f;
 
     private struct Constraint
     {
@@ -44,6 +47,15 @@ internal sealed class ContactSolver
         public float NormalMass;
         public float TangentMass1;
         public float TangentMass2;
+        // The change of speed a unit impulse makes along each row (the inverse of its effective mass).
+        public float NormalGive;
+        public float TangentGive1;
+        public float TangentGive2;
+        // B's own speed along each row when it moves by itself (kinematic) or not at all: fixed for the step.
+        public float CarriedN;
+        public float CarriedT1;
+        public float CarriedT2;
+        public bool BMoves;
         public float Friction;
         public float TargetVelocity;
         public float CorrectionVelocity;
@@ -207,9 +219,13 @@ internal sealed class ContactSolver
         k.N = Row.Make(a, b, ra, rb, k.Normal);
         k.T1 = Row.Make(a, b, ra, rb, k.Tangent1);
         k.T2 = Row.Make(a, b, ra, rb, k.Tangent2);
-        k.NormalMass = EffectiveMass(k, k.Normal, k.N);
-        k.TangentMass1 = EffectiveMass(k, k.Tangent1, k.T1);
-        k.TangentMass2 = EffectiveMass(k, k.Tangent2, k.T2);
+        k.NormalMass = EffectiveMass(k, k.Normal, k.N, out k.NormalGive);
+        k.TangentMass1 = EffectiveMass(k, k.Tangent1, k.T1, out k.TangentGive1);
+        k.TangentMass2 = EffectiveMass(k, k.Tangent2, k.T2, out k.TangentGive2);
+        k.BMoves = b is { IsDynamic: true };
+        k.CarriedN = k.BMoves ? 0f : CarriedSpeed(b, k.Normal, k.N);
+        k.CarriedT1 = k.BMoves ? 0f : CarriedSpeed(b, k.Tangent1, k.T1);
+        k.CarriedT2 = k.BMoves ? 0f : CarriedSpeed(b, k.Tangent2, k.T2);
         k.Friction = friction;
         float vn = Speed(k, k.Normal, k.N);
         k.TargetVelocity = c.Separation > 0f ? -c.Separation / dt : 0f;
@@ -296,28 +312,53 @@ internal sealed class ContactSolver
     /// <summary>One pass over a contact's normal and friction; returns the largest change of speed it made (m/s).</summary>
     private static float SolveVelocity(ref Constraint k)
     {
-        float lambda = k.NormalMass * (k.TargetVelocity - Speed(k, k.Normal, k.N));
-        float total = MathF.Max(k.NormalImpulse + lambda, 0f);
-        float change = Change(total - k.NormalImpulse, k.NormalMass);
-        Push(k, k.Normal, k.N, total - k.NormalImpulse);
-        k.NormalImpulse = total;
+        // The bodies' speeds are read once and written back once; a B that does not move here adds nothing to them.
+        Rigidbody a = k.A;
+        Rigidbody? b = k.BMoves ? k.B : null;
+        Vector3 va = a.LinearVelocity, wa = a.AngularVel, vb = default, wb = default;
+        if (b != null)
+            (vb, wb) = (b.LinearVelocity, b.AngularVel);
 
-        float limit = k.Friction * k.NormalImpulse;
-        lambda = -k.TangentMass1 * Speed(k, k.Tangent1, k.T1);
-        total = Math.Clamp(k.TangentImpulse1 + lambda, -limit, limit);
-        change = MathF.Max(change, Change(total - k.TangentImpulse1, k.TangentMass1));
-        Push(k, k.Tangent1, k.T1, total - k.TangentImpulse1);
+        float speed = Vector3.Dot(va - vb, k.Normal) + Vector3.Dot(wa, k.N.ArmA) - Vector3.Dot(wb, k.N.ArmB) - k.CarriedN;
+        float total = MathF.Max(k.NormalImpulse + (k.NormalMass * (k.TargetVelocity - speed)), 0f);
+        float lambda = total - k.NormalImpulse;
+        k.NormalImpulse = total;
+        float change = MathF.Abs(lambda) * k.NormalGive;
+        va += k.Normal * k.LinearA * lambda;
+        wa += k.N.SpinA * lambda;
+        vb -= k.Normal * k.LinearB * lambda;
+        wb -= k.N.SpinB * lambda;
+
+        float limit = k.Friction * total;
+        speed = Vector3.Dot(va - vb, k.Tangent1) + Vector3.Dot(wa, k.T1.ArmA) - Vector3.Dot(wb, k.T1.ArmB) - k.CarriedT1;
+        total = Math.Clamp(k.TangentImpulse1 - (k.TangentMass1 * speed), -limit, limit);
+        lambda = total - k.TangentImpulse1;
         k.TangentImpulse1 = total;
-        lambda = -k.TangentMass2 * Speed(k, k.Tangent2, k.T2);
-        total = Math.Clamp(k.TangentImpulse2 + lambda, -limit, limit);
-        change = MathF.Max(change, Change(total - k.TangentImpulse2, k.TangentMass2));
-        Push(k, k.Tangent2, k.T2, total - k.TangentImpulse2);
+        change = MathF.Max(change, MathF.Abs(lambda) * k.TangentGive1);
+        va += k.Tangent1 * k.LinearA * lambda;
+        wa += k.T1.SpinA * lambda;
+        vb -= k.Tangent1 * k.LinearB * lambda;
+        wb -= k.T1.SpinB * lambda;
+
+        speed = Vector3.Dot(va - vb, k.Tangent2) + Vector3.Dot(wa, k.T2.ArmA) - Vector3.Dot(wb, k.T2.ArmB) - k.CarriedT2;
+        total = Math.Clamp(k.TangentImpulse2 - (k.TangentMass2 * speed), -limit, limit);
+        lambda = total - k.TangentImpulse2;
         k.TangentImpulse2 = total;
+        change = MathF.Max(change, MathF.Abs(lambda) * k.TangentGive2);
+        va += k.Tangent2 * k.LinearA * lambda;
+        wa += k.T2.SpinA * lambda;
+        vb -= k.Tangent2 * k.LinearB * lambda;
+        wb -= k.T2.SpinB * lambda;
+
+        (a.LinearVelocity, a.AngularVel) = (va, wa);
+        if (b != null)
+            (b.LinearVelocity, b.AngularVel) = (vb, wb);
         return change;
     }
 
-    /// <summary>The change of speed an impulse makes along a row of the given effective mass.</summary>
-    private static float Change(float impulse, float mass) => mass > 0f ? MathF.Abs(impulse) / mass : 0f;
+    // The speed a body moved by itself (kinematic) gives the contact point along a row; none for the world.
+    private static float CarriedSpeed(Rigidbody? b, Vector3 d, in Row row) =>
+        b == null ? 0f : Vector3.Dot(b.KinematicVelocity, d) + Vector3.Dot(b.KinematicAngular, row.ArmB);
 
     // The spin brake of a pair, bounded by the normal force of all its contacts.
     private void SolveSpin(ref Pair p)
@@ -369,7 +410,7 @@ internal sealed class ContactSolver
             k.B!.PseudoLinear -= k.Normal * k.LinearB * lambda;
             k.B.PseudoAngular -= k.N.SpinB * lambda;
         }
-        return Change(lambda, k.NormalMass);
+        return MathF.Abs(lambda) * k.NormalGive;
     }
 
     /// <summary>How fast the contact point of a separates from b's along d.</summary>
@@ -396,10 +437,11 @@ internal sealed class ContactSolver
         }
     }
 
-    private static float EffectiveMass(in Constraint k, Vector3 d, in Row row)
+    private static float EffectiveMass(in Constraint k, Vector3 d, in Row row, out float give)
     {
         float inverse = Vector3.Dot(d * k.LinearA, d) + Vector3.Dot(row.SpinA, row.ArmA)
             + Vector3.Dot(d * k.LinearB, d) + Vector3.Dot(row.SpinB, row.ArmB);
+        give = inverse > 1e-12f ? inverse : 0f;
         return inverse > 1e-12f ? 1f / inverse : 0f;
     }
 

@@ -10,6 +10,7 @@ internal sealed class IslandSet
     private bool[] ready = new bool[64];
     private bool[] led = new bool[64];
     private bool[] leadersReady = new bool[64];
+    private bool[] held = new bool[64];
 
     public void Reset(int count)
     {
@@ -18,7 +19,7 @@ internal sealed class IslandSet
         {
             parent[i] = i;
             ready[i] = leadersReady[i] = true;
-            led[i] = false;
+            led[i] = held[i] = false;
         }
     }
 
@@ -30,6 +31,7 @@ internal sealed class IslandSet
         ready = new bool[parent.Length];
         led = new bool[parent.Length];
         leadersReady = new bool[parent.Length];
+        held = new bool[parent.Length];
     }
 
     public void Union(int a, int b)
@@ -52,11 +54,14 @@ internal sealed class IslandSet
         }
     }
 
+    /// <summary>Keeps the member's island awake this step, whatever its leaders do.</summary>
+    public void Hold(int member) => held[Find(member)] = true;
+
     /// <summary>Whether the member's island may sleep: its leaders are all ready, or, without leaders, all its members.</summary>
     public bool AllReady(int member)
     {
         int root = Find(member);
-        return led[root] ? leadersReady[root] : ready[root];
+        return !held[root] && (led[root] ? leadersReady[root] : ready[root]);
     }
 
     /// <summary>The island's representative member.</summary>

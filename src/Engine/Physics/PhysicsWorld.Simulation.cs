@@ -12,7 +12,9 @@ public sealed partial class PhysicsWorld
     private const float SpeculativeMargin = 0.02f;
     private const float SleepLinearSpeed = 0.08f;
     private const float SleepAngularSpeed = 0.1f;
-    private const float SleepDelay = 0.5f;
+    // A body that follows its island's sleep (a ragdoll's limb) still holds it awake while it moves this fast.
+    private const float HoldLinearSpeed = 0.2f;
+    private const float HoldAngularSpeed = 3f;
 
     private readonly ContactSolver solver = new();
     private readonly ContactEvents events = new();
@@ -333,7 +335,13 @@ public sealed partial class PhysicsWorld
                 islands.Union(a.IslandIndex, b.IslandIndex);
         }
         for (int i = 0; i < awake.Count; i++)
-            islands.Require(i, awake[i].SleepTimer >= SleepDelay, leads: !awake[i].FollowsIslandSleep);
+        {
+            Rigidbody b = awake[i];
+            islands.Require(i, b.SleepTimer >= b.SleepDelay, leads: !b.FollowsIslandSleep);
+            if (b.FollowsIslandSleep && (b.LinearVelocity.LengthSquared() > HoldLinearSpeed * HoldLinearSpeed
+                || b.AngularVel.LengthSquared() > HoldAngularSpeed * HoldAngularSpeed))
+                islands.Hold(i);
+        }
         for (int i = 0; i < awake.Count; i++)
         {
             if (islands.AllReady(i))

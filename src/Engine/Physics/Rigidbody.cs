@@ -29,6 +29,9 @@ public sealed class Rigidbody : Behaviour
     /// bodies rest. An island of such bodies alone still waits for all of them.
     /// </summary>
     internal bool FollowsIslandSleep;
+
+    /// <summary>Seconds the body must rest before it may sleep.</summary>
+    internal float SleepDelay = 0.5f;
     internal bool MassDirty = true;
     internal int WrittenStamp = int.MinValue;
     internal bool PoseWritten;
@@ -296,6 +299,13 @@ public sealed class Rigidbody : Behaviour
             return;
         LinearVelocity += impulse * LinearMask / mass;
         AngularVel += InvInertiaTimes(Vector3.Cross(arm, impulse));
+    }
+
+    /// <summary>A turning impulse that leaves the sleep state alone (joints between bodies use it).</summary>
+    internal void ApplyAngularImpulse(Vector3 impulse)
+    {
+        if (!isKinematic)
+            AngularVel += InvInertiaTimes(impulse);
     }
 
     /// <summary>

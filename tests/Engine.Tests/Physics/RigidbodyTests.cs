@@ -187,6 +187,25 @@ public class RigidbodyTests
         Assert.True(crate.Transform.Position.X > 0.5f, "the sleeping crate was not woken by the hit: x = " + crate.Transform.Position.X);
     }
 
+    // A body that follows its island's sleep (a ragdoll's limb) does not wait to rest, but one still moving visibly
+    // keeps the island awake, so it is never frozen in the middle of a swing.
+    [Theory]
+    [InlineData("still", 0f, true)]
+    [InlineData("turning slowly", 1f, true)]
+    [InlineData("spinning", 6f, false)]
+    public void A_follower_still_moving_keeps_its_island_awake(string what, float spin, bool sleeps)
+    {
+        physics.SetGround(static (_, _) => 0f);
+        Rigidbody lead = NewBody<BoxCollider>(new Vector3(0f, 0.5f, 0f));
+        Rigidbody limb = NewBody<SphereCollider>(new Vector3(0f, 2f, 0f), s => s.Radius = 0.2f);
+        (limb.UseGravity, limb.AngularDrag, limb.FollowsIslandSleep) = (false, 0f, true);
+        physics.LinkSleep(lead, limb);
+        world.StepFrames(2, 0.02f);
+        limb.AngularVelocity = new Vector3(0f, spin, 0f);
+        world.StepFrames(100, 0.02f);
+        Assert.True(lead.IsSleeping == sleeps && limb.IsSleeping == sleeps, what + (sleeps ? ": still awake" : ": fell asleep"));
+    }
+
     [Fact]
     public void Body_thrown_straight_up_does_not_fall_asleep_at_the_top()
     {
