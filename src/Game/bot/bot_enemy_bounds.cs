@@ -20,6 +20,10 @@ internal sealed class bot_enemy_bounds
 
     private readonly float grow;
     private readonly Dictionary<GameObject, (float lift, float radius)> measured = new(128);
+
+    // What each slot of the tags' lists held last frame and its measure: the lists change only when an enemy
+    // comes or goes, so most frames find every enemy where it was and need no look-up.
+    private readonly (GameObject? enemy, float lift, float radius)[][] slots = [new (GameObject?, float, float)[64], new (GameObject?, float, float)[64]];
     private readonly List<Collider> parts = new();
     private Vector3[] centres = new Vector3[32];
     private float[] radii = new float[32];
@@ -35,12 +39,22 @@ internal sealed class bot_enemy_bounds
     {
         count = 0;
         var view = new bot_view_cone(eye);
-        foreach (string tag in enemy_tags)
+        for (int t = 0; t < enemy_tags.Length; t++)
         {
-            IReadOnlyList<GameObject> enemies = eye.GameObject.World.Tags.Get(tag);
+            IReadOnlyList<GameObject> enemies = eye.GameObject.World.Tags.Get(enemy_tags[t]);
+            if (slots[t].Length < enemies.Count)
+                Array.Resize(ref slots[t], enemies.Count * 2);
+            (GameObject? enemy, float lift, float radius)[] known = slots[t];
             for (int i = 0; i < enemies.Count; i++)
             {
-                float radius = sphere_of(enemies[i], out Vector3 centre) + grow;
+                GameObject enemy = enemies[i];
+                if (known[i].enemy != enemy)
+                {
+                    (float lift, float radius) m = measure_of(enemy);
+                    known[i] = (enemy, m.lift, m.radius);
+                }
+                Vector3 centre = enemy.Transform.Position + new Vector3(0f, known[i].lift, 0f);
+                float radius = known[i].radius + grow;
                 if (view.holds(centre, radius))
                     add(centre, radius);
             }
@@ -72,19 +86,25 @@ internal sealed class bot_enemy_bounds
     /// <summary>The sphere that holds every collider of the enemy in any pose it takes: its middle now, and its radius.</summary>
     public float sphere_of(GameObject enemy, out Vector3 centre)
     {
-        Vector3 feet = enemy.Transform.Position;
-        if (!measured.TryGetValue(enemy, out (float lift, float radius) m))
-        {
-            m = measure(enemy, feet);
-            measured[enemy] = m;
-        }
-        centre = feet + new Vector3(0f, m.lift, 0f);
+        (float lift, float radius) m = measure_of(enemy);
+        centre = enemy.Transform.Position + new Vector3(0f, m.lift, 0f);
         return m.radius;
     }
 
-    // Every collider it has, switched on or not (a vehicle's tyres take shots only once flung).
-    private (float lift, float radius) measure(GameObject enemy, Vector3 feet)
+    private (float lift, float radius) measure_of(GameObject enemy)
     {
+        if (!measured.TryGetValue(enemy, out (float lift, float radius) m))
+        {
+            m = measure(enemy);
+            measured[enemy] = m;
+        }
+        return m;
+    }
+
+    // Every collider it has, switched on or not (a vehicle's tyres take shots only once flung).
+    private (float lift, float radius) measure(GameObject enemy)
+    {
+        Vector3 feet = enemy.Transform.Position;
         parts.Clear();
         enemy.GetComponentsInChildren(parts, includeInactive: true);
         float low = float.PositiveInfinity, high = float.NegativeInfinity;
