@@ -6,16 +6,15 @@ namespace Engine;
 /// Delivers named messages. A message reaches every component of the target object that has an
 /// operation of that name (public or not, enabled or not); inactive or removed objects receive nothing.
 /// With <see cref="SendMessageOptions.RequireReceiver"/> a message nobody took is logged.
-/// The operation look-up is cached per component type and name. The names of a type's operations are read
-/// when the first component of that type is added to an object, so a message the type has no operation
-/// for costs no reflection at any time; a receiver's call is compiled at its first message.
+/// The operation look-up is cached per component type and name (<see cref="MessageTable"/>). The names of a type's
+/// operations are read when the first component of that type is added to an object, so a message the type has no
+/// operation for costs no reflection at any time; a receiver's call is compiled at its first message.
 /// </summary>
 public static class MessageDispatcher
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-    private static readonly Dictionary<(Type, string), MessageHandler[]> Cache = new();
-    private static readonly Dictionary<Type, HashSet<string>> NamesByType = new();
-    private static readonly object CacheGate = new();
+    private static readonly Dictionary<Type, MessageTable> Tables = new();
+    private static readonly object TablesGate = new();
 
     public static void Send(GameObject target, string name, in MessageArg arg, SendMessageOptions options)
     {
@@ -57,7 +56,7 @@ public static class MessageDispatcher
         IReadOnlyList<Component> cs = target.Components;
         for (int i = 0; i < cs.Count; i++)
         {
-            if (Handlers(cs[i].GetType(), name).Length > 0)
+            if (TableOf(cs[i]).Has(name))
                 return true;
         }
         return false;
@@ -66,7 +65,7 @@ public static class MessageDispatcher
     /// <summary>Calls a parameterless operation on one component (timed calls use this).</summary>
     internal static bool InvokeOn(Component target, string name)
     {
-        MessageHandler[] hs = Handlers(target.GetType(), name);
+        MessageHandler[] hs = TableOf(target).Handlers(name);
         foreach (MessageHandler h in hs)
         {
             if (!h.TakesArgument)
@@ -97,7 +96,7 @@ public static class MessageDispatcher
             Component c = cs[i];
             if (c.IsDestroyed)
                 continue;
-            MessageHandler[] hs = Handlers(c.GetType(), name);
+            MessageHandler[] hs = TableOf(c).Handlers(name);
             if (hs.Length == 0)
                 continue;
             received = true;
@@ -130,34 +129,38 @@ public static class MessageDispatcher
     /// </summary>
     public static void Warm(IReadOnlyList<string> names)
     {
-        lock (CacheGate)
-        {
-            foreach ((Type type, HashSet<string> has) in NamesByType)
-            {
-                for (int i = 0; i < names.Count; i++)
-                {
-                    if (has.Contains(names[i]) && !Cache.ContainsKey((type, names[i])))
-                        Cache[(type, names[i])] = Build(type, names[i]);
-                }
-            }
-        }
+        MessageTable[] tables;
+        lock (TablesGate)
+            tables = [.. Tables.Values];
+        foreach (MessageTable t in tables)
+            t.Build(names);
     }
 
     /// <summary>
     /// Reads the names of a component type's operations once, so sends it cannot take are free; done when a
     /// component is first added, or ahead of that (a template registered).
     /// </summary>
-    public static void Learn(Type type)
+    public static void Learn(Type type) => TableOf(type);
+
+    // A component keeps its type's table, found once.
+    private static MessageTable TableOf(Component c) => c.MessageCalls ??= TableOf(c.GetType());
+
+    internal static MessageTable TableOf(Type type)
     {
-        lock (CacheGate)
-            NamesOf(type);
+        lock (TablesGate)
+        {
+            if (!Tables.TryGetValue(type, out MessageTable? table))
+            {
+                table = new MessageTable(type, NamesOf(type));
+                Tables[type] = table;
+            }
+            return table;
+        }
     }
 
     private static HashSet<string> NamesOf(Type type)
     {
-        if (NamesByType.TryGetValue(type, out HashSet<string>? names))
-            return names;
-        names = new HashSet<string>(StringComparer.Ordinal);
+        var names = new HashSet<string>(StringComparer.Ordinal);
         foreach (MethodInfo m in type.GetMethods(Flags))
             names.Add(m.Name);
         // Private operations of base types are not listed by the derived type.
@@ -166,25 +169,10 @@ public static class MessageDispatcher
             foreach (MethodInfo m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
                 names.Add(m.Name);
         }
-        NamesByType[type] = names;
         return names;
     }
 
-    private static MessageHandler[] Handlers(Type type, string name)
-    {
-        lock (CacheGate)
-        {
-            if (!NamesOf(type).Contains(name))
-                return [];
-            if (Cache.TryGetValue((type, name), out MessageHandler[]? hs))
-                return hs;
-            hs = Build(type, name);
-            Cache[(type, name)] = hs;
-            return hs;
-        }
-    }
-
-    private static MessageHandler[] Build(Type type, string name)
+    internal static MessageHandler[] Build(Type type, string name)
     {
         var found = new List<MessageHandler>();
         var seen = new HashSet<string>();

@@ -22,6 +22,10 @@ public abstract class Component
 
     internal bool Awoken { get; set; }
 
+    /// <summary>The operations of this component's type that messages reach, found when it is added.</summary>
+    [KeptOnReuse]
+    internal MessageTable? MessageCalls;
+
     internal void Attach(GameObject owner) => gameObject = owner;
 
     [DoesNotReturn]

@@ -93,7 +93,7 @@ public sealed class GameObject
         if (component is Transform)
             throw new InvalidOperationException("an object has exactly one transform");
         component.Attach(this);
-        MessageDispatcher.Learn(component.GetType());
+        component.MessageCalls = MessageDispatcher.TableOf(component.GetType());
         if (component is Behaviour)
             World.LearnPhases(component.GetType());
         components.Add(component);
