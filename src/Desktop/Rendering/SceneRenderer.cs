@@ -145,10 +145,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawMesh(r, r.MeshAt(distance * magnified * magnified)!);
         // The sky goes in behind the solid world, so only pixels it does not cover are shaded.
         if (camera.ClearFlags == CameraClearFlags.Skybox)
-        {
-            sky.Draw(camera, aspect, sun, settings);
-            DrawCalls++;
-        }
+            DrawCalls += sky.Draw(camera, sun, settings);
         if (transparent.Count > 0)
         {
             transparent.Sort(farthestFirst);

@@ -164,45 +164,39 @@ internal static class ShaderSource
         }
         """;
 
-    // The view ray is linear across the screen, so it is worked out at the corners and only normalised per
-    // pixel; powers with whole exponents are squarings, and one power serves both sides of the horizon.
-    public const string SkyVertex = """
+    // The sky's gradient at a direction of the dome (its corners: see SkyDome), veiled by the fog at the horizon,
+    // with the sun's wide halo; an orthographic view takes the colour of its one direction on a screen quad.
+    public const string SkyDomeVertex = """
         #version 330
         in vec3 vertexPosition;
-        uniform vec3 camRight;
-        uniform vec3 camUp;
+        uniform mat4 mvp;
         uniform vec3 camForward;
-        uniform vec2 tanHalf;       // horizontal, vertical
         uniform float orthographic;
-        out vec3 ray;
-        void main()
-        {
-            vec2 ndc = vertexPosition.xy;
-            ray = orthographic > 0.5 ? camForward : camForward + ndc.x * tanHalf.x * camRight + ndc.y * tanHalf.y * camUp;
-            // Just short of the far plane: it passes the depth test only where nothing was drawn.
-            gl_Position = vec4(vertexPosition.xy, 0.999999, 1.0);
-        }
-        """;
-
-    /// <summary>The sky's fragment shader; <paramref name="sun"/> builds it with the sun's disc and halo (a
-    /// software renderer works out a branch for every pixel even when a uniform skips it).</summary>
-    public static string SkyFragment(bool sun) => "#version 330\n" + (sun ? "#define SUN\n" : "") + SkyFragmentBody;
-
-    private const string SkyFragmentBody = """
-        in vec3 ray;
         uniform vec3 topColor;
         uniform vec3 horizonColor;
         uniform vec3 bottomColor;
         uniform float sharpness;
-        uniform vec3 sunDirection;  // the way the light travels
-        uniform vec3 sunColor;
-        uniform float sunCos;       // cosine of the disc's angular radius
         uniform vec3 fogColor;
         uniform float fogHorizon;   // how much the fog veils the horizon
-        out vec4 finalColor;
+        uniform vec3 sunDirection;  // the way the light travels
+        uniform vec3 sunColor;      // zero without a sun
+        out vec3 skyColour;
         void main()
         {
-            vec3 dir = normalize(ray);
+            vec3 dir;
+            if (orthographic > 0.5)
+            {
+                dir = camForward;
+                gl_Position = vec4(vertexPosition.xy, 0.999999, 1.0);
+            }
+            else
+            {
+                // A direction, not a point: the camera's position drops out. Just short of the far plane, so it
+                // passes the depth test only where nothing was drawn.
+                dir = vertexPosition;
+                gl_Position = mvp * vec4(vertexPosition, 0.0);
+                gl_Position.z = gl_Position.w * 0.999999;
+            }
             float h = dir.y;
             bool above = h >= 0.0;
             float towards = pow(clamp(above ? h : -h * 3.0, 0.0, 1.0), above ? 1.0 / max(sharpness, 0.05) : 0.6);
@@ -211,18 +205,53 @@ internal static class ShaderSource
             level *= level;
             level *= level;
             sky = mix(sky, fogColor, fogHorizon * level * level);
-        #ifdef SUN
-            float toSun = dot(dir, -sunDirection);
-            {
-                float s2 = max(toSun, 0.0) * max(toSun, 0.0);
-                float s4 = s2 * s2;
-                float s16 = s4 * s4 * s4 * s4;
-                float halo = s16 * s16 * s16 * 0.35 + s4 * s2 * 0.12;
-                float disc = smoothstep(sunCos - 0.00025, sunCos + 0.00025, toSun);
-                sky = mix(sky + sunColor * halo, sunColor * 1.15, disc);
-            }
-        #endif
-            finalColor = vec4(sky, 1.0);
+            float s = max(dot(dir, -sunDirection), 0.0);
+            float s2 = s * s;
+            skyColour = sky + sunColor * (s2 * s2 * s2 * 0.12);
+        }
+        """;
+
+    public const string SkyDomeFragment = """
+        #version 330
+        in vec3 skyColour;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(skyColour, 1.0);
+        }
+        """;
+
+    // The sun's disc and narrow halo on a quad of directions round it, premultiplied: the disc covers the dome
+    // below it, the halo adds to it.
+    public const string SunDiscVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        out vec3 ray;
+        void main()
+        {
+            ray = vertexPosition;
+            gl_Position = mvp * vec4(vertexPosition, 0.0);
+            gl_Position.z = gl_Position.w * 0.999999;
+        }
+        """;
+
+    public const string SunDiscFragment = """
+        #version 330
+        in vec3 ray;
+        uniform vec3 sunDirection;  // the way the light travels
+        uniform vec3 sunColor;
+        uniform float sunCos;       // cosine of the disc's angular radius
+        out vec4 finalColor;
+        void main()
+        {
+            float toSun = dot(normalize(ray), -sunDirection);
+            float s4 = max(toSun, 0.0) * max(toSun, 0.0);
+            s4 *= s4;
+            float s16 = s4 * s4 * s4 * s4;
+            float halo = s16 * s16 * s16 * 0.35;
+            float disc = smoothstep(sunCos - 0.00025, sunCos + 0.00025, toSun);
+            finalColor = vec4(sunColor * (halo * (1.0 - disc) + 1.15 * disc), disc);
         }
         """;
 }
