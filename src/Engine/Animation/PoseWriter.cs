@@ -153,13 +153,19 @@ internal sealed class PoseWriter
         {
             Transform part = parts[s];
             Animated what = animated[s];
+            ref readonly PartPose pose = ref blended[s];
             // A part held still by its clips is left alone, so it and everything below it stay clean.
-            if ((what & Animated.Position) != 0 && part.LocalPosition != blended[s].Position)
-                part.LocalPosition = blended[s].Position;
-            if ((what & Animated.Rotation) != 0 && part.LocalRotation != Quaternion.Normalize(blended[s].Rotation))
-                part.LocalRotation = blended[s].Rotation;
-            if ((what & Animated.Scale) != 0 && part.LocalScale != blended[s].Scale)
-                part.LocalScale = blended[s].Scale;
+            if ((what & Animated.Position) != 0 && part.LocalPosition != pose.Position)
+                part.LocalPosition = pose.Position;
+            if ((what & Animated.Rotation) != 0)
+            {
+                // Normalised once, to compare and to set (the rotation setter would normalise it again).
+                Quaternion turn = Quaternion.Normalize(pose.Rotation);
+                if (part.LocalRotation != turn)
+                    part.SetNormalizedLocalRotation(turn);
+            }
+            if ((what & Animated.Scale) != 0 && part.LocalScale != pose.Scale)
+                part.LocalScale = pose.Scale;
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine;
 
@@ -36,7 +37,13 @@ public sealed class Camera : Behaviour
     private int axesStamp = -1;
     private Vector3 right, up, forward;
 
-    private readonly record struct Lens(float Aspect, float FieldOfView, float Near, float Far, bool Orthographic, float Size);
+    private readonly record struct Lens(float Aspect, float FieldOfView, float Near, float Far, bool Orthographic, float Size)
+    {
+        // Field by field, without the record's general equality (a call per projected point).
+        public bool Matches(in Lens other) =>
+            Aspect == other.Aspect && FieldOfView == other.FieldOfView && Near == other.Near && Far == other.Far
+            && Orthographic == other.Orthographic && Size == other.Size;
+    }
 
     /// <summary>Vertical field of view in degrees (perspective only), kept within 1..179.</summary>
     public float FieldOfView
@@ -130,6 +137,7 @@ public sealed class Camera : Behaviour
     /// <summary>Width over height of the pixel viewport (1 for an empty one).</summary>
     public float Aspect => AspectOf(PixelRect);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float AspectOf(Rect r) => r.Width > 0f && r.Height > 0f ? r.Width / r.Height : 1f;
 
     /// <summary>World to camera space: the camera at the origin looking along +Z. Scale of the transform is ignored.</summary>
@@ -215,7 +223,7 @@ public sealed class Camera : Behaviour
     {
         Rect r = PixelRect;
         var lens = new Lens(AspectOf(r), fieldOfView, nearClip, farClip, Orthographic, OrthographicSize);
-        if (lens != projectedLens)
+        if (!lens.Matches(projectedLens))
         {
             projection = ProjectionMatrix(lens.Aspect);
             projectedLens = lens;

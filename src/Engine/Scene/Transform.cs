@@ -73,6 +73,13 @@ public sealed class Transform : Component
         set { localRotation = Quaternion.Normalize(value); Changed(); }
     }
 
+    /// <summary>Sets a rotation that is already of unit length (the pose writer normalises it to compare it first).</summary>
+    internal void SetNormalizedLocalRotation(Quaternion normalized)
+    {
+        localRotation = normalized;
+        Changed();
+    }
+
     public Vector3 LocalScale
     {
         get => localScale;
