@@ -17,6 +17,10 @@ public sealed class Transform : Component
     private Quaternion worldRotation = Quaternion.Identity;
     private bool dirty = true;
 
+    // The world rotation is worked out when it is first read after a rebuild: most rebuilt transforms (a walking
+    // soldier's limbs) are only read for their matrix.
+    private bool rotationStale;
+
     // The inverse of the world matrix and the change stamp it was worked out at: points are brought into a still
     // parent's space many times a frame (every walker's step under its container), and inverting is dear.
     private Matrix4x4 worldToLocal;
@@ -114,6 +118,11 @@ public sealed class Transform : Component
         {
             if (dirty)
                 Rebuild();
+            if (rotationStale)
+            {
+                worldRotation = Quaternion.Normalize(parent!.Rotation * localRotation);
+                rotationStale = false;
+            }
             return worldRotation;
         }
         set => LocalRotation = parent == null ? value : Quaternion.Inverse(parent.Rotation) * value;
@@ -338,11 +347,12 @@ public sealed class Transform : Component
         {
             localToWorld = local;
             worldRotation = localRotation;
+            rotationStale = false;
         }
         else
         {
             localToWorld = local * parent.LocalToWorld;
-            worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
+            rotationStale = true;
         }
         dirty = false;
         ChangeStamp++;

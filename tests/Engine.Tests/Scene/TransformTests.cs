@@ -46,14 +46,14 @@ public class TransformTests
         Assert.True(MathF.Abs(Quaternion.Dot(written.LocalRotation, set.LocalRotation)) > 1f - 1e-6f, under);
     }
 
-    // The inverse of a parent's world matrix is kept between points brought into its space; a change of the parent
-    // or of one above it must reach the next one.
+    // The inverse of a parent's world matrix is kept between points brought into its space, and a world rotation is
+    // worked out when first read; a change of the parent or of one above it must reach the next of either.
     [Theory]
     [InlineData("parent moved")]
     [InlineData("parent turned")]
     [InlineData("parent scaled")]
     [InlineData("grandparent moved")]
-    public void A_world_position_set_after_a_parent_changed_lands_there(string change)
+    public void A_world_pose_set_after_a_parent_changed_lands_there(string change)
     {
         _ = new World();
         var top = new GameObject("top").Transform;
@@ -63,6 +63,7 @@ public class TransformTests
         var child = new GameObject("child").Transform;
         child.SetParent(parent, worldPositionStays: false);
         child.Position = new Vector3(1f, 1f, 1f);
+        _ = child.Rotation;
 
         switch (change)
         {
@@ -72,8 +73,12 @@ public class TransformTests
             case "grandparent moved": top.Position = new Vector3(0f, -4f, 7f); break;
         }
         var target = new Vector3(4f, -1f, 2.5f);
+        Quaternion turn = Quaternion.CreateFromYawPitchRoll(-0.5f, 0.3f, 1.2f);
         child.Position = target;
+        child.Rotation = turn;
 
         Assert.True(Vector3.Distance(child.Position, target) < 1e-5f, change + ": landed at " + child.Position);
+        Assert.True(MathF.Abs(Quaternion.Dot(child.Rotation, turn)) > 1f - 1e-6f, change + ": turned to " + child.Rotation);
+        Assert.True(Vector3.Distance(child.Forward, Vector3.Transform(Vector3.UnitZ, turn)) < 1e-5f, change);
     }
 }
