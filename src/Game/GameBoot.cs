@@ -27,8 +27,9 @@ public static class GameBoot
     public static void prepare_mission(int level)
     {
         // The sounds first: the scene's build asks for them before it reaches the level.
-        sound_resources.preload(mission_audio.clip_names(level));
-        if (level_catalogue.shipped_levels.level(level) is level_data data)
+        level_data? data = level_catalogue.shipped_levels.level(level);
+        sound_resources.preload(mission_audio.clip_names(level, data?.has_zombies ?? false));
+        if (data != null)
             level_blueprint.prepare(data);
     }
 

@@ -5,11 +5,13 @@ namespace Game;
 /// <summary>
 /// The sound objects of a mission scene: the announcer (tag "interactive_sound"), the music (tag
 /// "ingame_music"), the radio chatter, and the click player and the listener on the main camera. The zombie
-/// missions (levels 21–30) have their own music, wave calls, praise and chatter.
+/// missions (levels 21–30) have their own music, wave calls, praise and chatter; the zombies' groans and
+/// roars are loaded only where the level fields zombies.
 /// </summary>
 public static class mission_audio
 {
-    public static void build(Camera camera)
+    /// <param name="zombies">The level fields zombies (<see cref="level_data.has_zombies"/>).</param>
+    public static void build(Camera camera, bool zombies)
     {
         ArgumentNullException.ThrowIfNull(camera);
         sound_resources.register();
@@ -48,8 +50,11 @@ public static class mission_audio
         voice.you_are_spotted = sound_resources.list("you_are_spotted");
         voice.generic_mission_fail = sound_resources.list("generic_mission_fail");
         voice.wave_sounds = sound_resources.list(own + "wave_sounds");
-        voice.walk_sound_zombie = sound_resources.list("zombie_walk");
-        voice.attack_sound_zombie = sound_resources.list("zombie_attack");
+        if (zombies)
+        {
+            voice.walk_sound_zombie = sound_resources.list("zombie_walk");
+            voice.attack_sound_zombie = sound_resources.list("zombie_attack");
+        }
 
         new GameObject("radio_chatter").AddComponent<Sounds_Manager_NEW>().BG_VoiceOvers = sound_resources.list(own + "chatter");
 
@@ -65,10 +70,10 @@ public static class mission_audio
     /// The names of the clips <see cref="build"/> loads for a mission at <paramref name="level"/>, lists
     /// expanded, so a host can have them synthesised on worker threads before the scene is built.
     /// </summary>
-    public static IEnumerable<string> clip_names(int level)
+    public static IEnumerable<string> clip_names(int level, bool zombies)
     {
         string own = own_prefix(level);
-        string[] lists = ["mans_left", "golden_bullet", own + "kill_them_all", own + "mission_accom", "you_are_spotted", "generic_mission_fail", own + "wave_sounds", "zombie_walk", "zombie_attack", own + "chatter"];
+        string[] lists = ["mans_left", "golden_bullet", own + "kill_them_all", own + "mission_accom", "you_are_spotted", "generic_mission_fail", own + "wave_sounds", own + "chatter", .. zombies ? zombie_lists : []];
         return [
             "music_" + own + "calm", "music_" + own + "combat",
             "head_shot", "looser", "open_fire", "random_military_sound", "request_air_support", "shoot_for_head", "try_again", "try_some_time",
@@ -78,6 +83,8 @@ public static class mission_audio
             .. played_by_path,
         ];
     }
+
+    private static readonly string[] zombie_lists = ["zombie_walk", "zombie_attack"];
 
     // The clips played by path during a fight are made with the scene, not at their first shot.
     private static readonly string[] played_by_path = ["fire", "barrelblast", "explode", "Click", "Button", "Win", "Lost", "pdrFire", "pdrReload"];

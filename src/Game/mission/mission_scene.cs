@@ -59,7 +59,7 @@ public static class mission_scene
         starter.prefabs_enemy_objs = [.. enemy_kinds.names.Select(k => Resources.Load<Template>(enemy_kinds.resource_folder + k))];
         starter.enemyDumbVechicles = [.. enemy_kinds.parked_vehicles.Select(k => Resources.Load<Template>(enemy_kinds.vehicle_folder + k))];
         starter.player = player;
-        mission_audio.build(camera);
+        mission_audio.build(camera, levels.level(GameManager.level_no)?.has_zombies ?? false);
         player_rig rig_parts = player_rig.equip(player, camera);
         starter.made_ready = [player, rig_parts.hud.root];
         player_platform.attach(player, starter);

@@ -38,6 +38,9 @@ public class MissionSceneTests
         enemy_spawner spawner = GameObject.FindWithTag("enemy_spawner")!.GetComponent<enemy_spawner>()!;
         Assert.Equal(level_catalogue.level_count + 1, spawner.number_of_humvees.Length);
         Assert.Equal(level_catalogue.level_count + 1, spawner.number_of_helis.Length);
+        // The zombies' groans are there where the level fields zombies (27), and only there.
+        interactive_sound_player voice = GameObject.FindWithTag(tags.interactive_sound)!.GetComponent<interactive_sound_player>()!;
+        Assert.Equal(level == 27, voice.walk_sound_zombie.Count > 0);
 
         InGameGUI hud = gui.GetComponent<InGameGUI>()!;
         world.Step(0.02f);
