@@ -18,6 +18,9 @@ namespace Desktop;
 internal sealed unsafe class MeshCache : IDisposable
 {
     private const int EvictAfterFrames = 600;
+    private const long CompactAfterReleasedBytes = 4L << 20;
+    // Position, normal and texture coordinates.
+    private const int VertexBytes = 12 + 12 + 8;
 
     private sealed class Entry
     {
@@ -36,6 +39,7 @@ internal sealed unsafe class MeshCache : IDisposable
     private readonly FacetWelder welder = new();
     private readonly IGpu device;
     private bool weldedThisFrame;
+    private long releasedBytes;
 
     /// <summary>How meshes reach the GPU and leave it: Raylib's, or a stand-in without a window (tests).</summary>
     internal interface IGpu
@@ -77,11 +81,25 @@ internal sealed unsafe class MeshCache : IDisposable
             e.Version = mesh.Version;
             UploadCount++;
             if (mesh.DrawOnly)
-                mesh.ReleaseGeometry();
+                LetGeometryGo(mesh);
         }
         e.LastUsed = frame;
         faceted = e.Faceted;
         return e.Gpu;
+    }
+
+    // A level's first frame lets go of all its merged meshes' arrays (level 18: 10 MB) while Mesa grows by the first
+    // draws' shaders and the meshes' GPU copies; handed back every few megabytes, the garbage never adds up with
+    // that growth at the window's peak.
+    private void LetGeometryGo(EngineMesh mesh)
+    {
+        releasedBytes += (mesh.VertexCount * (long)(VertexBytes + (mesh.HasColors ? Unsafe.SizeOf<Engine.Color>() : 0))) + (mesh.TriangleCount * 3L * sizeof(int));
+        mesh.ReleaseGeometry();
+        if (releasedBytes >= CompactAfterReleasedBytes)
+        {
+            releasedBytes = 0;
+            HeapCompaction.Run();
+        }
     }
 
     private Entry CachedEntry(EngineMesh mesh, bool textured)

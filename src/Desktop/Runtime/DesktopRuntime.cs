@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime;
 using Engine;
 
 namespace Desktop;
@@ -222,12 +221,15 @@ internal static class DesktopRuntime
         // The window's size is set before every frame; until the first one the world has the default.
         var world = new World(WindowHost.DefaultWidth, WindowHost.DefaultHeight) { CatchExceptions = true };
         // A window's peak memory: the garbage a scene's build leaves (a level's generation, about 15 MB) is
-        // collected before its first frame puts the meshes on the GPU, so the process never holds both. The
-        // collection is the aggressive kind, which also hands the freed memory back: a forced one left it
-        // committed (47 MB of heap for 29 MB live on level 18, 8 MB more at the peak).
-        // Headless runs (tests, benchmarks) load many scenes and skip it.
+        // collected before its first frame puts the meshes on the GPU, so the process never holds both; and
+        // once before its objects wake, so what was made before (the level's plan, the sounds, the last scene)
+        // does not add up with the garbage of the wake, where a level is placed and its pools are filled (level 18
+        // peaked 4 MiB lower). Headless runs (tests, benchmarks) load many scenes and skip it.
         if (!options.Headless)
-            world.Scenes.SceneLoaded += static _ => CompactHeap();
+        {
+            world.Scenes.SceneWaking += static _ => HeapCompaction.Run();
+            world.Scenes.SceneLoaded += static _ => HeapCompaction.Run();
+        }
         else
             world.GetSystem<RenderRegistry>().Drawn = false;
         ShowcaseScene.Register(world.Scenes, chineseFont);
@@ -249,12 +251,6 @@ internal static class DesktopRuntime
         else
             Game.GameBoot.StartMission(world, options.Level ?? FirstLevel);
         return world;
-    }
-
-    internal static void CompactHeap()
-    {
-        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     // The world's backend is wrapped, so the track holds what the device (or the silent backend) played.

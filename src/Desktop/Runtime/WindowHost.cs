@@ -269,7 +269,7 @@ internal sealed unsafe class WindowHost : IRuntimeHost, IDisplaySettings
         if (compactAfterScenePass)
         {
             compactAfterScenePass = false;
-            DesktopRuntime.CompactHeap();
+            HeapCompaction.Run();
         }
         ui.Draw(world);
     }

@@ -23,6 +23,12 @@ public sealed class SceneLoader
     /// <summary>Raised when a scene is about to be built, once the last scene's objects are gone.</summary>
     public event Action<Scene>? SceneBuilding;
 
+    /// <summary>
+    /// Raised once a scene's builder has made its objects, before they wake (their Awake may build most of the
+    /// scene: a level's environment and pools).
+    /// </summary>
+    public event Action<Scene>? SceneWaking;
+
     /// <summary>Raised after a scene has been built and its objects have woken.</summary>
     public event Action<Scene>? SceneLoaded;
 
@@ -115,6 +121,7 @@ public sealed class SceneLoader
         try
         {
             build();
+            SceneWaking?.Invoke(scene);
         }
         finally
         {

@@ -70,6 +70,18 @@ public class SceneLoadTests
     }
 
     [Fact]
+    public void Scene_waking_is_raised_once_the_builder_made_the_objects_and_before_they_wake()
+    {
+        world.Scenes.SceneWaking += _ => Probe.Journal.Add("waking, root made: " + (GameObject.Find("menu_root") != null));
+        world.Scenes.SceneLoaded += _ => Probe.Journal.Add("loaded");
+
+        world.Scenes.LoadNow("main_menu");
+
+        Assert.Equal(["waking, root made: True", "menu.Awake"], Probe.Journal.Take(2));
+        Assert.Equal("loaded", Probe.Journal[^1]);
+    }
+
+    [Fact]
     public void Background_load_reports_progress_and_waits_for_activation()
     {
         world.Scenes.LoadNow("main_menu");
