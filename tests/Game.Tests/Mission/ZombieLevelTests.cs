@@ -57,8 +57,9 @@ public class ZombieLevelTests
         Assert.NotEmpty(voice.wave_sounds);
         Assert.All(voice.wave_sounds, c => Assert.StartsWith(own + "wave_sounds_", c!.Name, StringComparison.Ordinal));
         Assert.All(voice.mission_accom, c => Assert.StartsWith(own + "mission_accom_", c!.Name, StringComparison.Ordinal));
-        Assert.NotEmpty(voice.walk_sound_zombie);
-        Assert.NotEmpty(voice.attack_sound_zombie);
+        // The zombies' groans and roars are ready where zombies come, and only there.
+        Assert.Equal(own.Length > 0, voice.walk_sound_zombie.Count > 0);
+        Assert.Equal(own.Length > 0, voice.attack_sound_zombie.Count > 0);
     }
 
     [Fact]
