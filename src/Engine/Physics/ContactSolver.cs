@@ -25,10 +25,10 @@ internal sealed class ContactSolver
     public const float RollingResistance = 0.02f;
 
     /// <summary>
-    /// An island whose largest change of speed at a contact in a pass is below this (m/s) is settled: a centimetre a
-    /// second, a fifth of a millimetre in a step.
+    /// An island whose largest change of speed at a contact in a pass is below this (m/s) is settled: 5 cm a second,
+    /// a millimetre in a step, which the overlap pass and the next step's warm start take up.
     /// </summary>
-    private const float Settled = 1e-2f;
+    private const float Settled = 5e-2f;
 
     private struct Constraint
     {

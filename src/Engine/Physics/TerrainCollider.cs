@@ -103,13 +103,21 @@ public sealed class TerrainCollider : Collider
         switch (a.Kind)
         {
             case ShapeKind.Box:
+                // The corners share one normal, taken under the box's middle the first time a corner needs it: the
+                // ground hardly turns across a box, and the normal costs four samples.
+                Vector3 normal = default;
                 for (int i = 0; i < 8; i++)
                 {
                     Vector3 corner = a.Center
                         + (a.AxisX * ((i & 1) == 0 ? -a.HalfExtents.X : a.HalfExtents.X))
                         + (a.AxisY * ((i & 2) == 0 ? -a.HalfExtents.Y : a.HalfExtents.Y))
                         + (a.AxisZ * ((i & 4) == 0 ? -a.HalfExtents.Z : a.HalfExtents.Z));
-                    if (PointContact(corner, 0f, margin, out output[n]))
+                    float h = heightAt(corner.X, corner.Z);
+                    if (OutOfReach(corner, h, 0f, margin))
+                        continue;
+                    if (normal == default)
+                        normal = Normal(a.Center.X, a.Center.Z);
+                    if (PlaneContact(corner, h, normal, 0f, margin, out output[n]))
                         n++;
                 }
                 break;
@@ -135,13 +143,19 @@ public sealed class TerrainCollider : Collider
     {
         float h = heightAt(p.X, p.Z);
         // The normal costs four more samples: skip it where even the steepest ground the slope bound allows
-        // would leave the point out of reach (the upper corners of a box lying on the ground).
-        if (((p.Y - h) * SteepestNormalY) - radius > margin)
+        // would leave the point out of reach.
+        if (OutOfReach(p, h, radius, margin))
         {
             contact = default;
             return false;
         }
-        Vector3 n = Normal(p.X, p.Z);
+        return PlaneContact(p, h, Normal(p.X, p.Z), radius, margin, out contact);
+    }
+
+    private bool OutOfReach(Vector3 p, float h, float radius, float margin) => ((p.Y - h) * SteepestNormalY) - radius > margin;
+
+    private static bool PlaneContact(Vector3 p, float h, Vector3 n, float radius, float margin, out ContactData contact)
+    {
         float gap = (p.Y - h) * n.Y;
         contact = new ContactData(p - (n * gap), n, gap - radius);
         return contact.Separation <= margin;
