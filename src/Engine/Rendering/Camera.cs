@@ -23,19 +23,18 @@ public sealed class Camera : Behaviour
     private float farClip = 1000f;
     private float depth;
 
-    // The last view and projection worked out, kept while the pose and the lens stay the same: points are
-    // projected many times a frame (the HUD's markers, the bot's eyes).
-    private int viewStamp = -1;
+    // The eye, the view and its axes, kept while the transform is clean at the same change stamp, and the projection,
+    // kept while the lens and the viewport's shape stay: points are projected and rays cast through the view many
+    // times a frame (the HUD's markers, the bot's eyes).
+    private int poseStamp = -1;
+    private Vector3 eye, right, up, forward;
     private Matrix4x4 view;
     private Lens projectedLens;
     private Matrix4x4 projection;
 
-    // The tangent of half the field of view, kept while the field of view stays, and the axes of the view, kept while
-    // the transform's change stamp stays: rays through the view are cast many times a frame (the bot's eyes).
+    // The tangent of half the field of view, kept while the field of view stays.
     private float tangentOf = float.NaN;
     private float halfTangent;
-    private int axesStamp = -1;
-    private Vector3 right, up, forward;
 
     private readonly record struct Lens(float Aspect, float FieldOfView, float Near, float Far, bool Orthographic, float Size)
     {
@@ -145,16 +144,26 @@ public sealed class Camera : Behaviour
     {
         get
         {
-            Transform t = Transform;
-            // Reading the position brings the change stamp up to date.
-            Vector3 position = t.Position;
-            if (t.ChangeStamp != viewStamp)
-            {
-                view = Matrix4x4.CreateTranslation(-position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(t.Rotation));
-                viewStamp = t.ChangeStamp;
-            }
+            FollowPose();
             return view;
         }
+    }
+
+    private void FollowPose()
+    {
+        Transform t = Transform;
+        if (!t.IsDirty && t.ChangeStamp == poseStamp)
+            return;
+        // Reading the position brings the change stamp up to date.
+        eye = t.Position;
+        if (t.ChangeStamp == poseStamp)
+            return;
+        Quaternion turn = t.Rotation;
+        view = Matrix4x4.CreateTranslation(-eye) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(turn));
+        right = Vector3.Transform(Vector3.UnitX, turn);
+        up = Vector3.Transform(Vector3.UnitY, turn);
+        forward = Vector3.Transform(Vector3.UnitZ, turn);
+        poseStamp = t.ChangeStamp;
     }
 
     /// <summary>Camera space to clip space for a viewport of the given width over height.</summary>
@@ -189,20 +198,10 @@ public sealed class Camera : Behaviour
         float aspect = AspectOf(r);
         float nx = r.Width > 0f ? ((screenPx.X - r.X) / r.Width * 2f) - 1f : 0f;
         float ny = r.Height > 0f ? ((screenPx.Y - r.Y) / r.Height * 2f) - 1f : 0f;
-        Transform t = Transform;
-        // Reading the position brings the change stamp up to date.
-        Vector3 position = t.Position;
-        if (t.ChangeStamp != axesStamp)
-        {
-            Quaternion turn = t.Rotation;
-            right = Vector3.Transform(Vector3.UnitX, turn);
-            up = Vector3.Transform(Vector3.UnitY, turn);
-            forward = Vector3.Transform(Vector3.UnitZ, turn);
-            axesStamp = t.ChangeStamp;
-        }
+        FollowPose();
         if (Orthographic)
         {
-            Vector3 origin = position + (right * (nx * OrthographicSize * aspect)) + (up * (ny * OrthographicSize)) + (forward * nearClip);
+            Vector3 origin = eye + (right * (nx * OrthographicSize * aspect)) + (up * (ny * OrthographicSize)) + (forward * nearClip);
             return new Ray(origin, forward);
         }
         if (fieldOfView != tangentOf)
@@ -212,7 +211,7 @@ public sealed class Camera : Behaviour
         }
         float tanHalf = halfTangent;
         Vector3 dir = forward + (right * (nx * tanHalf * aspect)) + (up * (ny * tanHalf));
-        return new Ray(position + (dir * nearClip), dir);
+        return new Ray(eye + (dir * nearClip), dir);
     }
 
     /// <summary>
@@ -228,7 +227,8 @@ public sealed class Camera : Behaviour
             projection = ProjectionMatrix(lens.Aspect);
             projectedLens = lens;
         }
-        Vector3 cam = Vector3.Transform(world, ViewMatrix);
+        FollowPose();
+        Vector3 cam = Vector3.Transform(world, view);
         Vector4 clip = Vector4.Transform(new Vector4(cam, 1f), projection);
         float w = MathF.Abs(clip.W) > 1e-6f ? clip.W : 1e-6f;
         return new Vector3(r.X + ((clip.X / w * 0.5f) + 0.5f) * r.Width, r.Y + ((clip.Y / w * 0.5f) + 0.5f) * r.Height, cam.Z);

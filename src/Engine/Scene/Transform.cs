@@ -45,6 +45,9 @@ public sealed class Transform : Component
     /// </summary>
     internal bool InCompound;
 
+    /// <summary>True while the world matrix waits to be rebuilt (the change stamp then moves at the next read).</summary>
+    internal bool IsDirty => dirty;
+
     /// <summary>Increases every time the world matrix is rebuilt; systems compare it to skip unchanged objects.</summary>
     [field: KeptOnReuse]
     public int ChangeStamp { get; private set; }
