@@ -266,6 +266,8 @@ internal sealed unsafe class WindowHost : IRuntimeHost, IDisplaySettings
     {
         fonts.Refresh();
         renderer.Draw(world);
+        // The software renderer's threads start on the 3D view while this one builds the HUD.
+        GlFlush.Now();
         if (compactAfterScenePass)
         {
             compactAfterScenePass = false;
