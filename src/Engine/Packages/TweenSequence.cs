@@ -8,7 +8,8 @@ namespace Engine;
 /// </summary>
 public sealed class TweenSequence : Tween
 {
-    private readonly List<Entry> entries = new();
+    // Room for the few steps of a usual sequence, kept from one use of a pooled sequence to the next.
+    private readonly List<Entry> entries = new(8);
     private float lastStart;
     private float lastPosition = -1f;
 

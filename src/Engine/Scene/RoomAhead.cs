@@ -1,7 +1,8 @@
 namespace Engine;
 
 /// <summary>
-/// Counts what objects not switched on yet would add to the world's lists and its systems' lists once they
+/// Counts what objects not switched on yet would add to the world's lists (its objects, tags, first starts,
+/// per-frame phases and removals) and its systems' lists once they
 /// are (a pool's ready copies, a level's waves, a wreck's tyres), and makes that room, so switching them on
 /// in play grows none of those lists.
 /// </summary>
@@ -12,6 +13,9 @@ internal sealed class RoomAhead
     private int objects;
     private int copies;
     private int behaviours;
+    private int updates;
+    private int lateUpdates;
+    private int fixedUpdates;
     private int colliders;
     private int animated;
     private int agents;
@@ -34,6 +38,7 @@ internal sealed class RoomAhead
     {
         world.MakeRoomForObjects(objects);
         world.MakeRoomForStarts(behaviours);
+        world.MakeRoomForPhases(updates, lateUpdates, fixedUpdates);
         world.MakeRoomForRemovals(copies);
         world.GetSystem<RenderRegistry>().MakeRoom(renderers);
         world.GetSystem<PhysicsWorld>().MakeRoomForColliders(colliders);
@@ -52,6 +57,7 @@ internal sealed class RoomAhead
             if (c is not Behaviour b || !(waiting || !b.EnabledCalled))
                 continue;
             behaviours++;
+            World.CountPhases(b.GetType(), ref updates, ref lateUpdates, ref fixedUpdates);
             switch (b)
             {
                 case Renderer r:

@@ -239,6 +239,23 @@ public sealed partial class World
     /// </summary>
     internal static void LearnPhases(Type t) => OverridesOf(t);
 
+    /// <summary>Adds one to the count of each per-frame phase a behaviour of this type takes part in.</summary>
+    internal static void CountPhases(Type t, ref int update, ref int lateUpdate, ref int fixedUpdate)
+    {
+        Overrides o = OverridesOf(t);
+        update += (o & Overrides.Update) != 0 ? 1 : 0;
+        lateUpdate += (o & Overrides.LateUpdate) != 0 ? 1 : 0;
+        fixedUpdate += (o & Overrides.FixedUpdate) != 0 ? 1 : 0;
+    }
+
+    /// <summary>Room in the per-frame lists for that many more behaviours of each phase.</summary>
+    internal void MakeRoomForPhases(int update, int lateUpdate, int fixedUpdate)
+    {
+        updaters.EnsureCapacity(updaters.Count + update);
+        lateUpdaters.EnsureCapacity(lateUpdaters.Count + lateUpdate);
+        fixedUpdaters.EnsureCapacity(fixedUpdaters.Count + fixedUpdate);
+    }
+
     private static Overrides OverridesOf(Type t)
     {
         lock (OverrideCache)

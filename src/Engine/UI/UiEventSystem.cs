@@ -17,7 +17,8 @@ public sealed class UiEventSystem : WorldSystem
     /// <summary>Pointer id of clicks made from code (<see cref="Click"/>).</summary>
     public const int ScriptedPointerId = -2;
 
-    private readonly List<Canvas> canvases = new();
+    // Room for the canvases of a scene and the panels over it.
+    private readonly List<Canvas> canvases = new(16);
     private readonly List<PointerEventData> pointers = new();
     private readonly Stack<PointerEventData> spare = new();
     private readonly PointerEventData wheel = new() { PointerId = WheelPointerId };

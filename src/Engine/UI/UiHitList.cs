@@ -10,9 +10,11 @@ namespace Engine;
 /// </summary>
 internal sealed class UiHitList
 {
-    private readonly List<Area> targets = new();
+    // Room from the start for a busy canvas (a HUD, a result panel over it), so a panel shown in play grows none.
+    private const int Room = 64;
+    private readonly List<Area> targets = new(Room);
     private readonly List<Area> masks = new();
-    private readonly List<GameObject> objects = new();
+    private readonly List<GameObject> objects = new(Room);
     private int innermostMask = -1;
 
     /// <summary>The UI trees' change count the list was made at; -1 before the first walk.</summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 
 namespace Game;
@@ -158,6 +157,6 @@ public sealed partial class InGameGUI : Behaviour
     private static void set_number(UiText? text, int value)
     {
         if (text != null)
-            text.Text = value.ToString(CultureInfo.InvariantCulture);
+            text.Text = hud_numbers.of(value);
     }
 }

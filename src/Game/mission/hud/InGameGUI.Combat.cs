@@ -46,7 +46,7 @@ public sealed partial class InGameGUI
             player_health = 0;
         }
         if (health_value_count != null)
-            health_value_count.Text = player_health.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            health_value_count.Text = hud_numbers.of(player_health);
     }
 
     /// <summary>Rockets left for the launcher; with none the fire button fades out and stops taking touches.</summary>
@@ -61,7 +61,7 @@ public sealed partial class InGameGUI
         }
         rocket_count_left?.SetActive(!empty);
         if (rocket_count != null)
-            rocket_count.Text = rockets.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            rocket_count.Text = hud_numbers.of(rockets);
     }
 
     /// <summary>A rocket was fired: the item controller spends it, then the display shows the stock.</summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 
 namespace Game;
@@ -10,7 +9,7 @@ namespace Game;
 public sealed class enemies_left : Behaviour
 {
     private const int every = 6;
-    private static readonly string[] Numbers = Enumerable.Range(0, 100).Select(n => n.ToString(CultureInfo.InvariantCulture)).ToArray();
+    private const int shown_up_to = 99;
 
     public UiText count = null!;
     private int frame;
@@ -29,6 +28,6 @@ public sealed class enemies_left : Behaviour
         if (n == shown)
             return;
         shown = n;
-        count.Text = n < Numbers.Length ? Numbers[n] : "99+";
+        count.Text = n <= shown_up_to ? hud_numbers.of(n) : "99+";
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 
 namespace Game;
@@ -10,7 +9,7 @@ namespace Game;
 /// </summary>
 public sealed class time_controller_for_freez : Behaviour
 {
-    private static readonly string[] Seconds = [.. Enumerable.Range(0, 100).Select(n => n.ToString(CultureInfo.InvariantCulture))];
+    private const int longest = 99;
 
     /// <summary>Seconds the freeze lasts; while counting, the time left.</summary>
     public float total_time = 10f;
@@ -59,10 +58,10 @@ public sealed class time_controller_for_freez : Behaviour
 
     private void show_seconds(float left)
     {
-        int whole = Math.Clamp((int)MathF.Ceiling(left), 0, Seconds.Length - 1);
+        int whole = Math.Clamp((int)MathF.Ceiling(left), 0, longest);
         if (seconds_text == null || whole == shown)
             return;
         shown = whole;
-        seconds_text.Text = Seconds[whole];
+        seconds_text.Text = hud_numbers.of(whole);
     }
 }
