@@ -25,10 +25,11 @@ public abstract class Tween
     private int loop;
     private bool born;
 
-    protected Tween(GameObject? target)
+    protected Tween(GameObject? target) => Begin(target);
+
+    // A tween its system's pool makes, begun when it is taken.
+    private protected Tween()
     {
-        Target = target;
-        (target?.World ?? World.Current).GetSystem<TweenSystem>().Add(this);
     }
 
     /// <summary>Length of one loop in seconds, the delay excluded.</summary>
@@ -62,11 +63,45 @@ public abstract class Tween
     internal TweenSequence? Parent { get; set; }
     internal Action? CompleteCallback { get; set; }
 
+    /// <summary>Made by the helpers or <see cref="Sequence"/>: its system takes it back once it has finished or been killed.</summary>
+    internal bool Pooled { get; init; }
+
+    // Every setting back to a new tween's, then it plays: a reused tween runs its whole course like a new one.
+    internal void Begin(GameObject? target)
+    {
+        elapsed = 0f;
+        loop = 0;
+        born = false;
+        Delay = 0f;
+        Ease = DefaultEase;
+        Loops = 1;
+        LoopType = LoopType.Restart;
+        RealTime = false;
+        Target = target;
+        IsComplete = false;
+        IsKilled = false;
+        Started = false;
+        Parent = null;
+        CompleteCallback = null;
+        OnBegin();
+        (target?.World ?? World.Current).GetSystem<TweenSystem>().Add(this);
+    }
+
+    /// <summary>Taken back by the pool: lets go of what it animated and of its callback.</summary>
+    internal virtual void Release(TweenSystem pool)
+    {
+        Target = null;
+        CompleteCallback = null;
+    }
+
+    /// <summary>A kind's own state back to a new tween's, when it begins.</summary>
+    protected virtual void OnBegin() { }
+
     /// <summary>A float animated through a getter and a setter (a slider value, a volume).</summary>
     public static ValueTween<float> To(Func<float> getter, Action<float> setter, float to, float duration, GameObject? target = null) =>
         new(getter, setter, to, duration, Mathf.LerpUnclamped, target);
 
-    public static TweenSequence Sequence() => new();
+    public static TweenSequence Sequence() => World.Current.GetSystem<TweenSystem>().Sequence();
 
     /// <summary>Stops the tween where it is, or first jumps to its end (running its completion) when asked.</summary>
     public void Kill(bool complete = false)

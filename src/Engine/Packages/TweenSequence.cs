@@ -14,7 +14,12 @@ public sealed class TweenSequence : Tween
     private float lastPosition = -1f;
 
     public TweenSequence()
-        : base(null) => Ease = Ease.Linear;
+        : base(null)
+    {
+    }
+
+    // One its system's pool makes, begun when it is taken.
+    internal TweenSequence(bool pooled) => Pooled = pooled;
 
     public override float Duration
     {
@@ -36,7 +41,7 @@ public sealed class TweenSequence : Tween
     public TweenSequence Insert(float at, Tween tween)
     {
         ArgumentNullException.ThrowIfNull(tween);
-        if (tween == this || tween.Parent != null || tween.Started)
+        if (tween == this || tween.Parent != null || tween.Started || tween.IsKilled)
             throw new InvalidOperationException("a tween joins one sequence, before it has started");
         if (float.IsPositiveInfinity(tween.FullDuration))
             throw new InvalidOperationException("a tween that loops for ever cannot be part of a sequence");
@@ -102,6 +107,26 @@ public sealed class TweenSequence : Tween
         if (t.Started && clamped == t.Elapsed)
             return;
         t.GoTo(clamped);
+    }
+
+    protected override void OnBegin()
+    {
+        Ease = Ease.Linear;
+        entries.Clear();
+        lastStart = 0f;
+        lastPosition = -1f;
+    }
+
+    // Its pooled steps go back with it: nobody else holds them once they joined it.
+    internal override void Release(TweenSystem pool)
+    {
+        base.Release(pool);
+        foreach (Entry e in entries)
+        {
+            if (e.Tween is { Pooled: true } t)
+                pool.Return(t);
+        }
+        entries.Clear();
     }
 
     private TweenSequence Add(Entry e)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 
 namespace Game;
@@ -66,7 +67,8 @@ public static class mission_pools
         vehicle_projectiles.rocket.Prewarm(rockets_per_vehicle * (helis + humvees));
     }
 
-    // The win and loss panels of the panel front end, so the mission's end builds neither.
+    // The win and loss panels of the panel front end, so the mission's end builds neither, their title, and the
+    // tweens of their pop-in and their buttons' bounce.
     private static void result_panels()
     {
         if (classic_frontend.on)
@@ -74,9 +76,18 @@ public static class mission_pools
         foreach (string name in panel_resources.built_ahead)
         {
             if (UIManager_New.Has(name))
-                Resources.Load<Template>(UIManager_New.resource_folder + name)?.Prewarm(1);
+                Resources.Load<Template>(UIManager_New.path_of(name))?.Prewarm(1);
         }
+        _ = panel_texts.level_title(GameManager.level_no);
+        TweenSystem tweens = World.Current.GetSystem<TweenSystem>();
+        tweens.Prewarm<Vector3>(result_panel_scale_tweens);
+        tweens.Prewarm<float>(result_panel_fades);
+        tweens.PrewarmSequences(1);
     }
+
+    // A result panel's three-step pop-in and its buttons' bounce (three at most), and its two fades.
+    private const int result_panel_scale_tweens = 6;
+    private const int result_panel_fades = 2;
 
     // What each parked vehicle and barrel leaves when it blows up.
     private static void parked()

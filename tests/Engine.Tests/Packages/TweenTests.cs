@@ -64,6 +64,47 @@ public class TweenTests
     }
 
     [Fact]
+    public void A_pooled_tween_reused_runs_its_whole_course_with_none_of_its_last_settings()
+    {
+        int firstDone = 0, secondDone = 0;
+        Tween first = box.Transform.TweenLocalMoveX(10f, 0.25f).SetEase(Ease.Linear).SetDelay(0.125f)
+            .SetLoops(2, LoopType.Yoyo).OnComplete(() => firstDone++);
+        world.StepFrames(1 + 8 + 32 + 1, Frame); // done, and handed back to the pool on the frame after
+        Assert.Equal(1, firstDone);
+
+        var other = new GameObject("Other");
+        Tween second = other.Transform.TweenLocalMoveX(4f, 0.25f).SetEase(Ease.Linear).OnComplete(() => secondDone++);
+        Assert.Same(first, second);
+        world.StepFrames(1 + 8, Frame);
+        Assert.Equal(2f, other.Transform.LocalPosition.X, 4); // halfway: no delay left from the last life
+        world.StepFrames(8 + 16, Frame);
+
+        Assert.Equal(4f, other.Transform.LocalPosition.X, 4); // and no second, backward loop
+        Assert.Equal(0f, box.Transform.LocalPosition.X, 4);
+        Assert.True(second.IsComplete);
+        Assert.Equal((1, 1), (firstDone, secondDone));
+    }
+
+    [Fact]
+    public void A_pooled_sequence_reused_plays_only_its_new_steps()
+    {
+        Transform t = box.Transform;
+        TweenSequence first = Tween.Sequence().Append(t.TweenScale(2f, 0.25f)).AppendInterval(0.25f);
+        world.StepFrames(1 + 32 + 1, Frame);
+
+        int done = 0;
+        TweenSequence second = Tween.Sequence().Append(t.TweenLocalMoveY(3f, 0.125f).SetEase(Ease.Linear)).OnComplete(() => done++);
+        Assert.Same(first, second);
+        Assert.Equal(0.125f, second.Duration);
+        world.StepFrames(1 + 8, Frame);
+
+        Assert.Equal(3f, t.LocalPosition.Y, 4);
+        Assert.Equal(2f, t.LocalScale.X, 4);
+        Assert.Equal(1, done);
+        Assert.Equal(0, Tweens.ActiveCount);
+    }
+
+    [Fact]
     public void Removing_the_target_kills_its_tweens_without_completing_them()
     {
         bool completed = false;

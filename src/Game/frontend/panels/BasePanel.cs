@@ -29,6 +29,11 @@ public abstract class BasePanel : Behaviour
     public int width;
     public Action? hideCellBack;
 
+    // Made with the panel, so its buttons' bounce at its first start makes no callback of its own.
+    private readonly Action buttons_bounced;
+
+    protected BasePanel() => buttons_bounced = switch_on_button_bounces;
+
     protected override void Awake()
     {
         rectTransform ??= GetComponent<UiRect>();
@@ -53,13 +58,18 @@ public abstract class BasePanel : Behaviour
         foreach (GameObject button in buttons)
             button.Transform.LocalScale = Vector3.Zero;
         foreach (GameObject button in buttons)
+            button.Transform.TweenScale(1f, fadeTime).SetEase(Ease.OutBounce).SetUpdate(true).OnComplete(buttons_bounced);
+    }
+
+    // The buttons bounce in together: once they are in, each swells when pressed (its bounce switched on, or added).
+    private void switch_on_button_bounces()
+    {
+        foreach (GameObject b in buttons)
         {
-            GameObject b = button;
-            b.Transform.TweenScale(1f, fadeTime).SetEase(Ease.OutBounce).SetUpdate(true).OnComplete(() =>
-            {
-                if (b.GetComponent<ButtonAnime>() == null)
-                    b.AddComponent<ButtonAnime>();
-            });
+            if (b.GetComponent<ButtonAnime>() is { } anime)
+                anime.Enabled = true;
+            else
+                b.AddComponent<ButtonAnime>();
         }
     }
 

@@ -13,15 +13,13 @@ public sealed class LostPanel : BasePanel
     public override void Init()
     {
         frontend_record.count(won: false);
-        restartBtn?.OnClick.AddListener(click(Restart));
-        homeBtn?.OnClick.AddListener(click(GoHome));
     }
 
     public override void ShowPanel()
     {
         base.ShowPanel();
         if (levelText != null)
-            levelText.Text = panel_texts.format("level_n", GameManager.level_no);
+            levelText.Text = panel_texts.level_title(GameManager.level_no);
         sound(SoundLibrary.Prefix + "Lost");
         ClientIdeSystem.Control(ClientIde.ReqOperate, "4");
         AdShow.AdLost();
@@ -40,5 +38,8 @@ public sealed class LostPanel : BasePanel
         UiButton[] b = panel_kit.button_row(body, panel, ("homeBtn", "home", button_role.plain), ("restartBtn", "restart", button_role.main));
         panel.homeBtn = b[0];
         panel.restartBtn = b[1];
+        // Hooked up with the panel, made when a mission is built, rather than at its first show.
+        panel.restartBtn.OnClick.AddListener(click(panel.Restart));
+        panel.homeBtn.OnClick.AddListener(click(panel.GoHome));
     }
 }

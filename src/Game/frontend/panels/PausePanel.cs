@@ -25,7 +25,7 @@ public sealed class PausePanel : BasePanel
     {
         base.ShowPanel();
         if (levelText != null)
-            levelText.Text = panel_texts.format("level_n", GameManager.level_no);
+            levelText.Text = panel_texts.level_title(GameManager.level_no);
         mission_pause.hold();
         AdShow.AdPause();
     }

@@ -60,7 +60,23 @@ public sealed class UIManager_New
     }
 
     /// <summary>True when this build has a panel resource of the type named <paramref name="name"/>.</summary>
-    public static bool Has(string name) => Resources.Has(resource_folder + name);
+    public static bool Has(string name) => Resources.Has(path_of(name));
+
+    /// <summary>"UI/" + the panel's type name, made once per panel: a mission's result panel is spawned in play.</summary>
+    public static string path_of(string name)
+    {
+        lock (paths)
+        {
+            if (!paths.TryGetValue(name, out string? path))
+            {
+                path = resource_folder + name;
+                paths[name] = path;
+            }
+            return path;
+        }
+    }
+
+    private static readonly Dictionary<string, string> paths = new(StringComparer.Ordinal);
 
     /// <summary>Hides the panel of type T; once its fade-out ends it is removed. Nothing happens if it is not open.</summary>
     public void HidePanel<T>() where T : BasePanel
@@ -99,7 +115,7 @@ public sealed class UIManager_New
 
     private T spawn<T>(string name) where T : BasePanel
     {
-        Template template = Resources.Load<Template>(resource_folder + name) ?? throw new InvalidOperationException("no resource " + resource_folder + name);
+        Template template = Resources.Load<Template>(path_of(name)) ?? throw new InvalidOperationException("no resource " + path_of(name));
         GameObject go = template.Spawn();
         go.Transform.SetParent(canvasTrans, worldPositionStays: false);
         go.Transform.SetAsLastSibling();

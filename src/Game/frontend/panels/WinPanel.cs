@@ -22,9 +22,6 @@ public sealed class WinPanel : BasePanel
     {
         frontend_record.count(won: true);
         advance();
-        nextBtn?.OnClick.AddListener(click(Next));
-        restartBtn?.OnClick.AddListener(click(Restart));
-        homeBtn?.OnClick.AddListener(click(GoHome));
     }
 
     /// <summary>
@@ -45,7 +42,7 @@ public sealed class WinPanel : BasePanel
     {
         base.ShowPanel();
         if (levelText != null)
-            levelText.Text = panel_texts.format("level_n", GameManager.level_no);
+            levelText.Text = panel_texts.level_title(GameManager.level_no);
         sound(SoundLibrary.Prefix + "Win");
         ClientIdeSystem.Control(ClientIde.ReqOperate, "3");
         AdShow.AdWin();
@@ -67,5 +64,9 @@ public sealed class WinPanel : BasePanel
         panel.restartBtn = b[0];
         panel.homeBtn = b[1];
         panel.nextBtn = b[2];
+        // Hooked up with the panel, made when a mission is built, rather than at its first show.
+        panel.restartBtn.OnClick.AddListener(click(panel.Restart));
+        panel.homeBtn.OnClick.AddListener(click(panel.GoHome));
+        panel.nextBtn.OnClick.AddListener(click(panel.Next));
     }
 }

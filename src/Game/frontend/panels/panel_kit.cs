@@ -75,6 +75,8 @@ public static class panel_kit
         {
             made[i] = button(body, specs[i].name, specs[i].key, specs[i].role, new Vector2(row_width, panel_style.button_height), Vector2.Zero);
             panel.buttons.Add(made[i].GameObject);
+            // Its press bounce, switched on once the panel's buttons have bounced in.
+            made[i].GameObject.AddComponent(new ButtonAnime { Enabled = false });
         }
         arrange_row(made);
         panel.OpenButtnAnime = true;

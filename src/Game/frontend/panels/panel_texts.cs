@@ -202,6 +202,26 @@ public static class panel_texts
     public static string format(string key, int n) =>
         string.Format(CultureInfo.InvariantCulture, get(key), n);
 
+    /// <summary>
+    /// "LEVEL 4" in the game's language, made once for a level and language: the pause and result panels show it
+    /// in play, and a mission asks for it as it is built.
+    /// </summary>
+    public static string level_title(int level)
+    {
+        string pattern = get("level_n");
+        if (!ReferenceEquals(pattern, title_pattern) || level != title_level)
+        {
+            title = format("level_n", level);
+            title_pattern = pattern;
+            title_level = level;
+        }
+        return title;
+    }
+
+    private static string? title_pattern;
+    private static int title_level;
+    private static string title = "";
+
     /// <summary>A keyed text with one word put in ("+1 in 04:59").</summary>
     public static string format(string key, string value) =>
         string.Format(CultureInfo.InvariantCulture, get(key), value);
