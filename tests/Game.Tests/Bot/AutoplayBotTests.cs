@@ -105,12 +105,27 @@ public sealed class AutoplayBotTests
     }
 
     // The answers of its sight lines stand for a few frames while nothing moves: one that went stale must not
-    // keep a soldier in its sights.
+    // keep a soldier in its sights. Where the bot looks once it has lost a soldier follows its own stream (it
+    // may watch the spot where the soldier went for a while), so this holds over several of its seeds.
     [Theory]
     [InlineData(false)] // a wall comes between them, the soldier standing still
     [InlineData(true)] // the soldier steps behind a wall
     public void It_gives_up_a_soldier_gone_out_of_sight(bool steps)
     {
+        const int seeds = 8, frames = 120;
+        int[] on_it = new int[seeds];
+        for (int seed = 0; seed < seeds; seed++)
+            on_it[seed] = new AutoplayBotTests().frames_on_soldier_after_it_went_out_of_sight(steps, seed, frames);
+
+        string all = string.Join(", ", on_it);
+        Assert.True(on_it.Max() < frames * 3 / 4, $"the aim stayed on a soldier out of sight: {all} frames of {frames}");
+        Assert.True(on_it.Sum() < seeds * frames / 4, $"on the soldier {all} frames of {frames}, two seconds after it went out of sight");
+    }
+
+    private int frames_on_soldier_after_it_went_out_of_sight(bool steps, int seed, int frames)
+    {
+        autoplay.install(rig.world, seed);
+        autoplay.uninstall(rig.world);
         GameObject soldier = Soldier(bearing: 5f, range: 30f);
         // Its aim is on the body's middle or on the head, a little over two degrees above it at this range.
         bool on_soldier() => Bearing(eye.Transform, soldier.Transform.Position) < 2.5f;
@@ -129,12 +144,12 @@ public sealed class AutoplayBotTests
 
         rig.world.StepFrames(120, CombatRig.dt);
         int on_it = 0;
-        for (int i = 0; i < 120; i++)
+        for (int i = 0; i < frames; i++)
         {
             rig.world.Step(CombatRig.dt);
             on_it += on_soldier() ? 1 : 0;
         }
-        Assert.True(on_it < 30, $"still on the soldier {on_it} frames of 120, two seconds after it went out of sight");
+        return on_it;
     }
 
     [Theory]
