@@ -40,6 +40,7 @@ public static class FrameAllocationBench
                 Console.WriteLine($"  logged {times}x: {line}");
             Console.WriteLine("  pooled copies made (ready at the end): " + string.Join(", ", World.Current.Pools.All.Select(p => $"{p.Template.Name} {p.Made} ({p.Ready})")));
         }
+        Console.WriteLine(RuntimeOwn);
     }
 
     public static void Run()
@@ -59,7 +60,13 @@ public static class FrameAllocationBench
         Console.WriteLine($"most sampled types over the measured frames (one sample per ~100 KB allocated, {samples} samples):");
         foreach ((string type, long bytes) in top)
             Console.WriteLine($"  {bytes / 1024.0,10:0.0} KiB  {type}");
+        Console.WriteLine(RuntimeOwn);
     }
+
+    // Seen with each level alone in a fresh process; the levels played before a row here usually pay them first.
+    private const string RuntimeOwn = "allocated by the runtime itself, whatever the game does: its cast cache grows when a pair of types is " +
+        "first cast (an Int32[] of up to ~100 KB, once, in whichever frame first needs it), a type's name is made the first time " +
+        "it is asked, a generic class's statics at their first use";
 
     private static double Play(int level, bool bot, AllocationSampler? sampler, AllocationProbe? probe, Action<string>? logged)
     {
