@@ -16,6 +16,14 @@ public sealed class AutoplayBotTests
         Rand.Seed(11);
         rig = new CombatRig(weapon: 1, rockets: 3);
         eye = rig.rig.holder.FPScamera!;
+        // The bots' stream starts from the last installed run's seed: a fixed one, whatever ran before.
+        use_bot_seed(11);
+    }
+
+    private void use_bot_seed(int seed)
+    {
+        autoplay.install(rig.world, seed);
+        autoplay.uninstall(rig.world);
     }
 
     /// <summary>A soldier standing on nothing at a bearing (degrees right of ahead) and range: a body and a head.</summary>
@@ -124,8 +132,7 @@ public sealed class AutoplayBotTests
 
     private int frames_on_soldier_after_it_went_out_of_sight(bool steps, int seed, int frames)
     {
-        autoplay.install(rig.world, seed);
-        autoplay.uninstall(rig.world);
+        use_bot_seed(seed);
         GameObject soldier = Soldier(bearing: 5f, range: 30f);
         // Its aim is on the body's middle or on the head, a little over two degrees above it at this range.
         bool on_soldier() => Bearing(eye.Transform, soldier.Transform.Position) < 2.5f;
