@@ -77,6 +77,10 @@ public readonly struct MessageArg
 
     public override string ToString() => Kind == MessageArgKind.None ? "(none)" : ToObject()?.ToString() ?? "null";
 
+    /// <summary>Chooses the converter for a receiving parameter type now (a handler made when messages are warmed), not at the first send.</summary>
+    internal static void PrepareConverter(Type parameter) =>
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(Converter<>).MakeGenericType(parameter).TypeHandle);
+
     private delegate bool Convert<T>(in MessageArg a, out T value);
 
     // One converter per receiving parameter type, chosen once.

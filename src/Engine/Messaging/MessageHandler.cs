@@ -22,6 +22,8 @@ internal abstract class MessageHandler
             return null;
         if (ps.Length == 1 && (ps[0].ParameterType.IsByRef || ps[0].ParameterType.IsPointer))
             return null;
+        if (ps.Length == 1)
+            MessageArg.PrepareConverter(ps[0].ParameterType);
         Type handlerType = ps.Length == 0
             ? (returnsRoutine ? typeof(RoutineHandler0<>) : typeof(Handler0<>)).MakeGenericType(componentType)
             : (returnsRoutine ? typeof(RoutineHandler1<,>) : typeof(Handler1<,>)).MakeGenericType(componentType, ps[0].ParameterType);

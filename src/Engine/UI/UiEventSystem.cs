@@ -19,8 +19,9 @@ public sealed class UiEventSystem : WorldSystem
 
     // Room for the canvases of a scene and the panels over it.
     private readonly List<Canvas> canvases = new(16);
-    private readonly List<PointerEventData> pointers = new();
-    private readonly Stack<PointerEventData> spare = new();
+    // Room for ten fingers at once.
+    private readonly List<PointerEventData> pointers = new(10);
+    private readonly Stack<PointerEventData> spare = new(10);
     private readonly PointerEventData wheel = new() { PointerId = WheelPointerId };
     private bool orderDirty;
     private long enableCount;

@@ -19,7 +19,8 @@ public static class messages
     internal static readonly string[] timed_calls = [nameof(InGameGUI.set_ended_mode), nameof(GameManager.send_msg_for_game_end),
         nameof(game_starter.start_the_game), nameof(head_shot_badge.hide), nameof(enemy_movement1.move_firing_positions),
         nameof(enemy_route_movement.request_for_next_pos), nameof(enemy_attacking.make_hit_false), nameof(zombie_boss_throw.explode),
-        nameof(zombie_acid.make_player_damage), nameof(air_strike_movement.make_runable), nameof(player_damage_controller.recovered)];
+        nameof(zombie_acid.make_player_damage), nameof(air_strike_movement.make_runable), nameof(player_damage_controller.recovered),
+        nameof(Gun.muzzle_off)];
 
     // The mission controller and the HUD (tag "ingamegui").
     public const string player_dead = "player_dead";

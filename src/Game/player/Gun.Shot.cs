@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 
@@ -27,7 +26,11 @@ public sealed partial class Gun
             in_game_gui?.rocket_used();
         }
         if (SemiAuto && muzzle != null)
-            StartCoroutine(flash_the_muzzel());
+        {
+            // A timed call puts the flash out, so a shot starts no routine (an iterator and a routine each time).
+            muzzle.SetActive(true);
+            Invoke(nameof(muzzle_off), muzzle_flash_seconds);
+        }
 
         Camera? main = Camera.Main;
         if (main != null)
@@ -246,12 +249,8 @@ public sealed partial class Gun
         Destroy(shell, 5f);
     }
 
-    private IEnumerator flash_the_muzzel()
-    {
-        muzzle!.SetActive(true);
-        yield return new WaitForSeconds(0.05f);
-        muzzle.SetActive(false);
-    }
+    /// <summary>Puts the last shot's muzzle flash out.</summary>
+    public void muzzle_off() => muzzle?.SetActive(false);
 
     private void report_clip() => clip_size_panel?.SendMessage(messages.set_bullet_active, Clip, SendMessageOptions.DontRequireReceiver);
 }

@@ -13,6 +13,9 @@ namespace Game;
 /// </summary>
 public sealed partial class Gun : Behaviour
 {
+    /// <summary>How long a shot's muzzle flash shows.</summary>
+    public const float muzzle_flash_seconds = 0.05f;
+
     public const int state_ready = 0;
     public const int state_cooldown = 1;
     public const int state_bolt = 2;

@@ -37,6 +37,17 @@ public class GunTests
     }
 
     [Fact]
+    public void A_shot_flashes_the_muzzle_for_a_moment_only()
+    {
+        var m = new CombatRig(assault);
+        GameObject muzzle = m.gun.muzzle!;
+        Assert.True(m.fire_when_ready());
+        Assert.True(muzzle.ActiveSelf);
+        m.world.StepFrames(6, CombatRig.dt); // 0.1 s: the flash shows for 0.05 s
+        Assert.False(muzzle.ActiveSelf);
+    }
+
+    [Fact]
     public void A_rapid_fire_clip_gives_one_shot_more_than_its_size_then_reloads()
     {
         var m = new CombatRig(assault);
