@@ -158,6 +158,12 @@ public static class classic_menu
             hud_kit.image(padlock, classic_style.khaki, catchesTouches: false).Sprite = panel_pictures.padlock;
             GameObject word = hud_kit.place(shut.Transform, "word", new Vector2(0.5f, 0.5f), new Vector2(300f, 50f), new Vector2(0f, -20f));
             classic_style.text(word.Transform, "c_locked", classic_style.body_size, classic_style.khaki);
+            if (m > 0)
+            {
+                // Mission m opens with level 10·m (mission_sel_locking.is_open): the card says so.
+                GameObject how = hud_kit.place(shut.Transform, "how_to_open", new Vector2(0.5f, 0.5f), new Vector2(320f, 40f), new Vector2(0f, -60f));
+                classic_style.text(how.Transform, "c_unlock_" + (m + 1), classic_style.small_size, classic_style.khaki);
+            }
             locks.mission_locked[m] = shut;
         }
         back(p.Transform, menu.back_of_mission_pressed);

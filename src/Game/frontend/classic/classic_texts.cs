@@ -23,6 +23,8 @@ public static class classic_texts
         ["c_mission_3"] = ("OPERATION DEAD TOWN", "死城行动"),
         ["c_levels"] = ("SELECT LEVEL", "选择关卡"),
         ["c_locked"] = ("LOCKED", "未解锁"),
+        ["c_unlock_2"] = ("REACH LEVEL 10 TO OPEN", "到达第10关后开放"),
+        ["c_unlock_3"] = ("REACH LEVEL 20 TO OPEN", "到达第20关后开放"),
         ["c_music"] = ("MUSIC", "音乐"),
         ["c_sound"] = ("SOUND", "音效"),
         ["c_on"] = ("ON", "开"),
